@@ -1,0 +1,565 @@
+using System.Numerics;
+using System.Reflection;
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Input;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Engine.Resources;
+using BowDuel.Engine.Scenes;
+using BowDuel.Engine.Storage;
+using BowDuel.Engine.Timing;
+using BowDuel.Engine.UI;
+
+namespace BowDuel.Engine.Core;
+
+/// <summary>
+/// The engine: every object and component, the frame loop and the services components use.
+/// One frame (<see cref="Step"/>), in order:
+/// pending starts; input read and UI events; physics ticks and steps due for this frame's game
+/// time, each followed by its contact callbacks; per-frame ticks; delayed calls come due; frame
+/// routines; late ticks; end-of-frame routines; committed destruction; a pending scene load.
+/// Drawing happens outside, after the step.
+/// </summary>
+public sealed class GameWorld
+{
+    /// <summary>Most fixed steps one frame may run; the rest of a long stall is dropped.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> updateList = new();
+    private readonly List<Behaviour> fixedUpdateList = new();
+    private readonly List<Behaviour> lateUpdateList = new();
+    private readonly List<Behaviour> allComponents = new();
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<Behaviour> startPass = new();
+    private readonly List<Behaviour> deferredAwake = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Behaviour> componentDestroyQueue = new();
+    private readonly List<GameObject> activationPass = new();
+    private long creationCounter;
+    private int buildDepth;
+    private double fixedAccumulator;
+    private double fixedClock;
+    private bool anyDestroyedSinceCompaction;
+
+    public GameWorld(Log? log = null, int seed = 0)
+    {
+        Log = log ?? new Log();
+        Time = new GameTime();
+        Scheduler = new DelayedCalls(Time, Log);
+        Routines = new RoutineRunner(Time, Log);
+        Random = new RandomSource(seed);
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiEventSystem(this);
+        Scenes = new SceneManager(this);
+        Settings = SettingsStore.InMemory(Log);
+        Resources = new TextResources(TextResources.DefaultRoot, Log);
+        Clock = new SystemClock();
+        Audio = new SilentAudioDevice();
+        Current = this;
+    }
+
+    /// <summary>The world most recently created or stepped; for static game code that needs the engine.</summary>
+    public static GameWorld? Current { get; private set; }
+
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public DelayedCalls Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public RandomSource Random { get; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public PhysicsWorld Physics { get; }
+    public UiEventSystem Ui { get; }
+    public SceneManager Scenes { get; }
+    public SettingsStore Settings { get; set; }
+    public TextResources Resources { get; set; }
+    public IClock Clock { get; set; }
+    public IAudioDevice Audio { get; set; }
+
+    /// <summary>True only when the game runs inside an editor; false in the desktop game, set by tests.</summary>
+    public bool IsEditor { get; set; }
+
+    /// <summary>Objects that exist now, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>The active main camera: the first enabled camera tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in allComponents)
+            {
+                if (c is Camera cam && cam.IsActiveAndEnabled)
+                {
+                    if (cam.Tag == "MainCamera") return cam;
+                    first ??= cam;
+                }
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Every live component in creation order (the drawing backend walks it).</summary>
+    public IReadOnlyList<Behaviour> AllComponents => allComponents;
+
+    /// <summary>Advances one frame of <paramref name="frameTime"/> real seconds.</summary>
+    public void Step(float frameTime)
+    {
+        Current = this;
+        Time.BeginFrame(frameTime);
+        RunPendingStarts();
+        Input.BeginFrame();
+        Ui.Dispatch();
+        RunFixedSteps();
+        RunPass(updateList, static c => c.Update(), "Update");
+        Scheduler.RunDue();
+        Routines.ResumeFramePass();
+        RunPass(lateUpdateList, static c => c.LateUpdate(), "LateUpdate");
+        Routines.ResumeEndOfFramePass();
+        CommitDestroys();
+        Scenes.CommitPendingLoad();
+        Time.EndFrame();
+    }
+
+    /// <summary>Steps <paramref name="count"/> frames of a fixed frame time (tests and headless runs).</summary>
+    public void StepFrames(int count, float frameTime = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++) Step(frameTime);
+    }
+
+    /// <summary>
+    /// Opens a build: objects and components created until the scope ends are created and enabled
+    /// together when it ends, in creation order, after their fields have been set.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Fragile: Awake may instantiate or build more; those append to the list and run in turn.
+        for (var i = 0; i < deferredAwake.Count; i++)
+        {
+            var c = deferredAwake[i];
+            if (c.IsDestroyed || c.awakeCalled || !c.GameObject.ActiveInHierarchy) continue;
+            AwakeAndEnable(c);
+        }
+        deferredAwake.Clear();
+    }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    // ---- Object services ----
+
+    /// <summary>The first object of that name that is active in the hierarchy; "A/B" walks children.</summary>
+    public GameObject? Find(string name)
+    {
+        var slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            var rootName = name[..slash];
+            foreach (var o in objects)
+            {
+                if (o.IsDestroyed || o.Transform.Parent != null || o.Name != rootName) continue;
+                var child = o.Transform.Find(name[(slash + 1)..]);
+                if (child != null && child.GameObject.ActiveInHierarchy) return child.GameObject;
+            }
+            return null;
+        }
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        }
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in allComponents)
+        {
+            if (c is T match && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return match;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in allComponents)
+        {
+            if (c is T match && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(match);
+        }
+        return list;
+    }
+
+    /// <summary>Copies a template tree (it may be inactive) at the template's own world pose, at the root.</summary>
+    public GameObject Instantiate(GameObject template)
+    {
+        var pose = template.Transform;
+        return Instantiate(template, pose.Position, pose.Rotation);
+    }
+
+    /// <summary>Copies a template tree at a world position and rotation (degrees), at the root.</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, float rotation, Transform? parent = null)
+    {
+        template.ThrowIfDestroyed();
+        using (BeginBuild())
+        {
+            var copy = TemplateCloner.Clone(this, template, parent);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            return copy;
+        }
+    }
+
+    /// <summary>Copies a template tree under a parent, keeping the template's local pose.</summary>
+    public GameObject Instantiate(GameObject template, Transform parent)
+    {
+        template.ThrowIfDestroyed();
+        using (BeginBuild())
+        {
+            return TemplateCloner.Clone(this, template, parent);
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame (or after a delay in game time).</summary>
+    public void Destroy(GameObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            Scheduler.ScheduleAction(null, "Destroy", () => Destroy(target), delay);
+            return;
+        }
+        if (target.IsPendingDestroy) return;
+        target.IsPendingDestroy = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Behaviour? target)
+    {
+        if (target == null || target.IsDestroyed || componentDestroyQueue.Contains(target)) return;
+        componentDestroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys at once, running disabled and destroyed steps (scene unload, quit).</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        DestroyTree(target);
+        CompactIfNeeded();
+    }
+
+    /// <summary>Destroys every object (quit): disabled and destroyed steps run, so what they store is stored.</summary>
+    public void Shutdown()
+    {
+        foreach (var o in objects.ToArray())
+        {
+            if (!o.IsDestroyed && o.Transform.Parent == null) DestroyTree(o);
+        }
+        CompactIfNeeded();
+        Scheduler.Clear();
+        Routines.Clear();
+    }
+
+    // ---- Registration and lifecycle ----
+
+    internal void Register(GameObject obj)
+    {
+        obj.CreationIndex = creationCounter++;
+        objects.Add(obj);
+    }
+
+    internal void RegisterComponent(Behaviour component)
+    {
+        component.creationIndex = creationCounter++;
+        allComponents.Add(component);
+        var hooks = LifecycleHooks.For(component.GetType());
+        if (hooks.Update) updateList.Add(component);
+        if (hooks.FixedUpdate) fixedUpdateList.Add(component);
+        if (hooks.LateUpdate) lateUpdateList.Add(component);
+
+        if (IsBuilding)
+        {
+            deferredAwake.Add(component);
+            return;
+        }
+        if (component.GameObject.ActiveInHierarchy) AwakeAndEnable(component);
+    }
+
+    internal void RefreshEnabledState(Behaviour c)
+    {
+        if (!c.awakeCalled || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled && !c.enabledCalled) CallEnable(c);
+        else if (!c.Enabled && c.enabledCalled) CallDisable(c);
+    }
+
+    internal void OnActivationChanged(GameObject obj, bool wasActive)
+    {
+        var nowActive = obj.ActiveInHierarchy;
+        if (wasActive == nowActive) return;
+        activationPass.Clear();
+        CollectSubtree(obj, activationPass, onlyActiveSelf: true);
+        var snapshot = activationPass.ToArray();
+        activationPass.Clear();
+        foreach (var o in snapshot)
+        {
+            if (o.IsDestroyed) continue;
+            if (nowActive)
+            {
+                var list = o.Components;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.IsDestroyed) continue;
+                    if (!c.awakeCalled && IsBuilding) continue; // the build's end creates it
+                    if (!o.ActiveInHierarchy) break;
+                    AwakeAndEnable(c);
+                }
+            }
+            else
+            {
+                Routines.StopAllOn(o);
+                var list = o.Components;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    if (list[i].enabledCalled) CallDisable(list[i]);
+                }
+            }
+        }
+    }
+
+    private void AwakeAndEnable(Behaviour c)
+    {
+        if (!c.awakeCalled)
+        {
+            c.awakeCalled = true;
+            Guard(c, static x => x.Awake(), "Awake");
+        }
+        if (c.Enabled && !c.enabledCalled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) CallEnable(c);
+    }
+
+    private void CallEnable(Behaviour c)
+    {
+        c.enabledCalled = true;
+        if (!c.startCalled) pendingStarts.Add(c);
+        Guard(c, static x => x.OnEnable(), "OnEnable");
+    }
+
+    private void CallDisable(Behaviour c)
+    {
+        c.enabledCalled = false;
+        Guard(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStarts.Count == 0) return;
+        startPass.Clear();
+        startPass.AddRange(pendingStarts);
+        pendingStarts.Clear();
+        foreach (var c in startPass)
+        {
+            if (c.startCalled || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // re-queued by its next enable
+            c.startCalled = true;
+            Guard(c, static x => x.Start(), "Start");
+        }
+        startPass.Clear();
+    }
+
+    private void RunFixedSteps()
+    {
+        fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= GameTime.FixedStep - 1e-7)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
+            Time.BeginFixedStep(fixedClock);
+            RunPass(fixedUpdateList, static c => c.FixedUpdate(), "FixedUpdate");
+            Physics.Step(GameTime.FixedStep);
+            Time.EndFixedStep();
+            Physics.DeliverContacts();
+            fixedAccumulator -= GameTime.FixedStep;
+            fixedClock += GameTime.FixedStep;
+            steps++;
+        }
+    }
+
+    private void RunPass(List<Behaviour> list, Action<Behaviour> call, string label)
+    {
+        // Components added during the pass are not started yet, so they wait for the next frame.
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.startCalled || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            Guard(c, call, label);
+        }
+    }
+
+    internal void Guard(Behaviour c, Action<Behaviour> call, string label)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{label} of {c}");
+        }
+    }
+
+    // ---- Destruction ----
+
+    private void CommitDestroys()
+    {
+        // Fragile: OnDestroy may destroy more; the loops pick those up in the same commit.
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            DestroyComponent(componentDestroyQueue[i]);
+        }
+        componentDestroyQueue.Clear();
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var o = destroyQueue[i];
+            if (!o.IsDestroyed) DestroyTree(o);
+        }
+        destroyQueue.Clear();
+        CompactIfNeeded();
+    }
+
+    private void DestroyComponent(Behaviour c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.enabledCalled) CallDisable(c);
+        if (c.awakeCalled) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        Scheduler.DropOwner(c);
+        Routines.StopAll(c);
+        c.isDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+        anyDestroyedSinceCompaction = true;
+    }
+
+    private void DestroyTree(GameObject root)
+    {
+        var tree = new List<GameObject>();
+        CollectSubtree(root, tree, onlyActiveSelf: false);
+        foreach (var o in tree)
+        {
+            Routines.StopAllOn(o);
+            foreach (var c in o.Components)
+            {
+                if (c.enabledCalled && !c.IsDestroyed) CallDisable(c);
+            }
+        }
+        foreach (var o in tree)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.IsDestroyed) continue;
+                if (c.awakeCalled) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+                Scheduler.DropOwner(c);
+                Routines.StopAll(c);
+                c.isDestroyed = true;
+            }
+        }
+        root.Transform.DetachFromParentForDestroy();
+        foreach (var o in tree) o.MarkDestroyed();
+        anyDestroyedSinceCompaction = true;
+    }
+
+    private void CompactIfNeeded()
+    {
+        if (!anyDestroyedSinceCompaction) return;
+        anyDestroyedSinceCompaction = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        allComponents.RemoveAll(static c => c.IsDestroyed);
+        updateList.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdateList.RemoveAll(static c => c.IsDestroyed);
+        lateUpdateList.RemoveAll(static c => c.IsDestroyed);
+        pendingStarts.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static void CollectSubtree(GameObject obj, List<GameObject> into, bool onlyActiveSelf)
+    {
+        into.Add(obj);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (onlyActiveSelf && !child.ActiveSelf) continue;
+            CollectSubtree(child, into, onlyActiveSelf);
+        }
+    }
+
+    /// <summary>Ends a build started by <see cref="BeginBuild"/>.</summary>
+    public readonly struct BuildScope(GameWorld world) : IDisposable
+    {
+        public void Dispose() => world.EndBuild();
+    }
+
+    /// <summary>Which lifecycle methods a component type overrides, so passes skip the rest.</summary>
+    private sealed class LifecycleHooks
+    {
+        private static readonly Dictionary<Type, LifecycleHooks> Cache = new();
+
+        public bool Update { get; private init; }
+        public bool FixedUpdate { get; private init; }
+        public bool LateUpdate { get; private init; }
+
+        public static LifecycleHooks For(Type type)
+        {
+            lock (Cache)
+            {
+                if (Cache.TryGetValue(type, out var hooks)) return hooks;
+                hooks = new LifecycleHooks
+                {
+                    Update = Overrides(type, nameof(Behaviour.Update)),
+                    FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+                    LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+                };
+                Cache[type] = hooks;
+                return hooks;
+            }
+        }
+
+        private static bool Overrides(Type type, string name)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+            return m != null && m.DeclaringType != typeof(Behaviour);
+        }
+    }
+}

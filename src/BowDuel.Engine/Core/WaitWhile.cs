@@ -1,0 +1,7 @@
+namespace BowDuel.Engine.Core;
+
+/// <summary>Frame routine yield: resume on the first frame the condition is false.</summary>
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

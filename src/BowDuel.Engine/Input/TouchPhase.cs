@@ -1,0 +1,9 @@
+namespace BowDuel.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

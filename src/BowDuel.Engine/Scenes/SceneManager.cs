@@ -1,0 +1,109 @@
+using BowDuel.Engine.Core;
+
+namespace BowDuel.Engine.Scenes;
+
+/// <summary>
+/// Scenes are builder functions registered by name. A load happens at the end of the frame that
+/// asked for it: every object not marked to persist is destroyed (disabled and destroyed steps
+/// run), then the builder lays out the new scene, whose components are created together.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameWorld world;
+    private readonly Dictionary<string, Action<GameWorld>> builders = new(StringComparer.Ordinal);
+    private string? pendingLoad;
+    private AsyncSceneLoad? pendingAsync;
+
+    internal SceneManager(GameWorld world) => this.world = world;
+
+    /// <summary>Name of the scene last built; empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
+
+    public void Register(string name, Action<GameWorld> builder) => builders[name] = builder;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Loads the scene at the end of this frame. An unknown name is logged and changes nothing.</summary>
+    public void LoadScene(string name)
+    {
+        if (!CheckKnown(name)) return;
+        pendingLoad = name;
+    }
+
+    /// <summary>
+    /// Starts a background load. Its progress climbs to 0.9 and holds there while
+    /// <see cref="AsyncSceneLoad.AllowSceneActivation"/> is false; once allowed, the scene switches
+    /// at the end of that frame. Returns null for an unknown name (logged).
+    /// </summary>
+    public AsyncSceneLoad? LoadSceneAsync(string name)
+    {
+        if (!CheckKnown(name)) return null;
+        pendingAsync = new AsyncSceneLoad(name, world.Time.FrameCount);
+        return pendingAsync;
+    }
+
+    /// <summary>Builds a scene now, inside the current frame (start-up and tests).</summary>
+    public void LoadSceneImmediate(string name)
+    {
+        if (!CheckKnown(name)) return;
+        SwitchTo(name);
+    }
+
+    internal void CommitPendingLoad()
+    {
+        if (pendingAsync != null)
+        {
+            pendingAsync.Advance(world.Time.FrameCount);
+            if (pendingAsync.ReadyToActivate)
+            {
+                var load = pendingAsync;
+                pendingAsync = null;
+                pendingLoad = null;
+                SwitchTo(load.SceneName);
+                load.MarkDone();
+                return;
+            }
+        }
+        if (pendingLoad != null)
+        {
+            var name = pendingLoad;
+            pendingLoad = null;
+            SwitchTo(name);
+        }
+    }
+
+    private bool CheckKnown(string name)
+    {
+        if (builders.ContainsKey(name)) return true;
+        world.Log.Error($"Scene '{name}' couldn't be loaded because it has not been registered. The current scene '{ActiveSceneName}' stays.");
+        return false;
+    }
+
+    private void SwitchTo(string name)
+    {
+        foreach (var o in world.Objects.ToArray())
+        {
+            if (o.IsDestroyed || o.Transform.Parent != null || o.PersistsAcrossScenes) continue;
+            world.DestroyImmediate(o);
+        }
+        ActiveSceneName = name;
+        using (world.BeginBuild())
+        {
+            try
+            {
+                builders[name](world);
+            }
+            catch (Exception ex)
+            {
+                world.Log.Exception(ex, $"Building scene '{name}'");
+            }
+        }
+        world.Log.Info($"Scene '{name}' loaded.");
+        SceneLoaded?.Invoke(name);
+    }
+}
