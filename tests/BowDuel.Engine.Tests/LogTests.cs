@@ -1,0 +1,152 @@
+using BowDuel.Engine.Diagnostics;
+
+namespace BowDuel.Engine.Tests;
+
+public sealed class LogTests
+{
+    [Theory]
+    [InlineData(LogLevel.Info, "[INFO] hello", false)]
+    [InlineData(LogLevel.Warning, "[WARN] hello", false)]
+    [InlineData(LogLevel.Error, "[ERROR] hello", true)]
+    public void Console_lines_are_tagged_and_errors_go_to_stderr(LogLevel level, string expected, bool toError)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var memory = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink(output, error));
+        log.AddSink(memory);
+
+        Action<string> write = level switch
+        {
+            LogLevel.Info => log.Info,
+            LogLevel.Warning => log.Warning,
+            _ => log.Error,
+        };
+        write("hello");
+
+        Assert.Equal(expected + Environment.NewLine, (toError ? error : output).ToString());
+        Assert.Equal("", (toError ? output : error).ToString());
+        Assert.Equal([(level, "hello")], memory.Lines);
+    }
+
+    [Fact]
+    public void An_exception_is_one_error_entry_with_summary_first_and_trace_after()
+    {
+        var memory = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(memory);
+
+        try
+        {
+            ThrowNested();
+        }
+        catch (Exception ex)
+        {
+            log.Exception(ex, "Loading scene");
+        }
+
+        var (level, text) = Assert.Single(memory.Lines);
+        Assert.Equal(LogLevel.Error, level);
+        var lines = text.Split(Environment.NewLine);
+        Assert.Equal("Loading scene: System.InvalidOperationException: outer", lines[0]);
+        Assert.Contains(lines.Skip(1), l => l.Contains(nameof(ThrowNested)));
+        Assert.Contains(lines.Skip(1), l => l.Contains("System.FormatException: inner"));
+    }
+
+    [Fact]
+    public void WarnOnce_writes_each_key_only_the_first_time()
+    {
+        var memory = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(memory);
+
+        Assert.True(log.WarnOnce("audio", "no audio device"));
+        Assert.False(log.WarnOnce("audio", "no audio device again"));
+        Assert.True(log.WarnOnce("Audio", "other key"));
+
+        Assert.Equal([(LogLevel.Warning, "no audio device"), (LogLevel.Warning, "other key")], memory.Lines);
+    }
+
+    [Fact]
+    public void A_log_without_sinks_accepts_everything()
+    {
+        var log = Log.Null;
+        log.Info("i");
+        log.Warning("w");
+        log.Error("e");
+        log.Exception(new InvalidOperationException("x"), "ctx");
+        log.WarnOnce("k", "m");
+    }
+
+    [Fact]
+    public void The_file_sink_creates_its_folder_appends_and_flushes_each_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("bowduel-log-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "nested", "bowduel.log");
+            using (var first = new FileLogSink(path))
+            {
+                first.Write(LogLevel.Info, "one");
+            }
+
+            using var second = new FileLogSink(path);
+            var log = new Log();
+            log.AddSink(second);
+            log.Warning("two");
+
+            // Read while the sink is still open: every line must already be on disk.
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.EndsWith("[INFO] one", lines[0].TrimEnd('\r'));
+            Assert.EndsWith("[WARN] two", lines[1].TrimEnd('\r'));
+            Assert.Null(second.Failure);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_file_sink_that_cannot_open_stays_quiet_and_is_reported_once_elsewhere()
+    {
+        var dir = Directory.CreateTempSubdirectory("bowduel-log-");
+        try
+        {
+            var blocker = Path.Combine(dir.FullName, "a-file");
+            File.WriteAllText(blocker, "");
+            var fileSink = new FileLogSink(Path.Combine(blocker, "bowduel.log"));
+            var memory = new MemoryLogSink();
+            var log = new Log();
+            log.AddSink(memory);
+            log.AddSink(fileSink);
+
+            log.Info("first");
+            log.Info("second");
+
+            Assert.NotNull(fileSink.Failure);
+            var error = Assert.Single(memory.At(LogLevel.Error));
+            Assert.Contains(blocker, error);
+            Assert.Equal(["first", "second"], memory.At(LogLevel.Info));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static void ThrowNested()
+    {
+        try
+        {
+            throw new FormatException("inner");
+        }
+        catch (FormatException ex)
+        {
+            throw new InvalidOperationException("outer", ex);
+        }
+    }
+}
