@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Storage;
