@@ -13,6 +13,9 @@ public sealed class DelayedCalls
     private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
+    /// <summary>Slack for float frame times summing just short of a delay (seconds).</summary>
+    internal const double TimeTolerance = 1e-5;
+
     private readonly GameTime time;
     private readonly Log log;
     private readonly List<Entry> entries = new();
@@ -78,7 +81,7 @@ public sealed class DelayedCalls
         due.Clear();
         foreach (var e in entries)
         {
-            if (e.Due <= now + 1e-9) due.Add(e);
+            if (e.Due <= now + TimeTolerance) due.Add(e);
         }
         if (due.Count == 0) return;
         due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));

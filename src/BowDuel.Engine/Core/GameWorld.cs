@@ -123,7 +123,6 @@ public sealed class GameWorld
         Routines.ResumeEndOfFramePass();
         CommitDestroys();
         Scenes.CommitPendingLoad();
-        Time.EndFrame();
     }
 
     /// <summary>Steps <paramref name="count"/> frames of a fixed frame time (tests and headless runs).</summary>

@@ -93,9 +93,9 @@ public sealed class RoutineRunner
             case WaitForEndOfFrame:
                 return true;
             case WaitForSeconds:
-                return time.TimeAsDouble + 1e-9 >= routine.WaitUntilTime;
+                return time.TimeAsDouble + DelayedCalls.TimeTolerance >= routine.WaitUntilTime;
             case WaitForSecondsRealtime:
-                return time.UnscaledTimeAsDouble + 1e-9 >= routine.WaitUntilTime;
+                return time.UnscaledTimeAsDouble + DelayedCalls.TimeTolerance >= routine.WaitUntilTime;
             case WaitUntil until:
                 return Evaluate(routine, until.Condition, expected: true);
             case WaitWhile whileWait:

@@ -37,7 +37,7 @@ public sealed class GameTime
 
     public float FixedDeltaTime => FixedStep;
 
-    /// <summary>Frames stepped so far.</summary>
+    /// <summary>Number of the current frame: 1 during the first step, 0 before it.</summary>
     public long FrameCount { get; private set; }
 
     public bool InFixedStep => inFixedStep;
@@ -51,6 +51,7 @@ public sealed class GameTime
 
     internal void BeginFrame(float frameTime)
     {
+        FrameCount++;
         if (float.IsNaN(frameTime) || frameTime < 0f) frameTime = 0f;
         frameTime = MathF.Min(frameTime, MaximumFrameTime);
         UnscaledDeltaTime = frameTime;
@@ -58,8 +59,6 @@ public sealed class GameTime
         frameDelta = frameTime * timeScale;
         TimeAsDouble += frameDelta;
     }
-
-    internal void EndFrame() => FrameCount++;
 
     internal void BeginFixedStep(double fixedTime)
     {
