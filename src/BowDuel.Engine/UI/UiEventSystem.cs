@@ -1,16 +1,259 @@
+using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Input;
 
 namespace BowDuel.Engine.UI;
 
-/// <summary>Routes the frame's pointers to UI buttons and drag receivers.</summary>
+/// <summary>
+/// Routes the frame's pointers to buttons and drag receivers, right after input is read. Each
+/// pointer (mouse id 0, touches by id) is followed on its own from press to release. A press goes
+/// to the element on top: the highest canvas sorting order, and inside it the element drawn last;
+/// it then bubbles up the hierarchy to the nearest button and drag receiver. Hit areas are the
+/// rects of elements with a raycast-target graphic, a button or a drag receiver.
+/// </summary>
 public sealed class UiEventSystem
 {
-    private readonly GameWorld world;
+    private static readonly Comparison<Canvas> CanvasOrder = (a, b) =>
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.CreationOrder.CompareTo(b.CreationOrder);
+    };
 
-    internal UiEventSystem(GameWorld world) => this.world = world;
+    private readonly GameWorld world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiRect> elements = new();
+    private readonly List<UiRect> targets = new();
+    private readonly List<UiPointer> pointers = new();
+    private readonly Stack<UiPointer> spare = new();
+    private readonly Action<Behaviour> beginDrag;
+    private readonly Action<Behaviour> drag;
+    private readonly Action<Behaviour> endDrag;
+    private PointerEvent current;
+
+    internal UiEventSystem(GameWorld world)
+    {
+        this.world = world;
+        beginDrag = c => c.OnBeginDrag(current);
+        drag = c => c.OnDrag(current);
+        endDrag = c => c.OnEndDrag(current);
+    }
+
+    /// <summary>Active canvases of the last dispatch, bottom to top.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>
+    /// Whether the pointer is over a UI element this frame (for a pointer being held or just
+    /// released: at its current position). With no such pointer, id 0 checks the mouse's hover position.
+    /// </summary>
+    public bool IsPointerOverUi(int pointerId = 0)
+    {
+        var p = FindPointer(pointerId);
+        if (p != null) return p.OverUi;
+        return pointerId == 0 && Raycast(world.Input.PointerPosition) != null;
+    }
+
+    /// <summary>Whether the pointer's current press (held or released this frame) landed on a UI element.</summary>
+    public bool PressStartedOnUi(int pointerId = 0) => FindPointer(pointerId)?.PressedObject != null;
+
+    /// <summary>Whether a view pixel position is over a UI element (hit areas as of this frame's dispatch).</summary>
+    public bool IsPositionOverUi(Vector2 position) => Raycast(position) != null;
+
+    /// <summary>The object of the topmost hit area under a view pixel position, or null.</summary>
+    public GameObject? Raycast(Vector2 position)
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            var rect = targets[i];
+            if (rect.IsDestroyed || !rect.GameObject.ActiveInHierarchy) continue;
+            if (rect.ScreenRect.Contains(position)) return rect.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the active canvases, bottom to top.</summary>
+    public void CollectCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        var all = world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Canvas c && c.IsActiveAndEnabled) into.Add(c);
+        }
+        into.Sort(CanvasOrder);
+    }
 
     internal void Dispatch()
     {
-        _ = world;
+        RebuildTargets();
+        DropReleased();
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            pointers[i].Seen = false;
+            pointers[i].Button?.SetPressed(false);
+        }
+
+        var input = world.Input.Pointers;
+        for (var i = 0; i < input.Count; i++) Handle(input[i]);
+
+        // A pointer that vanished without a release (a lost touch) ends without a click.
+        for (var i = pointers.Count - 1; i >= 0; i--)
+        {
+            var p = pointers[i];
+            if (p.Seen) continue;
+            if (p.Dragging) EndDrag(p);
+            Recycle(i);
+        }
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            var p = pointers[i];
+            if (p.Button != null && !p.Released && IsOver(p.Position, p.Button.GameObject)) p.Button.SetPressed(true);
+        }
+    }
+
+    private void Handle(TouchPoint touch)
+    {
+        var p = FindPointer(touch.Id);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            if (p != null)
+            {
+                if (p.Dragging) EndDrag(p);
+                Recycle(pointers.IndexOf(p));
+            }
+            p = spare.Count > 0 ? spare.Pop() : new UiPointer();
+            p.Reset(touch.Id, touch.Position);
+            pointers.Add(p);
+            var hit = Raycast(touch.Position);
+            p.PressedObject = hit;
+            p.OverUi = hit != null;
+            if (hit != null)
+            {
+                p.Button = Nearest<Button>(hit);
+                if (p.Button != null && !p.Button.Interactable) p.Button = null;
+                p.Drag = Nearest<DragReceiver>(hit);
+            }
+            return;
+        }
+        if (p == null || p.Released) return; // pressed before we saw it, or a repeat of a release
+        p.Seen = true;
+        var moved = touch.Position != p.Position;
+        p.Position = touch.Position;
+        p.OverUi = Raycast(touch.Position) != null;
+
+        if (p.Drag != null && moved)
+        {
+            if (!p.Dragging && Vector2.Distance(p.Position, p.PressPosition) >= p.Drag.Threshold && p.Drag.IsActiveAndEnabled)
+            {
+                p.Dragging = true;
+                p.Drag.DraggingPointers++;
+                Send(p, beginDrag);
+            }
+            if (p.Dragging) Send(p, drag);
+        }
+
+        if (touch.Phase != TouchPhase.Ended) return;
+        p.Released = true;
+        if (p.Dragging) EndDrag(p);
+        var button = p.Button;
+        if (button != null && button.IsActiveAndEnabled && button.Interactable && IsOver(p.Position, button.GameObject))
+        {
+            button.Click();
+        }
+    }
+
+    private void EndDrag(UiPointer p)
+    {
+        p.Dragging = false;
+        if (p.Drag == null) return;
+        p.Drag.DraggingPointers = Math.Max(0, p.Drag.DraggingPointers - 1);
+        Send(p, endDrag);
+    }
+
+    /// <summary>To every enabled component on the drag receiver's object, in their order.</summary>
+    private void Send(UiPointer p, Action<Behaviour> call)
+    {
+        var target = p.Drag;
+        if (target == null || target.IsDestroyed) return;
+        current = new PointerEvent(p.Id, p.Position, p.PressPosition);
+        var components = target.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled) world.Guard(c, call, "Drag");
+        }
+    }
+
+    /// <summary>Whether the topmost element under the position is the object or inside it.</summary>
+    private bool IsOver(Vector2 position, GameObject obj)
+    {
+        var hit = Raycast(position);
+        return hit != null && hit.Transform.IsChildOf(obj.Transform);
+    }
+
+    private static T? Nearest<T>(GameObject hit) where T : Behaviour
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null && c.IsActiveAndEnabled) return c;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    private void RebuildTargets()
+    {
+        CollectCanvases(canvases);
+        targets.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            elements.Clear();
+            canvases[i].CollectElements(elements);
+            for (var j = 0; j < elements.Count; j++)
+            {
+                if (IsHitArea(elements[j].GameObject)) targets.Add(elements[j]);
+            }
+        }
+        elements.Clear();
+    }
+
+    private static bool IsHitArea(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is Button or DragReceiver) return true;
+            if (c is UiGraphic { RaycastTarget: true }) return true;
+        }
+        return false;
+    }
+
+    private void DropReleased()
+    {
+        for (var i = pointers.Count - 1; i >= 0; i--)
+        {
+            if (pointers[i].Released) Recycle(i);
+        }
+    }
+
+    private void Recycle(int index)
+    {
+        var p = pointers[index];
+        pointers.RemoveAt(index);
+        p.PressedObject = null;
+        p.Button = null;
+        p.Drag = null;
+        spare.Push(p);
+    }
+
+    private UiPointer? FindPointer(int id)
+    {
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].Id == id) return pointers[i];
+        }
+        return null;
     }
 }

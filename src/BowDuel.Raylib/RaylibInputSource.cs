@@ -1,0 +1,68 @@
+using System.Numerics;
+using BowDuel.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace BowDuel.Raylib;
+
+/// <summary>
+/// Reads the mouse (left button as pointer 0), touches (pointer id 1000 + the device's touch id)
+/// and keys from Raylib, in view pixels with the origin at the bottom-left of the letterboxed view.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>Pointer ids of touches start here, clear of the mouse's 0.</summary>
+    public const int TouchIdBase = 1000;
+
+    private Dictionary<int, Vector2> touches = new();
+    private Dictionary<int, Vector2> previousTouches = new();
+    private bool mouseWasDown;
+    private Vector2 lastMouse;
+
+    internal GameView View { get; set; } = new(0, 0, 1280, 720);
+
+    public void Poll(InputSnapshot frame)
+    {
+        var mouse = View.ToView(RL.GetMousePosition());
+        frame.HoverPosition = mouse;
+        PollMouse(frame, mouse);
+        PollTouches(frame);
+
+        frame.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsMouseButtonPressed(MouseButton.Back)
+            || RL.IsMouseButtonPressed(MouseButton.Side);
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) frame.KeysPressed.Add(key);
+    }
+
+    private void PollMouse(InputSnapshot frame, Vector2 mouse)
+    {
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (down && !mouseWasDown) frame.Pointers.Add(new TouchPoint(0, mouse, TouchPhase.Began));
+        else if (down) frame.Pointers.Add(new TouchPoint(0, mouse, mouse == lastMouse ? TouchPhase.Stationary : TouchPhase.Moved));
+        else if (mouseWasDown) frame.Pointers.Add(new TouchPoint(0, mouse, TouchPhase.Ended));
+        mouseWasDown = down;
+        lastMouse = mouse;
+    }
+
+    private void PollTouches(InputSnapshot frame)
+    {
+        (previousTouches, touches) = (touches, previousTouches);
+        touches.Clear();
+        var count = RL.GetTouchPointCount();
+        var windowMouse = RL.GetMousePosition();
+        for (var i = 0; i < count; i++)
+        {
+            var raw = RL.GetTouchPosition(i);
+            // On the desktop Raylib mirrors the held mouse button as touch 0: the mouse already reports it.
+            if (mouseWasDown && Vector2.DistanceSquared(raw, windowMouse) < 0.25f) continue;
+            var id = TouchIdBase + RL.GetTouchPointId(i);
+            var position = View.ToView(raw);
+            touches[id] = position;
+            if (!previousTouches.TryGetValue(id, out var before)) frame.Pointers.Add(new TouchPoint(id, position, TouchPhase.Began));
+            else frame.Pointers.Add(new TouchPoint(id, position, before == position ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        foreach (var (id, position) in previousTouches)
+        {
+            if (!touches.ContainsKey(id)) frame.Pointers.Add(new TouchPoint(id, position, TouchPhase.Ended));
+        }
+    }
+}

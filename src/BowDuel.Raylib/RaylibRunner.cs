@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Core;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace BowDuel.Raylib;
+
+/// <summary>
+/// Runs a game world in a native window: reads input, steps the world by the real frame time,
+/// draws the world and the UI into a letterboxed view, and shuts everything down in order.
+/// Everything Raylib happens on the calling thread.
+/// </summary>
+public static class RaylibRunner
+{
+    /// <summary>
+    /// Whether a window can open. On Linux, Raylib's InitWindow without a display crashes the
+    /// process instead of failing, so the caller must ask first.
+    /// </summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window and runs until it is closed or <see cref="WindowOptions.MaxFrames"/> is reached. Returns the exit code.</summary>
+    public static int Run(GameWorld world, WindowOptions options)
+    {
+        var log = world.Log;
+        if (!HasDisplay())
+        {
+            log.Error("No display (DISPLAY / WAYLAND_DISPLAY unset): cannot open a window. Use --headless or run under xvfb-run.");
+            return 2;
+        }
+
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.MaxFrames == null) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+
+        var textures = new TextureCache();
+        var fonts = new FontLibrary(log);
+        fonts.Load();
+        var worldDrawer = new WorldDrawer(textures);
+        var uiDrawer = new UiDrawer(textures, fonts);
+        var input = new RaylibInputSource();
+        var previousSource = world.Input.Source;
+        world.Input.Source = input;
+
+        IAudioDevice? audio = null;
+        var exitCode = 0;
+        try
+        {
+            if (options.OpenAudio != null)
+            {
+                audio = options.OpenAudio(log);
+                world.Audio = audio;
+            }
+
+            var view = UpdateView(world, input);
+            options.BeforeFirstFrame?.Invoke(world);
+
+            var stats = options.Stats;
+            var clock = new Stopwatch();
+            var frames = 0;
+            while (!RL.WindowShouldClose())
+            {
+                view = UpdateView(world, input);
+                clock.Restart();
+                world.Step(RL.GetFrameTime());
+                var updateMs = clock.Elapsed.TotalMilliseconds;
+
+                clock.Restart();
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.DisableBackfaceCulling(); // the world's y-up matrix flips every winding
+                worldDrawer.Draw(world, view);
+                uiDrawer.Draw(world, view);
+                DrawBars(view);
+                Rlgl.DrawRenderBatchActive();
+                var drawMs = clock.Elapsed.TotalMilliseconds;
+
+                frames++;
+                var last = options.MaxFrames is { } max && frames >= max;
+                if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, world);
+                RL.EndDrawing();
+                stats.Fps = RL.GetFPS();
+                stats.Record(updateMs, drawMs);
+                if (last) break;
+            }
+        }
+        catch (Exception ex)
+        {
+            log.Exception(ex, "Window loop");
+            exitCode = 1;
+        }
+        finally
+        {
+            // Quit: the scene's disabled and destroyed steps store what they keep, then the devices go.
+            try
+            {
+                world.Shutdown();
+            }
+            catch (Exception ex)
+            {
+                log.Exception(ex, "Shutdown");
+                exitCode = 1;
+            }
+            world.Input.Source = previousSource;
+            textures.UnloadAll();
+            fonts.Unload();
+            if (audio != null)
+            {
+                try
+                {
+                    options.CloseAudio?.Invoke(audio);
+                }
+                catch (Exception ex)
+                {
+                    log.Exception(ex, "Closing audio");
+                }
+                world.Audio = new SilentAudioDevice();
+            }
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static GameView UpdateView(GameWorld world, RaylibInputSource input)
+    {
+        var view = GameView.ForWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
+        world.Screen.SetSize(view.Width, view.Height);
+        input.View = view;
+        return view;
+    }
+
+    /// <summary>Black bars where the window's aspect is outside the view's range.</summary>
+    private static void DrawBars(GameView view)
+    {
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        var black = Raylib_cs.Color.Black;
+        if (view.X > 0)
+        {
+            RL.DrawRectangle(0, 0, view.X, h, black);
+            RL.DrawRectangle(view.X + view.Width, 0, w - view.X - view.Width, h, black);
+        }
+        if (view.Y > 0)
+        {
+            RL.DrawRectangle(0, 0, w, view.Y, black);
+            RL.DrawRectangle(0, view.Y + view.Height, w, h - view.Y - view.Height, black);
+        }
+    }
+
+    /// <summary>Reads back the finished frame and writes it to the full path (TakeScreenshot would drop folders).</summary>
+    private static void SaveScreenshot(string path, GameWorld world)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            var ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (ok) world.Log.Info($"Screenshot written to {full}");
+            else world.Log.Error($"Could not write the screenshot to {full}");
+        }
+        catch (Exception ex)
+        {
+            world.Log.Exception(ex, "Screenshot");
+        }
+    }
+}

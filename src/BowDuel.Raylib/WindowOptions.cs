@@ -1,0 +1,36 @@
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Diagnostics;
+
+namespace BowDuel.Raylib;
+
+/// <summary>How <see cref="RaylibRunner.Run"/> opens and runs the window.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; set; } = "BowDuel";
+
+    /// <summary>Window size at start, screen pixels; the window is resizable.</summary>
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>Stop after this many frames (smoke runs, benchmarks); vsync is off then.</summary>
+    public int? MaxFrames { get; set; }
+
+    /// <summary>Write the last frame here as a PNG (the full path is honoured).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Frame cap; 0 runs uncapped.</summary>
+    public int TargetFps { get; set; } = 60;
+
+    /// <summary>Called once the window, fonts and audio are up, before the first frame (build the first scene here).</summary>
+    public Action<GameWorld>? BeforeFirstFrame { get; set; }
+
+    /// <summary>Opens the sound output after the window; null keeps the world's current (silent) device.</summary>
+    public Func<Log, IAudioDevice>? OpenAudio { get; set; }
+
+    /// <summary>Closes what <see cref="OpenAudio"/> opened, after the scene has shut down and before the window closes.</summary>
+    public Action<IAudioDevice>? CloseAudio { get; set; }
+
+    /// <summary>Filled every frame: the caller reads it after the run (benchmarks) or during it.</summary>
+    public FrameStats Stats { get; } = new();
+}
