@@ -55,11 +55,8 @@ public static class RaylibRunner
         var exitCode = 0;
         try
         {
-            if (options.OpenAudio != null)
-            {
-                audio = options.OpenAudio(log);
-                world.Audio = audio;
-            }
+            audio = OpenAudio(options, log);
+            if (audio != null) world.Audio = audio;
 
             var view = UpdateView(world, input);
             options.BeforeFirstFrame?.Invoke(world);
@@ -72,6 +69,7 @@ public static class RaylibRunner
                 view = UpdateView(world, input);
                 clock.Restart();
                 world.Step(RL.GetFrameTime());
+                world.Audio.Update(); // feeds looping streams, forgets finished one-shots
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
                 clock.Restart();
@@ -117,7 +115,8 @@ public static class RaylibRunner
             {
                 try
                 {
-                    options.CloseAudio?.Invoke(audio);
+                    if (options.CloseAudio != null) options.CloseAudio(audio);
+                    else if (audio is RaylibAudioDevice device) device.Shutdown();
                 }
                 catch (Exception ex)
                 {
@@ -128,6 +127,15 @@ public static class RaylibRunner
             RL.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The caller's device, else Raylib's when sound is on and a device exists (one warning otherwise).</summary>
+    private static IAudioDevice? OpenAudio(WindowOptions options, BowDuel.Engine.Diagnostics.Log log)
+    {
+        if (options.OpenAudio != null) return options.OpenAudio(log);
+        if (!options.Sound) return null;
+        var device = new RaylibAudioDevice();
+        return device.Initialize(log) ? device : null;
     }
 
     private static GameView UpdateView(GameWorld world, RaylibInputSource input)

@@ -25,10 +25,13 @@ public sealed class WindowOptions
     /// <summary>Called once the window, fonts and audio are up, before the first frame (build the first scene here).</summary>
     public Action<GameWorld>? BeforeFirstFrame { get; set; }
 
-    /// <summary>Opens the sound output after the window; null keeps the world's current (silent) device.</summary>
+    /// <summary>Plays sound through Raylib's audio device (when <see cref="OpenAudio"/> is not given); off keeps the world's silent device.</summary>
+    public bool Sound { get; set; } = true;
+
+    /// <summary>Opens the sound output after the window instead of the built-in Raylib device.</summary>
     public Func<Log, IAudioDevice>? OpenAudio { get; set; }
 
-    /// <summary>Closes what <see cref="OpenAudio"/> opened, after the scene has shut down and before the window closes.</summary>
+    /// <summary>Closes what <see cref="OpenAudio"/> opened, after the scene has shut down and before the window closes (the built-in device closes itself).</summary>
     public Action<IAudioDevice>? CloseAudio { get; set; }
 
     /// <summary>Filled every frame: the caller reads it after the run (benchmarks) or during it.</summary>
