@@ -1,19 +1,720 @@
+using System.Numerics;
 using BowDuel.Engine.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace BowDuel.Engine.Physics;
 
-/// <summary>The 2D physics world (Aether.Physics2D behind it).</summary>
+/// <summary>
+/// The 2D physics world (Aether.Physics2D behind it). Each 0.02 s physics tick runs four substeps of
+/// 0.005 s. Around the step the adapter moves bodies whose transforms the game changed, and writes
+/// the poses of simulated bodies back into their transforms. Contacts found during the step are
+/// delivered to components after it, when bodies may be changed freely.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Substeps per physics tick: joints stretch and limits overshoot far less than with one big step.</summary>
+    public const int Substeps = 4;
+
+    private const float ShapeTolerance = 1e-4f;
+
     private readonly GameWorld world;
+    private readonly World aether;
+    private readonly Body ground;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> dirtyColliders = new();
+    private readonly List<Rigidbody2D> pendingApply = new();
+    private readonly List<PhysicsBody> pendingRemovals = new();
+    private readonly List<HingeJoint2D> hinges = new();
+    private readonly List<Fixture> sweepHits = new();
+    private readonly ContactTracker contacts = new();
+    private readonly OnCollisionEventHandler onCollision;
+    private readonly OnSeparationEventHandler onSeparation;
+    private readonly RayCastReportFixtureDelegate onRayHit;
+    private readonly RayCastReportFixtureDelegate onSweepHit;
+    private readonly QueryReportFixtureDelegate onPointQuery;
+    private SolverIterations iterations;
+    private int nextColliderId = 1;
+    private Vector3 gravity3D = new(0f, -9.81f, 0f);
 
-    internal PhysicsWorld(GameWorld world) => this.world = world;
+    // Scratch state of the query in progress (queries never nest).
+    private RaycastHit2D rayHit;
+    private bool rayIncludeTriggers;
+    private float rayLength;
+    private Body? sweepBody;
+    private AVector2 pointQuery;
+    private Collider2D? pointHit;
 
-    internal void Step(float dt)
+    internal PhysicsWorld(GameWorld world)
     {
-        _ = world;
-        _ = dt;
+        this.world = world;
+        aether = new World(new AVector2(0f, -9.81f));
+        ground = aether.CreateBody(AVector2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        // A default struct is all zeros (bodies fall through floors); these match Aether's plain Step.
+        iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = 8,
+            TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+        onCollision = OnFixtureCollision;
+        onSeparation = OnFixtureSeparation;
+        onRayHit = OnRayHit;
+        onSweepHit = OnSweepHit;
+        onPointQuery = OnPointQuery;
     }
 
-    internal void DeliverContacts() { }
+    /// <summary>Gravity of the 2D simulation, world units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => AetherConvert.ToNumerics(aether.Gravity);
+        set
+        {
+            aether.Gravity = AetherConvert.ToAether(value);
+            // Sleeping bodies would otherwise ignore the new pull.
+            foreach (var pb in bodies)
+            {
+                if (pb.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) pb.Body.Awake = true;
+            }
+        }
+    }
+
+    /// <summary>The 3D gravity vector the aim guide reads, world units per second squared; separate from <see cref="Gravity"/>.</summary>
+    public Vector3 Gravity3D
+    {
+        get => gravity3D;
+        set => gravity3D = value;
+    }
+
+    /// <summary>True while Aether is inside its step (bodies cannot be added, removed or retyped).</summary>
+    internal bool IsLocked => aether.IsLocked;
+
+    /// <summary>Bodies in the simulation, the internal anchor body excluded.</summary>
+    internal int BodyCount => aether.BodyList.Count - 1;
+
+    internal int JointCount => aether.JointList.Count;
+
+    internal World Aether => aether;
+
+    // ---- Queries ----
+
+    /// <summary>The first collider on the segment from <paramref name="from"/> to <paramref name="to"/> (world units).</summary>
+    public RaycastHit2D RayCast(Vector2 from, Vector2 to, bool includeTriggers)
+    {
+        FlushPending();
+        var length = Vector2.Distance(from, to);
+        if (length < 1e-6f) return default;
+        rayHit = default;
+        rayIncludeTriggers = includeTriggers;
+        rayLength = length;
+        aether.RayCast(onRayHit, AetherConvert.ToAether(from), AetherConvert.ToAether(to));
+        var hit = rayHit;
+        rayHit = default;
+        return hit;
+    }
+
+    /// <summary>A collider whose shape contains the world point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, bool includeTriggers = true)
+    {
+        FlushPending();
+        pointQuery = AetherConvert.ToAether(point);
+        pointHit = null;
+        rayIncludeTriggers = includeTriggers;
+        var d = new AVector2(1e-3f, 1e-3f);
+        var box = new AABB(pointQuery - d, pointQuery + d);
+        aether.QueryAABB(onPointQuery, ref box);
+        var hit = pointHit;
+        pointHit = null;
+        return hit;
+    }
+
+    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D c) return -1f;
+        if (fixture.IsSensor && !rayIncludeTriggers) return -1f;
+        rayHit = new RaycastHit2D(c, AetherConvert.ToNumerics(point), AetherConvert.ToNumerics(normal), fraction, fraction * rayLength);
+        return fraction; // clip: only closer hits from here on
+    }
+
+    private bool OnPointQuery(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D c || (fixture.IsSensor && !rayIncludeTriggers)) return true;
+        if (!fixture.TestPoint(ref pointQuery)) return true;
+        pointHit = c;
+        return false;
+    }
+
+    // ---- The step (called by GameWorld's fixed-step loop) ----
+
+    /// <summary>
+    /// One physics tick of <paramref name="dt"/> seconds. Fragile: the order matters. Pending
+    /// structure first, then transforms to bodies, then substeps (forces before each, bullet sweeps
+    /// after each), then poses back to transforms. Contacts wait for <see cref="DeliverContacts"/>.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        FlushPending();
+        CheckColliderTransforms();
+        FlushPending();
+        SyncBodiesFromTransforms(dt);
+        contacts.BeginStep();
+        BeginSweeps();
+
+        var h = dt / Substeps;
+        for (var s = 0; s < Substeps; s++)
+        {
+            ApplyForces();
+            aether.Step(h, ref iterations);
+            Sweep();
+        }
+
+        foreach (var pb in bodies)
+        {
+            if (pb.Rigidbody is { } rb)
+            {
+                rb.pendingForce = Vector2.Zero;
+                rb.pendingTorque = 0f;
+            }
+        }
+        FlushPending();
+        WriteBack();
+    }
+
+    /// <summary>Delivered after the step: the world is locked during it.</summary>
+    internal void DeliverContacts() => contacts.Deliver(world.Log);
+
+    private void ApplyForces()
+    {
+        var g = aether.Gravity;
+        foreach (var pb in bodies)
+        {
+            var rb = pb.Rigidbody;
+            var b = pb.Body;
+            if (rb == null || !b.Enabled || b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) continue;
+            if (rb.pendingForce != Vector2.Zero) b.ApplyForce(AetherConvert.ToAether(rb.pendingForce), b.WorldCenter);
+            if (rb.pendingTorque != 0f) b.ApplyTorque(rb.pendingTorque);
+            var scale = rb.GravityScale;
+            // Always at the centre of mass: without the point the force acts at the body origin.
+            if (scale != 0f && scale != 1f && b.Awake) b.ApplyForce(g * (b.Mass * (scale - 1f)), b.WorldCenter);
+        }
+    }
+
+    private void SyncBodiesFromTransforms(float dt)
+    {
+        foreach (var pb in bodies)
+        {
+            var rb = pb.Rigidbody;
+            var b = pb.Body;
+            pb.FollowingTransform = false;
+            pb.MoveDriven = false;
+            if (pb.VelocityDriven)
+            {
+                // Arrived last step: stop, unless the game set another velocity meanwhile.
+                if (b.LinearVelocity == pb.DrivenVelocity) b.LinearVelocity = AVector2.Zero;
+                if (b.AngularVelocity == pb.DrivenAngularVelocity) b.AngularVelocity = 0f;
+                pb.VelocityDriven = false;
+            }
+
+            var hasTarget = rb != null && (rb.hasMoveTarget || rb.hasRotationTarget);
+            if (rb != null && rb.Simulated && rb.BodyType == RigidbodyType2D.Kinematic)
+            {
+                if (hasTarget)
+                {
+                    var target = rb.hasMoveTarget ? AetherConvert.ToAether(rb.moveTarget) : b.Position;
+                    var angle = rb.hasRotationTarget ? AetherConvert.ToRadians(rb.rotationTarget) : b.Rotation;
+                    Drive(pb, target, angle, dt);
+                    pb.MoveDriven = true;
+                }
+                else if (pb.TransformChanged)
+                {
+                    if (pb.ParentChanged) Teleport(pb);
+                    else
+                    {
+                        // Its own move: drive by velocity so what rests on it is carried along.
+                        var p = pb.Source.Position;
+                        Drive(pb, new AVector2(p.X, p.Y), AetherConvert.ToRadians(pb.Source.Rotation), dt);
+                        pb.FollowingTransform = true;
+                    }
+                }
+            }
+            else
+            {
+                if (hasTarget)
+                {
+                    var t = pb.Source;
+                    if (rb!.hasMoveTarget) t.Position = new Vector3(rb.moveTarget, t.Position.Z);
+                    if (rb.hasRotationTarget) t.Rotation = rb.rotationTarget;
+                }
+                if (pb.TransformChanged) Teleport(pb);
+            }
+            if (rb != null)
+            {
+                rb.hasMoveTarget = false;
+                rb.hasRotationTarget = false;
+            }
+            pb.MarkSynced();
+        }
+    }
+
+    private static void Drive(PhysicsBody pb, AVector2 target, float angle, float dt)
+    {
+        var b = pb.Body;
+        var v = (target - b.Position) * (1f / dt);
+        var w = AetherConvert.WrapRadians(angle - b.Rotation) / dt;
+        b.LinearVelocity = v;
+        b.AngularVelocity = w;
+        pb.DrivenVelocity = v;
+        pb.DrivenAngularVelocity = w;
+        pb.VelocityDriven = true;
+    }
+
+    private static void Teleport(PhysicsBody pb)
+    {
+        var b = pb.Body;
+        var p = pb.Source.Position;
+        // Nearest equivalent angle: a jump of a full turn would wreck joint limits.
+        var angle = b.Rotation + AetherConvert.WrapRadians(AetherConvert.ToRadians(pb.Source.Rotation) - b.Rotation);
+        b.SetTransform(new AVector2(p.X, p.Y), angle);
+        if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) b.Awake = true;
+    }
+
+    private void WriteBack()
+    {
+        var any = false;
+        foreach (var pb in bodies)
+        {
+            if (!WritesBack(pb)) continue;
+            WritePose(pb);
+            any = true;
+        }
+        if (!any) return;
+        // A body written before its ancestor was moved by that ancestor's write; put it right again.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var again = false;
+            foreach (var pb in bodies)
+            {
+                if (!WritesBack(pb) || !pb.TransformChanged) continue;
+                WritePose(pb);
+                again = true;
+            }
+            if (!again) break;
+        }
+    }
+
+    private static bool WritesBack(PhysicsBody pb)
+    {
+        if (pb.Rigidbody == null || pb.Removed || !pb.Body.Enabled) return false;
+        var b = pb.Body;
+        return b.BodyType switch
+        {
+            nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic => true,
+            nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic => pb.MoveDriven
+                || (!pb.FollowingTransform && (b.LinearVelocity != AVector2.Zero || b.AngularVelocity != 0f)),
+            _ => false,
+        };
+    }
+
+    private static void WritePose(PhysicsBody pb)
+    {
+        var t = pb.Source;
+        var p = pb.Body.Position;
+        t.Position = new Vector3(p.X, p.Y, t.Position.Z);
+        t.Rotation = AetherConvert.ToDegrees(pb.Body.Rotation);
+        pb.MarkSynced(); // our own write is not a move by the game
+    }
+
+    // ---- Fast bodies ----
+
+    private void BeginSweeps()
+    {
+        foreach (var pb in bodies)
+        {
+            if (!IsSwept(pb)) continue;
+            var dir = pb.Body.LinearVelocity;
+            foreach (var c in pb.Colliders) c.sweepFrom = c.SweepPoint(pb.Body, dir);
+        }
+    }
+
+    private static bool IsSwept(PhysicsBody pb) =>
+        pb.Rigidbody is { IsBullet: true } && pb.Body.Enabled && pb.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic;
+
+    /// <summary>
+    /// Sensors get no continuous collision: a fast arrow can cross a thin target between two
+    /// substeps. A ray from each collider's previous leading point to its current one finds what a
+    /// plain overlap test missed.
+    /// </summary>
+    private void Sweep()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (!IsSwept(pb)) continue;
+            var b = pb.Body;
+            var dir = b.LinearVelocity;
+            for (var k = 0; k < pb.Colliders.Count; k++)
+            {
+                var c = pb.Colliders[k];
+                var to = c.SweepPoint(b, dir);
+                var from = c.sweepFrom;
+                c.sweepFrom = to;
+                if ((to - from).LengthSquared() < 1e-10f) continue;
+                sweepHits.Clear();
+                sweepBody = b;
+                aether.RayCast(onSweepHit, from, to);
+                sweepBody = null;
+                for (var h = 0; h < sweepHits.Count; h++) ReportCrossing(c, sweepHits[h]);
+                sweepHits.Clear();
+            }
+        }
+    }
+
+    private float OnSweepHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Body == sweepBody || fixture.Tag is not Collider2D) return -1f;
+        if (!sweepHits.Contains(fixture)) sweepHits.Add(fixture);
+        return 1f; // every fixture on the way
+    }
+
+    private void ReportCrossing(Collider2D mover, Fixture otherFixture)
+    {
+        if (otherFixture.Tag is not Collider2D other || mover.fixtures == null || mover.fixtures.Count == 0) return;
+        var own = mover.fixtures[0];
+        if (own.CollisionGroup < 0 && own.CollisionGroup == otherFixture.CollisionGroup) return;
+        if (JoinedWithoutCollision(own.Body, otherFixture.Body)) return;
+        if (contacts.IsTouching(mover, other) || Overlaps(mover, otherFixture)) return; // a plain contact has it
+        contacts.Crossing(mover, other);
+    }
+
+    private static bool JoinedWithoutCollision(Body a, Body b)
+    {
+        for (var edge = a.JointList; edge != null; edge = edge.Next)
+        {
+            if (edge.Other == b && !edge.Joint.CollideConnected) return true;
+        }
+        return false;
+    }
+
+    private static bool Overlaps(Collider2D c, Fixture other)
+    {
+        c.host!.Body.GetTransform(out ATransform xfA);
+        other.Body.GetTransform(out ATransform xfB);
+        foreach (var f in c.fixtures!)
+        {
+            for (var i = 0; i < f.Shape.ChildCount; i++)
+            {
+                for (var j = 0; j < other.Shape.ChildCount; j++)
+                {
+                    if (Collision.TestOverlap(f.Shape, i, other.Shape, j, ref xfA, ref xfB)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    // ---- Contacts from Aether (inside the step: queue only) ----
+
+    private bool OnFixtureCollision(Fixture sender, Fixture other, Contact contact)
+    {
+        // Both fixtures hear about each contact; count it once.
+        if (contact != null && sender != contact.FixtureA) return true;
+        if (sender.Tag is Collider2D a && other.Tag is Collider2D b) contacts.Begin(a, b);
+        // True keeps the pair touching; false would make a sensor report again every step.
+        return true;
+    }
+
+    private void OnFixtureSeparation(Fixture sender, Fixture other, Contact contact)
+    {
+        if (contact != null && sender != contact.FixtureA) return;
+        if (sender.Tag is Collider2D a && other.Tag is Collider2D b) contacts.End(a, b);
+    }
+
+    // ---- Structure: bodies, fixtures and joints, changed only outside the step ----
+
+    internal void OnRigidbodyEnabled(Rigidbody2D rb)
+    {
+        if (IsLocked) pendingApply.Add(rb);
+        else EnsureBody(rb);
+    }
+
+    internal void OnRigidbodyDisabled(Rigidbody2D rb)
+    {
+        var pb = rb.body;
+        if (pb == null) return;
+        rb.HoldMotion();
+        rb.body = null;
+        if (IsLocked)
+        {
+            pendingRemovals.Add(pb);
+            return;
+        }
+        RemoveRigidbodyBody(pb);
+    }
+
+    internal void RequestApply(Rigidbody2D rb)
+    {
+        if (IsLocked) pendingApply.Add(rb);
+        else rb.ApplySettings();
+    }
+
+    internal void TeleportToTransform(Rigidbody2D rb)
+    {
+        var pb = rb.body;
+        if (pb == null || IsLocked) return; // the next sync sees the transform change
+        Teleport(pb);
+        pb.MarkSynced();
+    }
+
+    internal void OnColliderEnabled(Collider2D c)
+    {
+        if (c.id == 0) c.id = nextColliderId++;
+        MarkDirty(c);
+    }
+
+    internal void OnColliderDisabled(Collider2D c)
+    {
+        if (IsLocked) MarkDirty(c);
+        else Detach(c);
+    }
+
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c.dirty) return;
+        c.dirty = true;
+        dirtyColliders.Add(c);
+    }
+
+    internal void OnHingeEnabled(HingeJoint2D h)
+    {
+        if (!hinges.Contains(h)) hinges.Add(h);
+        h.rebuild = true;
+    }
+
+    internal void OnHingeDisabled(HingeJoint2D h)
+    {
+        if (IsLocked) return; // the next flush drops it
+        RemoveJoint(h);
+        hinges.Remove(h);
+    }
+
+    /// <summary>The nearest enabled rigidbody on the collider's object or above it.</summary>
+    internal static Rigidbody2D? FindOwner(Collider2D c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody2D rb && rb.IsActiveAndEnabled) return rb;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Applies what was asked for while the world was locked, and attaches waiting colliders and joints.</summary>
+    private void FlushPending()
+    {
+        if (IsLocked) return;
+        for (var i = 0; i < pendingRemovals.Count; i++) RemoveRigidbodyBody(pendingRemovals[i]);
+        pendingRemovals.Clear();
+        for (var i = 0; i < pendingApply.Count; i++)
+        {
+            var rb = pendingApply[i];
+            if (rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
+            EnsureBody(rb);
+            rb.ApplySettings();
+        }
+        pendingApply.Clear();
+        for (var i = 0; i < dirtyColliders.Count; i++)
+        {
+            var c = dirtyColliders[i];
+            c.dirty = false;
+            Resolve(c);
+        }
+        dirtyColliders.Clear();
+        for (var i = hinges.Count - 1; i >= 0; i--) ResolveHinge(hinges[i], i);
+    }
+
+    /// <summary>Colliders whose transform changed may have a new owner (re-parenting) or a new shape (scale).</summary>
+    private void CheckColliderTransforms()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var version = c.Transform.Version;
+            if (version == c.seenVersion) continue;
+            c.seenVersion = version;
+            var pb = c.host!;
+            if (FindOwner(c) != pb.Rigidbody)
+            {
+                MarkDirty(c);
+                continue;
+            }
+            if (!Near(ShapeMatrix(c, pb), c.shapeMatrix))
+            {
+                c.shapeDirty = true;
+                MarkDirty(c);
+            }
+        }
+    }
+
+    private void Resolve(Collider2D c)
+    {
+        if (c.IsDestroyed || c.OwnerOrNull == null || !c.IsActiveAndEnabled)
+        {
+            Detach(c);
+            return;
+        }
+        var owner = FindOwner(c);
+        if (c.host != null && !c.host.Removed && c.host.Rigidbody == owner && !c.shapeDirty) return;
+        Detach(c);
+        Attach(c, owner);
+    }
+
+    private PhysicsBody EnsureBody(Rigidbody2D rb)
+    {
+        if (rb.body is { Removed: false } existing) return existing;
+        var t = rb.Transform;
+        var p = t.Position;
+        var b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        var pb = new PhysicsBody(b, t, rb);
+        rb.body = pb;
+        bodies.Add(pb);
+        rb.ApplySettings();
+        b.LinearVelocity = AetherConvert.ToAether(rb.HeldVelocity);
+        b.AngularVelocity = AetherConvert.ToRadians(rb.HeldAngularVelocity);
+        // Colliders below it that were static or belonged to a body higher up now move with this one.
+        foreach (var c in colliders)
+        {
+            if (c.host != pb && c.Transform.IsChildOf(t)) MarkDirty(c);
+        }
+        return pb;
+    }
+
+    private void RemoveRigidbodyBody(PhysicsBody pb)
+    {
+        // Removing the body reports the end of its contacts while the fixtures still name their colliders.
+        RemoveBody(pb);
+        for (var i = pb.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = pb.Colliders[i];
+            Detach(c);
+            if (!c.IsDestroyed) MarkDirty(c); // it may live on as static scenery or under another body
+        }
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        if (pb.Removed) return;
+        pb.Removed = true;
+        aether.Remove(pb.Body); // takes its joints with it; hinges rebuild when both bodies are back
+        bodies.Remove(pb);
+    }
+
+    private void Attach(Collider2D c, Rigidbody2D? owner)
+    {
+        PhysicsBody pb;
+        if (owner != null) pb = EnsureBody(owner);
+        else
+        {
+            var t = c.Transform;
+            var p = t.Position;
+            var b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            pb = new PhysicsBody(b, t, null);
+            bodies.Add(pb);
+        }
+        var toBody = ShapeMatrix(c, pb);
+        c.fixtures ??= new List<Fixture>();
+        c.CreateFixtures(pb.Body, toBody, c.fixtures);
+        var group = (short)(owner == null || owner.CollisionGroup == 0 ? 0 : -Math.Abs(owner.CollisionGroup));
+        foreach (var f in c.fixtures)
+        {
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.CollisionGroup = group;
+            f.OnCollision = onCollision;
+            f.OnSeparation = onSeparation;
+        }
+        c.host = pb;
+        c.shapeMatrix = toBody;
+        c.shapeDirty = false;
+        c.seenVersion = c.Transform.Version;
+        pb.Colliders.Add(c);
+        colliders.Add(c);
+        owner?.ApplyMass();
+    }
+
+    private void Detach(Collider2D c)
+    {
+        var pb = c.host;
+        if (pb == null) return;
+        if (c.fixtures != null)
+        {
+            // Removing a fixture reports the end of its contacts at once; the tag must still be set.
+            if (!pb.Removed)
+            {
+                foreach (var f in c.fixtures) pb.Body.Remove(f);
+            }
+            foreach (var f in c.fixtures)
+            {
+                f.Tag = null;
+                f.OnCollision = null;
+                f.OnSeparation = null;
+            }
+            c.fixtures.Clear();
+        }
+        c.host = null;
+        pb.Colliders.Remove(c);
+        colliders.Remove(c);
+        contacts.EndAll(c);
+        if (pb.Rigidbody == null) RemoveBody(pb);
+        else if (!pb.Removed) pb.Rigidbody.ApplyMass();
+    }
+
+    private void ResolveHinge(HingeJoint2D h, int index)
+    {
+        if (h.IsDestroyed || h.OwnerOrNull == null || !h.IsActiveAndEnabled)
+        {
+            RemoveJoint(h);
+            hinges.RemoveAt(index);
+            return;
+        }
+        if (h.joint != null && h.joint.World == null)
+        {
+            h.joint = null; // a body left the world and took the joint along
+            h.rebuild = true;
+        }
+        if (!h.rebuild && h.joint != null) return;
+        var own = h.GetComponent<Rigidbody2D>();
+        if (own == null || !own.IsActiveAndEnabled) return;
+        var connected = h.ConnectedBody;
+        if (connected != null && (connected.IsDestroyed || !connected.IsActiveAndEnabled)) return;
+        RemoveJoint(h);
+        var ownBody = EnsureBody(own).Body;
+        var otherBody = connected != null ? EnsureBody(connected).Body : ground;
+        h.Build(aether, otherBody, ownBody);
+    }
+
+    private void RemoveJoint(HingeJoint2D h)
+    {
+        if (h.joint?.World != null) aether.Remove(h.joint);
+        h.joint = null;
+    }
+
+    private static Matrix3x2 ShapeMatrix(Collider2D c, PhysicsBody pb)
+    {
+        Matrix3x2.Invert(PhysicsBody.PoseOf(pb.Source), out var toBodyFrame);
+        return c.Transform.WorldMatrix * toBodyFrame;
+    }
+
+    private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) < ShapeTolerance && MathF.Abs(a.M12 - b.M12) < ShapeTolerance
+        && MathF.Abs(a.M21 - b.M21) < ShapeTolerance && MathF.Abs(a.M22 - b.M22) < ShapeTolerance
+        && MathF.Abs(a.M31 - b.M31) < ShapeTolerance && MathF.Abs(a.M32 - b.M32) < ShapeTolerance;
 }

@@ -1,0 +1,10 @@
+namespace BowDuel.Engine.Physics;
+
+/// <summary>A touching collider pair: how many Aether contacts hold it, and whether it began as a trigger pair.</summary>
+internal struct ContactPair
+{
+    public Collider2D A;
+    public Collider2D B;
+    public int Contacts;
+    public bool Trigger;
+}

@@ -1,0 +1,150 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Diagnostics;
+
+namespace BowDuel.Engine.Physics;
+
+/// <summary>
+/// Turns Aether's contact reports into one entry and one end per collider pair and delivers them
+/// after the step. Aether reports inside its step (world locked), once per contact (a chain or
+/// several fixtures make several contacts per pair), and again outside a step when a fixture or
+/// body leaves; pair counts absorb all of that.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly Dictionary<long, ContactPair> pairs = new();
+    private readonly List<ContactEvent> queue = new();
+    private readonly List<long> endScratch = new();
+    private readonly List<GameObject> firstSide = new(2);
+    private int stepStart;
+
+    public static long KeyOf(Collider2D a, Collider2D b)
+    {
+        var lo = Math.Min(a.id, b.id);
+        var hi = Math.Max(a.id, b.id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    public bool IsTouching(Collider2D a, Collider2D b) => pairs.ContainsKey(KeyOf(a, b));
+
+    /// <summary>Marks where the current physics step's events start (for de-duplicating swept hits).</summary>
+    public void BeginStep() => stepStart = queue.Count;
+
+    public void Begin(Collider2D a, Collider2D b)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, KeyOf(a, b), out var existed);
+        if (existed)
+        {
+            pair.Contacts++;
+            return;
+        }
+        pair.A = a;
+        pair.B = b;
+        pair.Contacts = 1;
+        pair.Trigger = a.IsTrigger || b.IsTrigger;
+        queue.Add(new ContactEvent(a, b, Begin: true, pair.Trigger));
+    }
+
+    public void End(Collider2D a, Collider2D b)
+    {
+        var key = KeyOf(a, b);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (Unsafe.IsNullRef(ref pair)) return;
+        if (--pair.Contacts > 0) return;
+        queue.Add(new ContactEvent(pair.A, pair.B, Begin: false, pair.Trigger));
+        pairs.Remove(key);
+    }
+
+    /// <summary>A fast body crossed this collider between two substeps with no overlap left: entry and end together.</summary>
+    public void Crossing(Collider2D mover, Collider2D other)
+    {
+        if (IsTouching(mover, other)) return;
+        for (var i = stepStart; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            if ((e.A == mover && e.B == other) || (e.A == other && e.B == mover)) return;
+        }
+        var trigger = mover.IsTrigger || other.IsTrigger;
+        queue.Add(new ContactEvent(mover, other, Begin: true, trigger));
+        queue.Add(new ContactEvent(mover, other, Begin: false, trigger));
+    }
+
+    /// <summary>Ends every pair of a collider that leaves (a safety net behind Aether's own separation reports).</summary>
+    public void EndAll(Collider2D c)
+    {
+        endScratch.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.A == c || pair.B == c) endScratch.Add(key);
+        }
+        foreach (var key in endScratch)
+        {
+            var pair = pairs[key];
+            queue.Add(new ContactEvent(pair.A, pair.B, Begin: false, pair.Trigger));
+            pairs.Remove(key);
+        }
+        endScratch.Clear();
+    }
+
+    /// <summary>
+    /// Calls both objects' components for every queued event. Fragile: callbacks may disable
+    /// colliders or remove bodies, which queues more ends; the loop runs until the queue is drained.
+    /// </summary>
+    public void Deliver(Log log)
+    {
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            // Events of destroyed colliders are dropped: the other side would be handed a dead object.
+            if (e.A.IsDestroyed || e.B.IsDestroyed || e.A.OwnerOrNull == null || e.B.OwnerOrNull == null) continue;
+            firstSide.Clear();
+            DeliverSide(e.A, e.B, e, log, collect: true);
+            if (e.A.IsDestroyed || e.B.IsDestroyed) continue;
+            DeliverSide(e.B, e.A, e, log, collect: false);
+        }
+        queue.Clear();
+        stepStart = 0;
+        firstSide.Clear();
+    }
+
+    private void DeliverSide(Collider2D self, Collider2D other, in ContactEvent e, Log log, bool collect)
+    {
+        var own = self.GameObject;
+        DeliverTo(own, self, other, e, log, collect);
+        var rb = self.AttachedRigidbody;
+        if (rb != null && !rb.IsDestroyed && rb.GameObject != own) DeliverTo(rb.GameObject, self, other, e, log, collect);
+    }
+
+    private void DeliverTo(GameObject target, Collider2D self, Collider2D other, in ContactEvent e, Log log, bool collect)
+    {
+        if (collect) firstSide.Add(target);
+        else if (firstSide.Contains(target)) return; // never twice to one component for one event
+        Collision2D? collision = null;
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (e.Trigger)
+                {
+                    if (e.Begin) c.OnTriggerEnter2D(other);
+                    else c.OnTriggerExit2D(other);
+                }
+                else
+                {
+                    collision ??= new Collision2D(other, self);
+                    if (e.Begin) c.OnCollisionEnter2D(collision);
+                    else c.OnCollisionExit2D(collision);
+                }
+            }
+            catch (Exception ex)
+            {
+                log.Exception(ex, $"{(e.Begin ? "contact entry" : "contact end")} of {c}");
+            }
+        }
+    }
+}

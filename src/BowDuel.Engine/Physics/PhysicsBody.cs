@@ -1,0 +1,72 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace BowDuel.Engine.Physics;
+
+/// <summary>
+/// One Aether body and the transform it mirrors: a <see cref="Rigidbody2D"/>'s, or the own static
+/// body of a collider that has no rigidbody above it. Remembers which transform version it last
+/// agreed with, so the sync moves only what the game moved and never feeds its own write-back.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(Body body, Transform source, Rigidbody2D? rigidbody)
+    {
+        Body = body;
+        Source = source;
+        Rigidbody = rigidbody;
+        body.Tag = this;
+        MarkSynced();
+    }
+
+    public Body Body { get; }
+
+    /// <summary>The transform whose world pose is the body's pose.</summary>
+    public Transform Source { get; }
+
+    /// <summary>Null for the static body of a lone collider.</summary>
+    public Rigidbody2D? Rigidbody { get; }
+
+    public List<Collider2D> Colliders { get; } = new();
+
+    public bool Removed { get; set; }
+
+    /// <summary>Kinematic body steered toward its transform this step; its transform is already right.</summary>
+    public bool FollowingTransform { get; set; }
+
+    /// <summary>Velocity was set by the sync to reach a pose; zeroed once it has arrived.</summary>
+    public bool VelocityDriven { get; set; }
+
+    /// <summary>The body was driven by MovePosition/MoveRotation; its pose goes back to the transform.</summary>
+    public bool MoveDriven { get; set; }
+
+    public nkast.Aether.Physics2D.Common.Vector2 DrivenVelocity { get; set; }
+
+    public float DrivenAngularVelocity { get; set; }
+
+    public int SyncedVersion { get; private set; }
+
+    public int SyncedParentVersion { get; private set; }
+
+    public Transform? SyncedParent { get; private set; }
+
+    public bool TransformChanged => Source.Version != SyncedVersion;
+
+    /// <summary>The change came from a parent (moved, or a new parent) rather than the transform itself.</summary>
+    public bool ParentChanged => Source.Parent != SyncedParent || (SyncedParent != null && SyncedParent.Version != SyncedParentVersion);
+
+    public void MarkSynced()
+    {
+        SyncedVersion = Source.Version;
+        SyncedParent = Source.Parent;
+        SyncedParentVersion = SyncedParent?.Version ?? 0;
+    }
+
+    /// <summary>The body's pose as a matrix (rotation then translation, no scale): body local to world.</summary>
+    public static Matrix3x2 PoseOf(Transform t)
+    {
+        var p = t.Position;
+        return Matrix3x2.CreateRotation(AetherConvert.ToRadians(t.Rotation)) * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+}
