@@ -113,11 +113,8 @@ internal sealed class WorldDrawer
         {
             var ta = trail.AgeOf(i);
             var tb = trail.AgeOf(i + 1);
-            Quad(trail.GetPoint(i), trail.GetPoint(i + 1),
-                trail.StartWidth + (trail.EndWidth - trail.StartWidth) * ta,
-                trail.StartWidth + (trail.EndWidth - trail.StartWidth) * tb,
-                BowDuel.Engine.Rendering.Color.Lerp(trail.StartColor, trail.EndColor, ta).ToRay(),
-                BowDuel.Engine.Rendering.Color.Lerp(trail.StartColor, trail.EndColor, tb).ToRay());
+            Quad(trail.GetPoint(i), trail.GetPoint(i + 1), trail.WidthAt(ta), trail.WidthAt(tb),
+                trail.ColorAt(ta).ToRay(), trail.ColorAt(tb).ToRay());
         }
     }
 

@@ -258,6 +258,11 @@ public class RenderingTests
         t.Step();
         trail.Clear();
         Assert.Equal(0, trail.PointCount);
+
+        var shared = new Material(Color.White);
+        trail.Material = shared;
+        shared.Color = Color.Red;
+        Assert.Equal(trail.StartColor * Color.Red, trail.ColorAt(0f));
     }
 
     [Theory]

@@ -36,6 +36,9 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Colour at the tail.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>Shared look; its colour multiplies the start and end colours (one change recolours every trail using it).</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Recording new points; the old ones still fade when off.</summary>
     public bool Emitting { get; set; } = true;
 
@@ -51,6 +54,16 @@ public sealed class TrailRenderer : Renderer
         var age = World.Time.Time - stamps![Slot(index)];
         return Time > 0f ? Math.Clamp(age / Time, 0f, 1f) : 1f;
     }
+
+    /// <summary>Colour at an age of 0 (the object) to 1 (the tail), material included.</summary>
+    public Color ColorAt(float age)
+    {
+        var c = Color.Lerp(StartColor, EndColor, age);
+        return Material != null ? c * Material.Color : c;
+    }
+
+    /// <summary>Width at an age of 0 (the object) to 1 (the tail), world units.</summary>
+    public float WidthAt(float age) => StartWidth + (EndWidth - StartWidth) * Math.Clamp(age, 0f, 1f);
 
     /// <summary>Drops every point (after a teleport, so no streak joins the old and new places).</summary>
     public void Clear() => count = 0;
