@@ -69,7 +69,6 @@ public static class RaylibRunner
                 view = UpdateView(world, input);
                 clock.Restart();
                 world.Step(RL.GetFrameTime());
-                world.Audio.Update(); // feeds looping streams, forgets finished one-shots
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
                 clock.Restart();

@@ -3,6 +3,7 @@ using System.Numerics;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Physics;
+using BowDuel.Engine.Storage;
 using BowDuel.Engine.Timing;
 
 namespace BowDuel.Engine.Core;
@@ -69,6 +70,8 @@ public abstract class Behaviour
     protected InputState Input => World.Input;
     protected Log Log => World.Log;
     protected PhysicsWorld Physics => World.Physics;
+    protected SettingsStore Settings => World.Settings;
+    protected RandomSource Random => World.Random;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -18,7 +18,8 @@ namespace BowDuel.Engine.Core;
 /// One frame (<see cref="Step"/>), in order:
 /// pending starts; input read and UI events; physics ticks and steps due for this frame's game
 /// time, each followed by its contact callbacks; per-frame ticks; delayed calls come due; frame
-/// routines; late ticks; end-of-frame routines; committed destruction; a pending scene load.
+/// routines; late ticks; end-of-frame routines; committed destruction; a pending scene load;
+/// the audio device's upkeep (streams, loops).
 /// Drawing happens outside, after the step.
 /// </summary>
 public sealed class GameWorld
@@ -123,6 +124,7 @@ public sealed class GameWorld
         Routines.ResumeEndOfFramePass();
         CommitDestroys();
         Scenes.CommitPendingLoad();
+        Audio.Update();
     }
 
     /// <summary>Steps <paramref name="count"/> frames of a fixed frame time (tests and headless runs).</summary>

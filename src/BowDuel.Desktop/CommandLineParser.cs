@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace BowDuel.Desktop;
+
+/// <summary>Parses the command line; an unknown flag or a bad value is an error with a message.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: BowDuel [options]
+
+          --data-dir DIR      folder for settings, log and analytics (default: $BOWDUEL_DATA_DIR,
+                              else $XDG_DATA_HOME/bowduel or ~/.local/share/bowduel)
+          --headless          run the game loop without a window, at a fixed frame time, as fast as possible
+          --autoplay          a built-in player aims and shoots
+          --frames N          stop after N frames
+          --screenshot FILE   window mode: write the last frame to FILE as a PNG
+          --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
+          --scene NAME        start in this scene instead of the first one
+          --help              show this text
+        """;
+
+    public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--data-dir needs a folder");
+                    options = options with { DataDir = v };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file name");
+                    options = options with { ScreenshotPath = v };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--scene needs a scene name");
+                    options = options with { Scene = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return (null, "--frames needs a whole number above 0");
+                    options = options with { Frames = n };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                        return (null, "--seed needs a whole number");
+                    options = options with { Seed = n };
+                    break;
+                }
+                default:
+                    return (null, $"unknown option '{arg}'");
+            }
+        }
+        return (options, null);
+    }
+}

@@ -1,0 +1,101 @@
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Resources;
+using BowDuel.Engine.Storage;
+using BowDuel.Game.Scenes;
+using BowDuel.Raylib;
+
+namespace BowDuel.Desktop;
+
+/// <summary>
+/// The desktop game put together: data folder, log, settings store, engine and scenes, run
+/// either in a window or headless. Quitting runs the scene's disabled and destroyed steps, then saves.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly CommandLineOptions options;
+    private readonly FileLogSink fileSink;
+
+    private DesktopApp(CommandLineOptions options, string dataDir, Log log, FileLogSink fileSink)
+    {
+        this.options = options;
+        this.fileSink = fileSink;
+        DataDir = dataDir;
+        Log = log;
+        World = new GameWorld(log, options.Seed ?? Environment.TickCount)
+        {
+            Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), log),
+            Resources = new TextResources(TextResources.DefaultRoot, log),
+        };
+        GameScenes.Register(World);
+    }
+
+    public string DataDir { get; }
+    public Log Log { get; }
+    public GameWorld World { get; }
+
+    /// <summary>Builds the app; the data folder comes from the command line, the environment or the platform default.</summary>
+    public static DesktopApp Create(CommandLineOptions options, Func<string, string?> getEnv, TextWriter? console = null)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir, getEnv);
+        var log = new Log();
+        log.AddSink(console == null ? new ConsoleLogSink() : new ConsoleLogSink(console, console));
+        var fileSink = new FileLogSink(Path.Combine(dataDir, "bowduel.log"));
+        log.AddSink(fileSink);
+        log.Info($"BowDuel starting; data folder {dataDir}");
+        return new DesktopApp(options, dataDir, log, fileSink);
+    }
+
+    /// <summary>Loads the first scene (or the one asked for) inside frame 0.</summary>
+    public void LoadFirstScene()
+    {
+        var scene = options.Scene ?? GameScenes.FirstScene;
+        if (!World.Scenes.IsRegistered(scene))
+        {
+            Log.Error($"No scene named '{scene}'; known scenes: {string.Join(", ", World.Scenes.RegisteredScenes)}. Starting '{GameScenes.FirstScene}'.");
+            scene = GameScenes.FirstScene;
+        }
+        World.Scenes.LoadSceneImmediate(scene);
+    }
+
+    public HeadlessReport RunHeadless()
+    {
+        LoadFirstScene();
+        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames);
+        Quit();
+        Log.Info(report.ToString());
+        return report;
+    }
+
+    public int RunWindow()
+    {
+        var window = new WindowOptions
+        {
+            Title = "BowDuel",
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            BeforeFirstFrame = _ => LoadFirstScene(),
+            OpenAudio = OpenSound,
+        };
+        var code = RaylibRunner.Run(World, window);
+        Quit();
+        return code;
+    }
+
+    private static IAudioDevice OpenSound(Log log)
+    {
+        var device = new RaylibAudioDevice();
+        device.Initialize(log);
+        return device;
+    }
+
+    /// <summary>Runs every disabled and destroyed step (components store what they keep), then saves.</summary>
+    public void Quit()
+    {
+        World.Shutdown();
+        World.Settings.Save();
+    }
+
+    public void Dispose() => fileSink.Dispose();
+}

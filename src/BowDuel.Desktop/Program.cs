@@ -1,0 +1,51 @@
+using BowDuel.Raylib;
+
+namespace BowDuel.Desktop;
+
+internal static class Program
+{
+    private const int ExitUsage = 2;
+    private const int ExitNoDisplay = 3;
+    private const int ExitStartFailed = 1;
+
+    private static int Main(string[] args)
+    {
+        var (options, error) = CommandLineParser.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"BowDuel: {error}");
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (!options.Headless && !RaylibRunner.HasDisplay())
+        {
+            Console.Error.WriteLine("BowDuel: no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are not set).");
+            Console.Error.WriteLine("Run it with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/BowDuel.Desktop");
+            return ExitNoDisplay;
+        }
+
+        DesktopApp app;
+        try
+        {
+            app = DesktopApp.Create(options, Environment.GetEnvironmentVariable);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"BowDuel: cannot use the data folder: {ex.Message}");
+            Console.Error.WriteLine("Choose another one with --data-dir DIR or BOWDUEL_DATA_DIR.");
+            return ExitStartFailed;
+        }
+
+        using (app)
+        {
+            if (!options.Headless) return app.RunWindow();
+            app.RunHeadless();
+            return 0;
+        }
+    }
+}

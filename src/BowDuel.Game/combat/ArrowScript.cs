@@ -1,0 +1,227 @@
+using System.Numerics;
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Match;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// Every projectile of the game: held on the string, launched, turning with its flight, and
+/// resolving what it touches (an archer by zone, a collectable, or anything else it sticks in).
+/// </summary>
+public class ArrowScript : Behaviour
+{
+    /// <summary>Seconds a stuck projectile stays before it is removed.</summary>
+    public const float StuckLifetime = 5f;
+
+    /// <summary>Spin given to weapons that turn in flight (torque impulse).</summary>
+    public const float SpinImpulse = 10f;
+
+    public Rigidbody2D? thisRb;
+    /// <summary>In free flight: set at launch, cleared when it sticks.</summary>
+    public bool moving;
+    /// <summary>The trail object: hidden on the string, shown from launch.</summary>
+    public GameObject? tRend;
+    /// <summary>Editor data: an opponent's projectile (it hurts the player, faces left).</summary>
+    public bool enemyArrow;
+    /// <summary>Editor data: a spinning weapon that does not turn with its velocity.</summary>
+    public bool useTorque;
+    /// <summary>Editor data: a bomb that explodes on contact.</summary>
+    public bool useExplosion;
+    /// <summary>+1 for the player's projectiles, -1 for opponents'.</summary>
+    public float directionMultiplier = 1f;
+    public static ParticleSystem? bloodEffect;
+    public static ParticleSystem? BulletDecalStone;
+
+    /// <summary>Damage an opponent's weapon deals to the player, by the projectile's name.</summary>
+    public static int WeaponDamage(string name) => name switch
+    {
+        "Arrow" => 15,
+        "Spear" => 50,
+        "Axe" => 35,
+        "Knife" => 25,
+        "Bomb" => 80,
+        "Shuriken" => 40,
+        "Mace" => 80,
+        _ => 0,
+    };
+
+    /// <summary>Prepares a new projectile on the string: still, weightless, touching nothing.</summary>
+    public void Init()
+    {
+        if (!bloodEffect.Exists() || !BulletDecalStone.Exists())
+        {
+            bloodEffect = Find("BloodEffect")?.GetComponent<ParticleSystem>();
+            BulletDecalStone = Find("BulletDecalStone")?.GetComponent<ParticleSystem>();
+        }
+        tRend?.SetActive(false);
+        thisRb ??= GetComponent<Rigidbody2D>();
+        thisRb!.IsKinematic = false;
+        Transform.SetParent(null);
+        thisRb.GravityScale = 0f;
+        thisRb.Velocity = Vector2.Zero;
+        GameObject.SetActive(true);
+        SetColliderEnabled(false);
+        directionMultiplier = enemyArrow ? -1f : 1f;
+    }
+
+    /// <summary>Launches with an impulse (velocity changes by force / mass).</summary>
+    public void Shoot(Vector2 force)
+    {
+        tRend?.SetActive(true);
+        SetColliderEnabled(true);
+        thisRb!.AddForce(force, ForceMode2D.Impulse);
+        if (useTorque) thisRb.AddTorque(SpinImpulse, ForceMode2D.Impulse);
+        thisRb.GravityScale = 1f;
+        moving = true;
+    }
+
+    /// <summary>Turns a held projectile with its bow (Euler angles in degrees).</summary>
+    public void RotateWithBow(Vector3 angle)
+    {
+        try
+        {
+            Transform.EulerAngles = angle;
+        }
+        catch (Exception)
+        {
+            // A projectile that no longer exists must never interrupt aiming.
+        }
+    }
+
+    /// <summary>Lets a held projectile fall harmlessly.</summary>
+    public void DropArrow()
+    {
+        try
+        {
+            thisRb!.IsKinematic = false;
+            Transform.SetParent(null);
+            SetColliderEnabled(false);
+            thisRb.GravityScale = 1f;
+        }
+        catch (Exception)
+        {
+            // The death sequence goes on even if the projectile is gone.
+        }
+    }
+
+    public void DestroyArrow() => Destroy(GameObject);
+
+    protected override void FixedUpdate()
+    {
+        if (!moving || !thisRb.Exists() || useTorque) return;
+        var v = thisRb!.Velocity * directionMultiplier;
+        Transform.Rotation = MathF.Atan2(v.Y, v.X) * ShotRules.RadToDeg;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.Tag == "Arrow") return; // projectiles never interact with each other
+
+        if (other.Tag == "Enemy" && !enemyArrow) HitOpponent(other);
+        else if (other.Tag == "Player" && enemyArrow) HitPlayer(other);
+        else if (!TryPickUp(other)) Strike(other);
+
+        if (useExplosion)
+        {
+            var p = Transform.Position;
+            EnemyArrowControl.Instance?.ShowBombEffect(new Vector2(p.X, p.Y));
+            AdManager.vibration();
+            GameObject.SetActive(false);
+        }
+    }
+
+    private void HitOpponent(Collider2D zone)
+    {
+        var enemy = zone.Transform.Root.GameObject.GetComponent<EnemyControl>()!;
+        var velocity = thisRb!.Velocity;
+        if (GameUIControl.isTutorial) enemy.TakeDamage(GameObject, velocity, zone, 100);
+        enemy.TakeDamage(GameObject, velocity, zone, PlayerControl.damageToDeal);
+        moving = false;
+        Bleed(zone.Transform.Position);
+        StickInto(zone);
+        if (GameUIControl.isTutorial)
+        {
+            GameUIControl.StopTutorial();
+            GameUIControl.ActivateOrDeactivateTutorialMenu(false);
+        }
+        AudioManager.Instance?.PlayEnemyHitSound();
+        Invoke(nameof(DestroyArrow), StuckLifetime);
+    }
+
+    private void HitPlayer(Collider2D zone)
+    {
+        var player = zone.Transform.Root.GameObject.GetComponent<PlayerControl>()!;
+        player.TakeDamage(thisRb!.Velocity, zone, WeaponDamage(Name));
+        moving = false;
+        Log.Info(Name);
+        Bleed(Transform.Position);
+        AdManager.vibration();
+        StickInto(zone);
+        AudioManager.Instance?.PlayEnemyHitSound();
+        Invoke(nameof(DestroyArrow), StuckLifetime);
+    }
+
+    /// <summary>A player's shot through a field collectable takes it and flies on.</summary>
+    private bool TryPickUp(Collider2D other)
+    {
+        if (enemyArrow) return false;
+        var controller = other.Name switch
+        {
+            "FreezeCollectable" or "ShieldCollectable" or "HealthCollectable" => FindObjectOfType<GameUIControl>(),
+            _ => null,
+        };
+        if (controller == null) return false;
+        switch (other.Name)
+        {
+            case "FreezeCollectable": controller.FreezeEnemy(); break;
+            case "ShieldCollectable": controller.ActivateShield(); break;
+            default: controller.HealPlayer(); break;
+        }
+        other.GameObject.SetActive(false);
+        AudioManager.Instance?.PlayPowerUpCollectSound();
+        return true;
+    }
+
+    private void Strike(Collider2D other)
+    {
+        moving = false;
+        StickInto(other);
+        if (GameUIControl.isTutorial) GameUIControl.ActivateOrDeactivateTutorialMenu(true);
+        if (!useExplosion && BulletDecalStone.Exists())
+        {
+            var decal = Transform.Find("decalLoc");
+            BulletDecalStone!.Transform.Position = decal?.Position ?? Transform.Position;
+            BulletDecalStone.Emit(3);
+            BulletDecalStone.GetComponent<AudioSource>()?.Play();
+        }
+        Invoke(nameof(DestroyArrow), StuckLifetime);
+    }
+
+    private void Bleed(Vector3 at)
+    {
+        if (!bloodEffect.Exists()) return;
+        bloodEffect!.Transform.Position = at;
+        bloodEffect.Emit(Random.Range(10, 25));
+    }
+
+    /// <summary>Sticks into what it hit: rides with it from now on and touches nothing else.</summary>
+    private void StickInto(Collider2D target)
+    {
+        Transform.SetParent(target.Transform);
+        SetColliderEnabled(false);
+        thisRb!.IsKinematic = true;
+        tRend?.SetActive(false);
+        thisRb.Velocity = Vector2.Zero;
+        thisRb.AngularVelocity = 0f;
+    }
+
+    private void SetColliderEnabled(bool value)
+    {
+        var box = GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = value;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Match;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// The player's bow: turns the finger's screen positions into an aim angle, a drawn string and
+/// pose, and on release a launch impulse for the projectile it spawned at the draw.
+/// </summary>
+public class BowControl : Behaviour
+{
+    /// <summary>Share of the pull that shows as the string's pull-back (world units per world unit).</summary>
+    public const float StringPullFactor = 0.1f;
+
+    /// <summary>Draw distance (world units) at which the draw pose is fully blended in.</summary>
+    public const float FullDrawDistance = 1.6f;
+
+    public Camera? cam;
+    public Transform? arrowSpawnPoint;
+    public Transform[] lineRendPositions = new Transform[3];
+    public LineRenderer? lineRend;
+    public Animator? charAnimator;
+    public Transform? armHolder;
+    public static GameObject? dragAim;
+    public static LineRenderer? dragLine;
+    /// <summary>Editor data: the projectile instantiated at each draw.</summary>
+    public GameObject? arrowTemplate;
+    public ArrowScript? newArrow;
+    public Sprite[] arrowsSprites = Array.Empty<Sprite>();
+    public int usedArrow;
+    /// <summary>Launch multiplier of one-player shots, from the chosen bow.</summary>
+    public static float bowPower;
+    public Vector2 startPos;
+    public Vector2 currentPos;
+    public float angle;
+    public bool hasArrow;
+    /// <summary>Current pull vector (start minus current, world units); read by the aim guide.</summary>
+    public static Vector3 vel;
+    public Vector3 midLinePoint;
+    public float distance;
+    public Transform? finger;
+
+    protected override void Start()
+    {
+        cam = World.MainCamera;
+        lineRend = GetComponent<LineRenderer>();
+        SetDefaultLineRendPositions();
+        if (!dragAim.Exists())
+        {
+            dragAim = Find("Aim");
+            dragLine = dragAim?.GetComponent<LineRenderer>();
+        }
+        dragAim?.SetActive(false);
+        PlayerControl.OnPlayerDeath.Add(DropArrow);
+        usedArrow = Settings.GetInt("usedArrow");
+        bowPower = ShotRules.BowPower(Settings.GetInt("usedBow"));
+    }
+
+    protected override void OnDisable() => PlayerControl.OnPlayerDeath.Remove(DropArrow);
+
+    /// <summary>Begins a draw at a screen point (pixels, bottom-left origin).</summary>
+    public void DrawBow(Vector2 _mousePos)
+    {
+        var copy = Instantiate(arrowTemplate!, finger!.Position, Transform.Rotation);
+        newArrow = copy.GetComponent<ArrowScript>();
+        ShowChosenArrowSprite(copy);
+        copy.Name = "Arrow";
+        angle = Transform.Rotation;
+        SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
+        newArrow!.Init();
+        copy.SetActive(true);
+
+        startPos = ToWorld(_mousePos);
+        if (dragAim.Exists())
+        {
+            dragAim!.Transform.Position = new Vector3(startPos, 0f);
+            dragLine?.SetPosition(0, new Vector3(startPos, 0f));
+            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
+            dragAim.SetActive(true);
+        }
+        hasArrow = true;
+        AudioManager.Instance?.PlayDrawBowSound();
+    }
+
+    /// <summary>The finger moved to a screen point: turn the bow, pull the string, move the marker.</summary>
+    public void AimBow(Vector2 _mousePos)
+    {
+        currentPos = ToWorld(_mousePos);
+        var pull = GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f));
+        vel = new Vector3(pull, 0f);
+        angle = ShotRules.DrawnAngle(pull);
+        Transform.EulerAngles = new Vector3(0f, 0f, angle);
+        newArrow?.RotateWithBow(Transform.EulerAngles);
+        SetLineRendPositionsAndOffsetArrow(vel);
+        if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
+        dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
+    }
+
+    /// <summary>Lets go: launches the projectile and puts string, pose and marker back.</summary>
+    public void ReleseBow()
+    {
+        SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
+        var launch = ShotRules.LaunchVector(startPos - currentPos, GameUIControl.isMultiplayer, bowPower);
+        ShootArrow(launch);
+        charAnimator?.SetLayerWeight(1, 0f);
+        startPos = Vector2.Zero;
+        lineRend?.SetPosition(1, lineRendPositions[1].Position);
+        dragLine?.SetPosition(1, new Vector3(startPos, 0f));
+        dragAim?.SetActive(false);
+        hasArrow = false;
+    }
+
+    /// <summary>Removes the behaviour of the current projectile (not its object), if it still exists.</summary>
+    public void DestroyCurrentArrow()
+    {
+        if (newArrow.Exists()) Destroy(newArrow);
+    }
+
+    /// <summary>String points 0, 1, 2 on their rig points.</summary>
+    public void SetDefaultLineRendPositions()
+    {
+        if (lineRend == null) return;
+        for (var i = 0; i < 3; i++) lineRend.SetPosition(i, lineRendPositions[i].Position);
+    }
+
+    /// <summary>The player died during a draw: the drawn arrow falls.</summary>
+    public void DropArrow()
+    {
+        if (hasArrow && newArrow.Exists()) newArrow!.DropArrow();
+    }
+
+    internal void ShootArrow(Vector2 force)
+    {
+        force = ShotRules.PlayerShot(force, GameUIControl.isTutorial);
+        AudioManager.Instance?.PlayFireArrowSound();
+        newArrow?.Shoot(force);
+    }
+
+    internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset)
+    {
+        midLinePoint = lineRendPositions[1].Position - StringPullFactor * midOffset;
+        distance = Vector2.Distance(Flat(arrowSpawnPoint!.Position), Flat(midLinePoint));
+        lineRend?.SetPosition(0, lineRendPositions[0].Position);
+        charAnimator?.SetLayerWeight(1, distance / FullDrawDistance);
+        lineRend?.SetPosition(1, finger!.Position);
+        if (newArrow.Exists()) newArrow!.Transform.Position = finger!.Position;
+        lineRend?.SetPosition(2, lineRendPositions[2].Position);
+    }
+
+    internal static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => new(fromPos.X - toPos.X, fromPos.Y - toPos.Y);
+
+    private Vector2 ToWorld(Vector2 screen) => Flat(cam!.ScreenToWorldPoint(new Vector3(screen, 0f)));
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private void ShowChosenArrowSprite(GameObject copy)
+    {
+        // A stored index the sprite list does not have keeps the template's look instead of failing the draw.
+        if (usedArrow < 0 || usedArrow >= arrowsSprites.Length)
+        {
+            Log.WarnOnce("arrow-sprite", $"No arrow sprite for stored arrow {usedArrow}; the default look is used.");
+            return;
+        }
+        var renderer = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>() : null;
+        if (renderer != null) renderer.Sprite = arrowsSprites[usedArrow];
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>The game scene's armoury: the seven opponent weapon templates, the opponents' headshot banner and the bomb effect.</summary>
+public class EnemyArrowControl : Behaviour
+{
+    /// <summary>Seconds the bomb effect stays after an explosion.</summary>
+    public const float BombEffectTime = 1f;
+
+    public static EnemyArrowControl? Instance;
+
+    public GameObject? arrowsTemplate;
+    public GameObject? spearsTemplate;
+    public GameObject? axesTemplate;
+    public GameObject? knivesTemplate;
+    public GameObject? bombsTemplate;
+    public GameObject? shurikenTemplate;
+    public GameObject? maceTemplate;
+    public GameObject? headshotText;
+    public GameObject? bombEffect;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        bombEffect?.SetActive(false);
+    }
+
+    public GameObject? GetArrow() => arrowsTemplate;
+    public GameObject? GetSpear() => spearsTemplate;
+    public GameObject? GetAxe() => axesTemplate;
+    public GameObject? GetKnife() => knivesTemplate;
+    public GameObject? GetBomb() => bombsTemplate;
+    public GameObject? GetShuriken() => shurikenTemplate;
+    public GameObject? GetMace() => maceTemplate;
+
+    /// <summary>Shows the banner one world unit above the given head position.</summary>
+    public void ShowHeadshotText(Vector2 position)
+    {
+        if (headshotText == null) return;
+        headshotText.Transform.Position = new Vector3(position.X, position.Y + 1f, 0f);
+        headshotText.SetActive(true);
+        headshotText.GetComponent<Animator>()?.Play("ScaleUp", 0, 0f);
+    }
+
+    /// <summary>Moves the one bomb effect to the explosion and hides it a second later.</summary>
+    public void ShowBombEffect(Vector2 position)
+    {
+        if (bombEffect != null)
+        {
+            bombEffect.Transform.Position = new Vector3(position.X, position.Y, 0f);
+            bombEffect.SetActive(true);
+        }
+        Invoke(nameof(DeactivateBombEffect), BombEffectTime);
+        AudioManager.Instance?.PlayExplosionSound();
+    }
+
+    public void DeactivateBombEffect() => bombEffect?.SetActive(false);
+}

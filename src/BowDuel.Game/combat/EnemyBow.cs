@@ -1,0 +1,158 @@
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Match;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// The bow of a right-hand archer that shoots to the left: the mirror of the player's bow, driven
+/// by the computer's two random points or, in a two-player match, by the second player's drag.
+/// </summary>
+public class EnemyBow : Behaviour
+{
+    /// <summary>Launch multipliers: the second player's drag, and the computer's virtual drag.</summary>
+    public const float MultiplayerPower = 5f;
+    public const float ComputerPower = 3f;
+
+    /// <summary>Drawn angle range in a two-player match, degrees.</summary>
+    public const float LowestAim = -90f;
+    public const float HighestAim = 45f;
+
+    public Camera? cam;
+    public Transform? arrowSpawnPoint;
+    public Transform[] lineRendPositions = new Transform[3];
+    public LineRenderer? lineRend;
+    public Animator? charAnimator;
+    public Transform? armHolder;
+    public static GameObject? dragAim;
+    public static LineRenderer? dragLine;
+    public Vector2 startPos;
+    public Vector2 currentPos;
+    public float angle;
+    public ArrowScript? arrow;
+    public bool hasArrow;
+    public Vector3 midLinePoint;
+    public float distance;
+    public Transform? finger;
+
+    protected override void OnEnable()
+    {
+        cam = World.MainCamera;
+        lineRend = GetComponent<LineRenderer>();
+        SetDefaultLineRendPositions();
+        EnemyControl.OnDeath.Add(DropArrow);
+        if (!dragAim.Exists())
+        {
+            dragAim = Find("SecondAim");
+            dragLine = dragAim?.GetComponent<LineRenderer>();
+        }
+        dragAim?.SetActive(false);
+    }
+
+    protected override void OnDisable() => EnemyControl.OnDeath.Remove(DropArrow);
+
+    public void DrawBow(Vector2 _mousePos)
+    {
+        startPos = ToWorld(_mousePos);
+        if (GameUIControl.isMultiplayer && dragAim.Exists())
+        {
+            dragAim!.Transform.Position = new Vector3(startPos, 0f);
+            dragLine?.SetPosition(0, new Vector3(startPos, 0f));
+            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
+            dragAim.SetActive(true);
+        }
+        var template = EnemyArrowControl.Instance?.GetArrow();
+        if (template == null) return;
+        var copy = Instantiate(template, finger!.Position, Transform.Rotation);
+        arrow = copy.GetComponent<ArrowScript>();
+        copy.Name = "Arrow";
+        SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
+        arrow!.Init();
+        copy.SetActive(true);
+        hasArrow = true;
+        AudioManager.Instance?.PlayDrawBowSound();
+    }
+
+    public void AimBow(Vector2 _mousePos)
+    {
+        currentPos = ToWorld(_mousePos);
+        var d = new Vector3(-BowControl.GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f)), 0f);
+        angle = ShotRules.AngleOf(new Vector2(d.X, d.Y));
+        if (GameUIControl.isMultiplayer)
+        {
+            angle = Math.Clamp(angle, LowestAim, HighestAim);
+            dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
+        }
+        Transform.EulerAngles = new Vector3(0f, 0f, angle);
+        arrow?.RotateWithBow(Transform.EulerAngles);
+        SetLineRendPositionsAndOffsetArrow(d);
+        if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
+    }
+
+    public void ReleseBow()
+    {
+        SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
+        if (GameUIControl.isMultiplayer)
+        {
+            ShootArrow((startPos - currentPos) * MultiplayerPower);
+            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
+            dragAim?.SetActive(false);
+        }
+        else
+        {
+            // The computer's shot skips the minimum and the sign rule.
+            arrow?.Shoot((startPos - currentPos) * ComputerPower);
+            AudioManager.Instance?.PlayFireArrowSound();
+        }
+        charAnimator?.SetLayerWeight(1, 0f);
+        startPos = Vector2.Zero;
+        if (lineRend != null && lineRendPositions[1] != null) lineRend.SetPosition(1, lineRendPositions[1].Position);
+        hasArrow = false;
+    }
+
+    public void SetDefaultLineRendPositions()
+    {
+        try
+        {
+            for (var i = 0; i < 3; i++) lineRend!.SetPosition(i, lineRendPositions[i].Position);
+        }
+        catch (Exception)
+        {
+            // A missing string point leaves the string as it was.
+        }
+    }
+
+    public void DropArrow()
+    {
+        if (hasArrow && arrow.Exists()) arrow!.DropArrow();
+    }
+
+    internal void ShootArrow(Vector2 force)
+    {
+        force = ShotRules.WithMinimumStrength(force, GameUIControl.isTutorial);
+        if (force.X > 0f) force.X = 0f; // this bow never shoots to the right
+        AudioManager.Instance?.PlayFireArrowSound();
+        arrow?.Shoot(force);
+    }
+
+    internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset)
+    {
+        midLinePoint = lineRendPositions[1].Position - midOffset * BowControl.StringPullFactor;
+        var spawn = arrowSpawnPoint!.Position;
+        distance = Vector2.Distance(new Vector2(spawn.X, spawn.Y), new Vector2(midLinePoint.X, midLinePoint.Y));
+        lineRend?.SetPosition(0, lineRendPositions[0].Position);
+        charAnimator?.SetLayerWeight(1, distance / BowControl.FullDrawDistance);
+        lineRend?.SetPosition(1, finger!.Position);
+        if (arrow.Exists()) arrow!.Transform.Position = finger!.Position;
+        lineRend?.SetPosition(2, lineRendPositions[2].Position);
+    }
+
+    private Vector2 ToWorld(Vector2 screen)
+    {
+        var w = cam!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+}

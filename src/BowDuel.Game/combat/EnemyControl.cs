@@ -1,0 +1,317 @@
+using System.Collections;
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Match;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// The opponent on the right: health and bar, weapon choice, the computer's shooting rhythm and
+/// random aim, hit reactions by zone, freezing, and death into a limp body.
+/// </summary>
+public class EnemyControl : Behaviour
+{
+    /// <summary>A parameterless step bound to one opponent.</summary>
+    public delegate void VoidMethod();
+
+    /// <summary>Seconds from an opponent's start to its first draw.</summary>
+    public const float FirstDrawDelay = 1.5f;
+
+    /// <summary>Seconds between a release and the next draw.</summary>
+    public const float PauseBetweenShots = 1f;
+
+    /// <summary>Seconds a computer draw is held: normal, test version, shuriken.</summary>
+    public const float NormalFireRate = 2.5f;
+    public const float TestFireRate = 3.3f;
+    public const float ShurikenFireRate = 0.4f;
+
+    /// <summary>Seconds after a two-player release before the right-hand player may draw again.</summary>
+    public const float RedrawDelay = 1f;
+
+    public const float HitReactionTime = 0.5f;
+
+    public bool useBow;
+    public bool useSpear;
+    public bool usesAxe;
+    public bool useShuriken;
+    public bool useMace;
+    public EnemyBow? bow;
+    public Rigidbody2D? bowRB;
+    public EdgeCollider2D? bowCollider;
+    public Transform? bowHoldingArm;
+    public SpearContol? spearCtrl;
+    public Animator? legHitAnimator;
+    public Animator? bodyAnimator;
+    public SpriteRenderer? fillBar;
+    public Color GreenCustom = new(0.2f, 0.85f, 0.3f);
+    public int health;
+    public bool isAlive;
+    public bool didDraw;
+    public bool canDraw;
+    public float timer;
+    public Vector2 startPos;
+    public Vector2 endPos;
+    public float botScrLimit;
+    public float topScrLimit;
+    public Camera? cam;
+    [RuntimeState] public VoidMethod? weaponToUpdateMethodHolder;
+    [RuntimeState] public VoidMethod? drawWeaponMethod;
+    public string methodToInvokeAtStart = "";
+
+    public static Gradient? healthGrad;
+    /// <summary>Raised once per opponent death; subscribers remove themselves when disabled.</summary>
+    public static readonly List<Action> OnDeath = new();
+    public static bool isFrozen;
+    public static float fireRate;
+
+    protected override void Start()
+    {
+        healthGrad ??= new Gradient((0f, Color.Red), (0.5f, Color.Yellow), (1f, GreenCustom));
+        var screenHeight = World.Screen.Height;
+        botScrLimit = screenHeight * PlayerControl.BandBottom;
+        topScrLimit = screenHeight * PlayerControl.BandTop;
+        fireRate = UIControl.testVers ? TestFireRate : NormalFireRate;
+
+        if (useBow)
+        {
+            weaponToUpdateMethodHolder = WieldBow;
+            drawWeaponMethod = DrawBow;
+            if (bowRB != null) bowRB.Simulated = false;
+            if (bowCollider != null) bowCollider.Enabled = false;
+            methodToInvokeAtStart = nameof(DrawBow);
+        }
+        else if (useSpear || usesAxe || useShuriken || useMace)
+        {
+            if (useShuriken) fireRate = ShurikenFireRate;
+            weaponToUpdateMethodHolder = WieldSpear;
+            drawWeaponMethod = DrawSpear;
+            methodToInvokeAtStart = nameof(DrawSpear);
+        }
+        else
+        {
+            weaponToUpdateMethodHolder = DoNothing;
+            drawWeaponMethod = null;
+        }
+
+        isAlive = true;
+        didDraw = false;
+        cam = World.MainCamera;
+        health = 100;
+        if (fillBar != null)
+        {
+            fillBar.Color = GreenCustom;
+            fillBar.Transform.LocalScale = new Vector3(1f, 1f, fillBar.Transform.LocalScale.Z);
+        }
+
+        if (GameUIControl.isMultiplayer) EnemyDragScript.enemy = this;
+        else if (methodToInvokeAtStart.Length > 0) Invoke(methodToInvokeAtStart, FirstDrawDelay);
+
+        if (legHitAnimator != null) legHitAnimator.Enabled = false;
+        if (bodyAnimator != null) bodyAnimator.Enabled = false;
+        canDraw = true;
+    }
+
+    protected override void Update()
+    {
+        if (!GameUIControl.isMultiplayer) weaponToUpdateMethodHolder?.Invoke();
+    }
+
+    public static void FreezeEnemy() => isFrozen = true;
+
+    public static void UnfreezeEnemy() => isFrozen = false;
+
+    /// <summary>The computer draws its bow along a random virtual drag.</summary>
+    public void DrawBow()
+    {
+        if (!CanAttack()) return;
+        PickShotPoints(thrown: false);
+        bow?.DrawBow(startPos);
+        didDraw = true;
+    }
+
+    /// <summary>The computer winds up a throw along a random virtual drag.</summary>
+    public void DrawSpear()
+    {
+        if (!CanAttack()) return;
+        PickShotPoints(thrown: true);
+        spearCtrl?.DrawSpear(startPos);
+        didDraw = true;
+    }
+
+    /// <summary>Per frame with a bow: hold the aim, release after the fire interval unless frozen.</summary>
+    public void WieldBow()
+    {
+        if (isAlive && didDraw)
+        {
+            bow?.AimBow(endPos);
+            timer += Time.DeltaTime;
+            if (timer >= fireRate && !isFrozen)
+            {
+                timer = 0f;
+                bow?.ReleseBow();
+                didDraw = false;
+                StartCoroutine(DrawWeapon());
+            }
+        }
+        bow?.SetDefaultLineRendPositions();
+    }
+
+    /// <summary>Per frame with a thrown weapon: the same rhythm, without a string to rest.</summary>
+    public void WieldSpear()
+    {
+        if (!isAlive || !didDraw) return;
+        spearCtrl?.AimSpear(endPos);
+        timer += Time.DeltaTime;
+        if (timer >= fireRate && !isFrozen)
+        {
+            timer = 0f;
+            spearCtrl?.ReleaseSpear();
+            didDraw = false;
+            StartCoroutine(DrawWeapon());
+        }
+    }
+
+    public void DoNothing()
+    {
+    }
+
+    /// <summary>The pause after a shot: one second, longer while frozen, then the next draw.</summary>
+    public IEnumerator DrawWeapon()
+    {
+        yield return new WaitForSeconds(PauseBetweenShots);
+        if (isFrozen) yield return new WaitWhile(static () => isFrozen);
+        drawWeaponMethod?.Invoke();
+    }
+
+    /// <summary>A projectile hit this opponent; <paramref name="force"/> is its velocity, the death impulse.</summary>
+    public void TakeDamage(GameObject arrow, Vector2 force, Collider2D hitObject, int _damage)
+    {
+        if (!isAlive) return;
+        var zone = hitObject.Name;
+        switch (zone)
+        {
+            case "Head":
+                GameUIControl.headshotsInSession++;
+                AudioManager.Instance?.PlayHeadshotSound();
+                var head = Transform.Find("Head")?.Position ?? Transform.Position;
+                EnemyArrowControl.Instance?.ShowHeadshotText(new Vector2(head.X, head.Y));
+                _damage = 100;
+                break;
+            case "leg":
+                GameUIControl.legHitsInSession++;
+                PlayReaction(legHitAnimator, "legHitAnim", nameof(DisableLegAnimator));
+                break;
+            case "Body":
+                GameUIControl.stomachHitsInSession++;
+                PlayReaction(bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
+                break;
+        }
+
+        health -= _damage;
+        if (fillBar != null)
+        {
+            fillBar.Transform.LocalScale = new Vector3(health * 0.01f, 1f, fillBar.Transform.LocalScale.Z);
+            if (healthGrad != null) fillBar.Color = healthGrad.Evaluate(health * 0.01f);
+        }
+        if (health <= 0) Die(force, zone);
+    }
+
+    // Two-player: the right-hand player's drag.
+
+    public void DrawBowMultiplayer(Vector2 mousePos)
+    {
+        if (!(mousePos.Y > botScrLimit && mousePos.Y < topScrLimit) || !isAlive || !canDraw) return;
+        didDraw = true;
+        canDraw = false;
+        // The drag's own position: with both players touching, the primary pointer may be the other finger.
+        bow?.DrawBow(mousePos);
+    }
+
+    public void AimBowMultiplayer(Vector2 mousePos)
+    {
+        if (didDraw) bow?.AimBow(mousePos);
+    }
+
+    public void ReleaseBowMultiplayer()
+    {
+        if (didDraw) bow?.ReleseBow();
+        didDraw = false;
+        Invoke(nameof(EnableDraw), RedrawDelay);
+    }
+
+    public void EnableDraw() => canDraw = true;
+
+    public void DisableLegAnimator()
+    {
+        if (legHitAnimator.Exists()) legHitAnimator!.Enabled = false;
+    }
+
+    public void DisableBodyAnimator()
+    {
+        if (bodyAnimator.Exists()) bodyAnimator!.Enabled = false;
+    }
+
+    private bool CanAttack() => isAlive && PlayerControl.isAlive && !GameUIControl.isTutorial;
+
+    private void PickShotPoints(bool thrown)
+    {
+        var (start, end) = ComputerAim.PickPoints(Random, thrown, UIControl.testVers);
+        startPos = ToScreen(start);
+        endPos = ToScreen(end);
+    }
+
+    private void Die(Vector2 force, string zone)
+    {
+        if (legHitAnimator != null) legHitAnimator.Enabled = false;
+        if (bodyAnimator != null) bodyAnimator.Enabled = false;
+        AudioManager.Instance?.PlayEnemyKilledSound();
+        fillBar?.Transform.Parent?.GameObject.SetActive(false);
+        GetComponent<RagdollControll>()?.EnableRagdoll();
+        PushPart(force, zone);
+        isAlive = false;
+        foreach (var subscriber in OnDeath.ToArray()) subscriber();
+        if (useBow)
+        {
+            bowRB?.Transform.SetParent(null);
+            if (bowRB != null) bowRB.Simulated = true;
+            if (bowCollider != null) bowCollider.Enabled = true;
+            if (bowRB != null) bowRB.IsKinematic = false;
+            bowHoldingArm?.SetParent(Transform);
+        }
+        isFrozen = false;
+    }
+
+    private void PushPart(Vector2 force, string zone)
+    {
+        try
+        {
+            var part = Transform.Find(zone)?.GameObject.GetComponent<Rigidbody2D>()
+                ?? throw new InvalidOperationException($"No body part named '{zone}' with a rigid body under '{Name}'.");
+            part.AddForce(force, ForceMode2D.Impulse);
+        }
+        catch (Exception ex)
+        {
+            Log.Info(ex.Message);
+            Transform.Find("Body")?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
+        }
+    }
+
+    private void PlayReaction(Animator? animator, string state, string disableMethod)
+    {
+        if (animator == null) return;
+        animator.Enabled = true;
+        animator.Play(state, 0, 0f);
+        Invoke(disableMethod, HitReactionTime);
+    }
+
+    private Vector2 ToScreen(Vector3 world)
+    {
+        var s = cam!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Collections;
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// The throwing arm of an opponent with a thrown weapon. The wind-up blends the arm back and
+/// creates the weapon in the hand when it ends; the release throws it and blends the arm back to rest.
+/// </summary>
+public class SpearContol : Behaviour
+{
+    /// <summary>Launch multiplier of a throw (the computer's virtual drag).</summary>
+    public const float ThrowPower = 5f;
+
+    /// <summary>Layer-1 weight change per second of game time: a full swing takes 1/15 s.</summary>
+    public const float BlendSpeed = 15f;
+
+    public Animator? charAnimator;
+    public bool workWithAxe;
+    public bool workWithKnives;
+    public bool workWithBombs;
+    public bool workWithShuriken;
+    public bool workWithMace;
+    public ArrowScript? spear;
+    public Vector2 startPos;
+    public Vector2 currentPos;
+    public float angle;
+    public bool hasSpear;
+    public Camera? cam;
+    public Transform? spearPos;
+    public float currentWeight;
+
+    /// <summary>The weapon this launcher throws: the first flag set, in the order axe, knives, bombs, shuriken, mace; else spears.</summary>
+    public ThrownWeaponKind Kind =>
+        workWithAxe ? ThrownWeaponKind.Axe
+        : workWithKnives ? ThrownWeaponKind.Knife
+        : workWithBombs ? ThrownWeaponKind.Bomb
+        : workWithShuriken ? ThrownWeaponKind.Shuriken
+        : workWithMace ? ThrownWeaponKind.Mace
+        : ThrownWeaponKind.Spear;
+
+    protected override void Start()
+    {
+        cam = World.MainCamera;
+        charAnimator?.SetLayerWeight(1, 1f);
+        EnemyControl.OnDeath.Add(DropSpear);
+    }
+
+    protected override void OnDisable() => EnemyControl.OnDeath.Remove(DropSpear);
+
+    /// <summary>Begins a throw at a screen point: the wind-up starts.</summary>
+    public void DrawSpear(Vector2 _mousePos)
+    {
+        startPos = ToWorld(_mousePos);
+        StartCoroutine(LerpLayerWeight(0f));
+    }
+
+    public void AimSpear(Vector2 _mousePos)
+    {
+        currentPos = ToWorld(_mousePos);
+        var d = currentPos - startPos;
+        angle = ShotRules.AngleOf(d);
+        Transform.EulerAngles = new Vector3(0f, 0f, angle);
+        if (hasSpear && spear.Exists())
+        {
+            spear!.RotateWithBow(Transform.EulerAngles);
+            spear.Transform.Position = spearPos!.Position;
+        }
+    }
+
+    public void ReleaseSpear()
+    {
+        var force = GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f)) * ThrowPower;
+        spear?.Shoot(force);
+        spear = null;
+        StartCoroutine(LerpLayerWeight(1f));
+        startPos = Vector2.Zero;
+        hasSpear = false;
+        PlayReleaseSound();
+        Log.Info(ReleaseLogLine(Kind));
+    }
+
+    /// <summary>The opponent died with a weapon in the hand: it falls, and keeps colliding.</summary>
+    public void DropSpear()
+    {
+        if (!hasSpear) return;
+        try
+        {
+            spear!.DropArrow();
+            spear.GetComponent<BoxCollider2D>()!.Enabled = true;
+        }
+        catch (Exception)
+        {
+            // The weapon is already gone.
+        }
+    }
+
+    /// <summary>Blends layer 1 towards the target weight; reaching 0 arms the hand.</summary>
+    public IEnumerator LerpLayerWeight(float weight)
+    {
+        currentWeight = charAnimator?.GetLayerWeight(1) ?? weight;
+        while (currentWeight != weight)
+        {
+            currentWeight = MoveTowards(currentWeight, weight, BlendSpeed * Time.DeltaTime);
+            charAnimator?.SetLayerWeight(1, currentWeight);
+            yield return WaitForEndOfFrame.Instance;
+        }
+        if (currentWeight == 0f) ArmHand();
+    }
+
+    public static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => BowControl.GetForceFrom(fromPos, toPos);
+
+    /// <summary>Name given to a thrown weapon of each kind; the hit code reads its damage from it.</summary>
+    public static string WeaponName(ThrownWeaponKind kind) => kind.ToString();
+
+    public static string ReleaseLogLine(ThrownWeaponKind kind) => kind switch
+    {
+        ThrownWeaponKind.Axe => "workWithAxe",
+        ThrownWeaponKind.Knife => "workWithKnives",
+        ThrownWeaponKind.Bomb => "workWithBombs",
+        ThrownWeaponKind.Shuriken => "workWithShuriken",
+        ThrownWeaponKind.Mace => "workWithMace",
+        _ => "workWithSpear",
+    };
+
+    private void ArmHand()
+    {
+        var template = TemplateFor(Kind);
+        if (template == null) return;
+        var copy = Instantiate(template, spearPos!.Position, Transform.Rotation);
+        spear = copy.GetComponent<ArrowScript>();
+        copy.Name = WeaponName(Kind);
+        spear!.Init();
+        copy.SetActive(true);
+        hasSpear = true;
+    }
+
+    private static GameObject? TemplateFor(ThrownWeaponKind kind)
+    {
+        var armoury = EnemyArrowControl.Instance;
+        if (armoury == null) return null;
+        return kind switch
+        {
+            ThrownWeaponKind.Axe => armoury.GetAxe(),
+            ThrownWeaponKind.Knife => armoury.GetKnife(),
+            ThrownWeaponKind.Bomb => armoury.GetBomb(),
+            ThrownWeaponKind.Shuriken => armoury.GetShuriken(),
+            ThrownWeaponKind.Mace => armoury.GetMace(),
+            _ => armoury.GetSpear(),
+        };
+    }
+
+    private void PlayReleaseSound()
+    {
+        var audio = AudioManager.Instance;
+        if (audio == null) return;
+        if (Kind is ThrownWeaponKind.Axe or ThrownWeaponKind.Shuriken) audio.PlayFireAxeSound();
+        else audio.ThrowAltWeaponSound();
+    }
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    private Vector2 ToWorld(Vector2 screen)
+    {
+        var w = cam!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+}

@@ -1,0 +1,21 @@
+using BowDuel.Engine.Core;
+
+namespace BowDuel.Game.Menu;
+
+/// <summary>The main menu. Its test flag, copied into <see cref="testVers"/> each time the menu is created, speeds up testing of later opponents.</summary>
+public class UIControl : Behaviour
+{
+    public static UIControl? Instance;
+
+    /// <summary>Test build: changes the computer's aim and interval, the opponent order and the home interstitial.</summary>
+    public static bool testVers;
+
+    /// <summary>Editor data: the test flag.</summary>
+    public bool test;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        testVers = test;
+    }
+}
