@@ -45,7 +45,7 @@ public static class RaylibRunner
         var textures = new TextureCache();
         var fonts = new FontLibrary(log);
         fonts.Load();
-        var worldDrawer = new WorldDrawer(textures);
+        var worldDrawer = new WorldDrawer(textures, fonts);
         var uiDrawer = new UiDrawer(textures, fonts);
         var input = new RaylibInputSource();
         var previousSource = world.Input.Source;

@@ -18,8 +18,14 @@ internal sealed class WorldDrawer
     private readonly TextureCache textures;
     private readonly RenderQueue queue = new();
     private readonly Vector2[] corners = new Vector2[4];
+    private readonly List<TextMesh> texts = new();
+    private readonly FontLibrary fonts;
 
-    public WorldDrawer(TextureCache textures) => this.textures = textures;
+    public WorldDrawer(TextureCache textures, FontLibrary fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
 
     public void Draw(GameWorld world, GameView view)
     {
@@ -37,6 +43,7 @@ internal sealed class WorldDrawer
         Rlgl.Scalef(pixelsPerUnit, -pixelsPerUnit, 1f);
         Rlgl.Translatef(-center.X, -center.Y, 0f);
         var items = queue.Items;
+        texts.Clear();
         for (var i = 0; i < items.Count; i++)
         {
             switch (items[i])
@@ -45,10 +52,39 @@ internal sealed class WorldDrawer
                 case LineRenderer line: DrawLine(line); break;
                 case ParticleSystem particles: DrawParticles(particles); break;
                 case TrailRenderer trail: DrawTrail(trail); break;
+                case TextMesh text: texts.Add(text); break;
             }
         }
         Rlgl.PopMatrix();
+        // Text is drawn in window pixels: inside the y-flipped world matrix glyphs would come out upside down.
+        for (var i = 0; i < texts.Count; i++) DrawText(texts[i], camera, view, pixelsPerUnit);
         RL.EndScissorMode();
+    }
+
+    private void DrawText(TextMesh text, Camera camera, GameView view, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(text.Text)) return;
+        var scale = text.Transform.LossyScale;
+        var size = text.Size * MathF.Abs(scale.Y) * pixelsPerUnit;
+        if (size < 2f) return;
+        var screen = camera.WorldToScreenPoint(text.Transform.Position);
+        var font = fonts.Font;
+        var spacing = size / 32f;
+        var measured = RL.MeasureTextEx(font, text.Text, size, spacing);
+        var position = new Vector2(
+            MathF.Round(view.WindowX(screen.X) - measured.X * 0.5f),
+            MathF.Round(view.WindowTop(screen.Y) - measured.Y * 0.5f));
+        var outline = text.Outline * size;
+        var outlineColor = text.OutlineColor.ToRay();
+        if (outline > 0.25f && outlineColor.A > 0)
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * MathF.Tau / 12;
+                RL.DrawTextEx(font, text.Text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColor);
+            }
+        }
+        RL.DrawTextEx(font, text.Text, position, size, spacing, text.Color.ToRay());
     }
 
     private void DrawSprite(SpriteRenderer renderer)
