@@ -1,11 +1,13 @@
 namespace BowDuel.Bench;
 
-/// <summary>Runs benchmarks by name: <c>dotnet run -c Release --project bench/BowDuel.Bench -- physics [frames]</c>.</summary>
+/// <summary>Runs benchmarks by name: <c>dotnet run -c Release --project bench/BowDuel.Bench -- physics|frame|window [frames]</c>.</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Action<string[]>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = PhysicsBenchmark.Run,
+        ["frame"] = FrameBenchmark.Run,
+        ["window"] = WindowBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -89,6 +89,7 @@ public static class RaylibRunner
                 stats.Record(updateMs, drawMs);
                 if (last) break;
             }
+            log.Info($"Window frame stats: {stats}");
         }
         catch (Exception ex)
         {

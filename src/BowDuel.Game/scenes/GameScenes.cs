@@ -11,5 +11,11 @@ public static class GameScenes
     public static void Register(GameWorld world)
     {
         world.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        // Nothing but a camera: the baseline that the window benchmark compares a real scene with.
+        world.Scenes.Register("Empty", w =>
+        {
+            using var build = w.BeginBuild();
+            new GameObject(w, "Main Camera") { Tag = "MainCamera" }.AddComponent<BowDuel.Engine.Rendering.Camera>();
+        });
     }
 }

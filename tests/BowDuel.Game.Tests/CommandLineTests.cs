@@ -1,0 +1,113 @@
+using BowDuel.Desktop;
+
+namespace BowDuel.Game.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, CommandLineOptions> GoodLines => new()
+    {
+        { "", new CommandLineOptions() },
+        { "--headless", new CommandLineOptions { Headless = true } },
+        { "--autoplay", new CommandLineOptions { Autoplay = true } },
+        { "--help", new CommandLineOptions { ShowHelp = true } },
+        { "-h", new CommandLineOptions { ShowHelp = true } },
+        { "--data-dir /tmp/bd", new CommandLineOptions { DataDir = "/tmp/bd" } },
+        { "--data-dir relative/dir", new CommandLineOptions { DataDir = "relative/dir" } },
+        { "--screenshot out.png", new CommandLineOptions { ScreenshotPath = "out.png" } },
+        { "--scene Empty", new CommandLineOptions { Scene = "Empty" } },
+        { "--frames 1", new CommandLineOptions { Frames = 1 } },
+        { "--frames 2147483647", new CommandLineOptions { Frames = int.MaxValue } },
+        { "--seed 0", new CommandLineOptions { Seed = 0 } },
+        { "--seed 42", new CommandLineOptions { Seed = 42 } },
+        // A negative seed is a value, not a flag: only "--" starts a flag.
+        { "--seed -7", new CommandLineOptions { Seed = -7 } },
+        { "--seed -2147483648", new CommandLineOptions { Seed = int.MinValue } },
+        {
+            "--headless --autoplay --frames 600 --seed 9 --scene GameOnePlayer --data-dir d --screenshot s.png",
+            new CommandLineOptions
+            {
+                Headless = true, Autoplay = true, Frames = 600, Seed = 9, Scene = "GameOnePlayer", DataDir = "d", ScreenshotPath = "s.png",
+            }
+        },
+        // Order does not matter, and flags may follow values.
+        { "--seed 3 --headless --frames 5", new CommandLineOptions { Headless = true, Seed = 3, Frames = 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Accepted_lines_give_exactly_the_options_asked_for(string line, CommandLineOptions expected)
+    {
+        var (options, error) = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    // Each flag that takes a value: missing at the end, or swallowed by the next flag.
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames --headless", "--frames")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--seed --headless", "--seed")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir --headless", "--data-dir")]
+    [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--screenshot --frames 3", "--screenshot")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--scene --headless", "--scene")]
+    // Values that are not what the flag needs.
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--frames +5", "--frames")]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--frames 1.5", "--frames")]
+    [InlineData("--frames 2147483648", "--frames")]
+    [InlineData("--seed x", "--seed")]
+    [InlineData("--seed 1e3", "--seed")]
+    [InlineData("--seed 2147483648", "--seed")]
+    [InlineData("--seed 0x10", "--seed")]
+    // Unknown words: flags are case sensitive, no "=" form, no positional arguments.
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--Headless", "'--Headless'")]
+    [InlineData("--frames=10", "'--frames=10'")]
+    [InlineData("-x", "'-x'")]
+    [InlineData("stray", "'stray'")]
+    [InlineData("--headless extra", "'extra'")]
+    [InlineData("--help --bogus", "'--bogus'")]
+    public void Bad_lines_are_an_error_that_names_the_culprit(string line, string named)
+    {
+        var (options, error) = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.Contains(named, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--scene")]
+    public void A_blank_value_is_no_value(string flag)
+    {
+        var (options, error) = CommandLineParser.Parse([flag, "  "]);
+
+        Assert.Null(options);
+        Assert.Contains(flag, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--headless")]
+    [InlineData("--autoplay")]
+    [InlineData("--frames")]
+    [InlineData("--screenshot")]
+    [InlineData("--seed")]
+    [InlineData("--scene")]
+    [InlineData("--help")]
+    public void The_usage_text_explains_every_flag_the_parser_takes(string flag)
+    {
+        Assert.Contains(flag + " ", CommandLineParser.Usage, StringComparison.Ordinal);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,92 @@
+namespace BowDuel.Game.Tests;
+
+/// <summary>The real executable, run as its own process: a window under a display, and the ways it refuses to start.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly string[] NoDisplay = ["DISPLAY", "WAYLAND_DISPLAY"];
+
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("bowduel-smoke-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    [SkippableFact]
+    public void The_window_draws_the_first_scene_and_writes_a_screenshot_of_it()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\", as .ci/run does");
+        var shot = Path.Combine(_dir.FullName, "shot.png");
+
+        var run = GameProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", _dir.FullName]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), "no screenshot\n" + run);
+        Assert.Equal((1280, 720), PngImage.ReadSize(shot));
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var counts = new Dictionary<uint, int>();
+        foreach (var pixel in image.Pixels) counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+        Assert.True(counts.Count >= 64, $"only {counts.Count} distinct colours in the frame");
+        var commonest = counts.Values.Max();
+        Assert.True(commonest < image.Pixels.Length * 0.8, $"one colour covers {100.0 * commonest / image.Pixels.Length:0}% of the frame");
+        Assert.True(File.Exists(Path.Combine(_dir.FullName, "settings.json")), "closing the window did not save\n" + run);
+        Assert.DoesNotContain("[ERROR]", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_executable_plays_its_frames_and_saves()
+    {
+        var run = GameProcess.Run(["--headless", "--frames", "60", "--seed", "5", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("headless: 60 frames", run.Stdout, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_dir.FullName, "settings.json")), run.ToString());
+        Assert.DoesNotContain("[ERROR]", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--headless", "stray")]
+    public void A_bad_command_line_exits_2_with_the_usage(params string[] args)
+    {
+        var run = GameProcess.Run(args, withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("Usage: BowDuel", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("BowDuel: ", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var run = GameProcess.Run(["--help"], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Usage: BowDuel", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("--headless", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Window_mode_without_a_display_says_what_to_do_instead_of_crashing()
+    {
+        var run = GameProcess.Run(["--frames", "5", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 3, run.ToString()); // 139 would be Raylib crashing on the missing display
+        Assert.Contains("no display", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_exits_1_naming_it()
+    {
+        var blocker = Path.Combine(_dir.FullName, "blocker");
+        File.WriteAllText(blocker, "not a folder");
+
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", blocker], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("cannot use the data folder", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains(blocker, run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", run.Stderr, StringComparison.Ordinal);
+    }
+}
