@@ -13,4 +13,19 @@ public sealed record CommandLineOptions
     public int? Seed { get; init; }
     public string? Scene { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>--host-video-ready: overrides the stored choice of whether a rewarded video is ready.</summary>
+    public bool? HostVideoReady { get; init; }
+
+    /// <summary>--host-video-watch: forces how rewarded videos end (scripted runs); none lets the player decide.</summary>
+    public Host.VideoWatchMode? HostVideoWatch { get; init; }
+
+    /// <summary>--host-video-seconds: length of a rewarded video, real seconds.</summary>
+    public float? HostVideoSeconds { get; init; }
+
+    /// <summary>--host-fail: every host call fails.</summary>
+    public bool HostFail { get; init; }
+
+    /// <summary>--host-demo: a host screen to open at start ("video", "interstitial", "banner", "exit").</summary>
+    public string? HostDemo { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BowDuel.Desktop.Host;
 
 namespace BowDuel.Desktop;
 
@@ -16,8 +17,20 @@ public static class CommandLineParser
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
           --scene NAME        start in this scene instead of the first one
+          --host-video-ready yes|no
+                              whether the desktop host has a rewarded video ready (default: yes)
+          --host-video-watch player|full|close
+                              how rewarded videos end: the player decides (default), always
+                              watched to the end, or closed early at half their length
+          --host-video-seconds S
+                              length of a rewarded video in seconds (default 5; headless 1)
+          --host-fail         every call to the desktop host fails (tries the game's failure handling)
+          --host-demo SCREEN  open a host screen at start: video, interstitial, banner or exit
           --help              show this text
         """;
+
+    /// <summary>The host screens --host-demo can open.</summary>
+    public static readonly string[] HostDemoScreens = ["video", "interstitial", "banner", "exit"];
 
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +90,37 @@ public static class CommandLineParser
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
                         return (null, "--seed needs a whole number");
                     options = options with { Seed = n };
+                    break;
+                }
+                case "--host-video-ready":
+                {
+                    var v = Value();
+                    if (v == null || !DesktopHostSettings.TryParseYesNo(v, out var ready)) return (null, "--host-video-ready needs yes or no");
+                    options = options with { HostVideoReady = ready };
+                    break;
+                }
+                case "--host-video-watch":
+                {
+                    var v = Value();
+                    if (v == null || !DesktopHostSettings.TryParseWatch(v, out var mode)) return (null, "--host-video-watch needs player, full or close");
+                    options = options with { HostVideoWatch = mode };
+                    break;
+                }
+                case "--host-video-seconds":
+                {
+                    var v = Value();
+                    if (v == null || !DesktopHostSettings.TryParseSeconds(v, out var seconds)) return (null, "--host-video-seconds needs a number of seconds above 0 (at most 3600)");
+                    options = options with { HostVideoSeconds = seconds };
+                    break;
+                }
+                case "--host-fail":
+                    options = options with { HostFail = true };
+                    break;
+                case "--host-demo":
+                {
+                    var v = Value();
+                    if (v == null || Array.IndexOf(HostDemoScreens, v) < 0) return (null, "--host-demo needs video, interstitial, banner or exit");
+                    options = options with { HostDemo = v };
                     break;
                 }
                 default:

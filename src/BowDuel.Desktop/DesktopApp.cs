@@ -1,16 +1,20 @@
+using BowDuel.Desktop.Host;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Host;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Storage;
 using BowDuel.Game.Scenes;
+using BowDuel.Game.Services;
 using BowDuel.Raylib;
 
 namespace BowDuel.Desktop;
 
 /// <summary>
-/// The desktop game put together: data folder, log, settings store, engine and scenes, run
-/// either in a window or headless. Quitting runs the scene's disabled and destroyed steps, then saves.
+/// The desktop game put together: data folder, log, settings store, engine, the desktop host and
+/// scenes, run either in a window or headless. Quitting runs the scene's disabled and destroyed
+/// steps, then saves.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -28,12 +32,15 @@ public sealed class DesktopApp : IDisposable
             Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), log),
             Resources = new TextResources(TextResources.DefaultRoot, log),
         };
+        Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
+        World.Host = Host;
         GameScenes.Register(World);
     }
 
     public string DataDir { get; }
     public Log Log { get; }
     public GameWorld World { get; }
+    public DesktopHost Host { get; }
 
     /// <summary>Builds the app; the data folder comes from the command line, the environment or the platform default.</summary>
     public static DesktopApp Create(CommandLineOptions options, Func<string, string?> getEnv, TextWriter? console = null)
@@ -57,12 +64,32 @@ public sealed class DesktopApp : IDisposable
             scene = GameScenes.FirstScene;
         }
         World.Scenes.LoadSceneImmediate(scene);
+        if (options.HostDemo != null) OpenHostDemo(options.HostDemo);
+    }
+
+    /// <summary>--host-demo: asks for a host screen the way the game does, so it can be seen without a menu.</summary>
+    private void OpenHostDemo(string screen)
+    {
+        try
+        {
+            switch (screen)
+            {
+                case "video": AdManager.ShowRewardVideo(); break;
+                case "interstitial": AdManager.ShowInterstitial(); break;
+                case "banner": AdManager.ShowBanner(); break;
+                case "exit": HostBridge.Call(World.Host, "show_custom_exit", ""); break;
+            }
+        }
+        catch (HostCallException ex)
+        {
+            Log.Exception(ex, $"Host demo '{screen}'");
+        }
     }
 
     public HeadlessReport RunHeadless()
     {
         LoadFirstScene();
-        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames);
+        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host);
         Quit();
         Log.Info(report.ToString());
         return report;
@@ -77,6 +104,11 @@ public sealed class DesktopApp : IDisposable
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             BeforeFirstFrame = _ => LoadFirstScene(),
             OpenAudio = OpenSound,
+            Overlay = Host.Overlay,
+            HostStep = Host.Step,
+            StepGame = () => !Host.SuspendsGame,
+            DrawOffset = () => Host.ShakeOffset,
+            QuitRequested = () => Host.QuitRequested,
         };
         var code = RaylibRunner.Run(World, window);
         Quit();

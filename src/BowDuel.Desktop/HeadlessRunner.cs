@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BowDuel.Desktop.Host;
 using BowDuel.Engine.Core;
 
 namespace BowDuel.Desktop;
@@ -12,14 +13,27 @@ public static class HeadlessRunner
     /// <summary>Length of a headless run when no frame count is given (one minute of play).</summary>
     public const int DefaultFrames = 3600;
 
-    public static HeadlessReport Run(GameWorld world, int frames)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames. With a host, each frame is the host's step (its screens,
+    /// then its callbacks) and then the game's frame unless the host suspends the game; a yes on the
+    /// host's quit screen ends the run early.
+    /// </summary>
+    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null)
     {
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var ran = 0;
+        while (ran < frames)
         {
+            ran++;
+            if (host != null)
+            {
+                host.Step(FrameTime);
+                if (host.QuitRequested) break;
+                if (host.SuspendsGame) continue;
+            }
             world.Step(FrameTime);
         }
         clock.Stop();
-        return new HeadlessReport(frames, world.Time.UnscaledTime, clock.Elapsed.TotalSeconds);
+        return new HeadlessReport(ran, world.Time.UnscaledTime, clock.Elapsed.TotalSeconds);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using Raylib_cs;
@@ -9,6 +10,8 @@ namespace BowDuel.Raylib;
 /// <summary>
 /// Runs a game world in a native window: reads input, steps the world by the real frame time,
 /// draws the world and the UI into a letterboxed view, and shuts everything down in order.
+/// With a host overlay, each frame is: input read once for both worlds; the host's step; the game's
+/// step unless the host suspends it; the game drawn (shaken when asked); the overlay drawn on top.
 /// Everything Raylib happens on the calling thread.
 /// </summary>
 public static class RaylibRunner
@@ -48,8 +51,12 @@ public static class RaylibRunner
         var worldDrawer = new WorldDrawer(textures, fonts);
         var uiDrawer = new UiDrawer(textures, fonts);
         var input = new RaylibInputSource();
+        var shared = new SharedInput(input);
+        var overlay = options.Overlay;
         var previousSource = world.Input.Source;
-        world.Input.Source = input;
+        var previousOverlaySource = overlay?.Input.Source;
+        world.Input.Source = shared.NewReader();
+        if (overlay != null) overlay.Input.Source = shared.NewReader();
 
         IAudioDevice? audio = null;
         var exitCode = 0;
@@ -58,7 +65,7 @@ public static class RaylibRunner
             audio = OpenAudio(options, log);
             if (audio != null) world.Audio = audio;
 
-            var view = UpdateView(world, input);
+            var view = UpdateView(world, overlay, input);
             options.BeforeFirstFrame?.Invoke(world);
 
             var stats = options.Stats;
@@ -66,17 +73,30 @@ public static class RaylibRunner
             var frames = 0;
             while (!RL.WindowShouldClose())
             {
-                view = UpdateView(world, input);
+                view = UpdateView(world, overlay, input);
                 clock.Restart();
-                world.Step(RL.GetFrameTime());
+                var frameTime = RL.GetFrameTime();
+                shared.Capture();
+                if (options.HostStep != null) options.HostStep(frameTime);
+                else overlay?.Step(frameTime);
+                if (options.StepGame?.Invoke() ?? true) world.Step(frameTime);
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
                 clock.Restart();
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
                 Rlgl.DisableBackfaceCulling(); // the world's y-up matrix flips every winding
+                var shake = options.DrawOffset?.Invoke() ?? Vector2.Zero;
+                var shaken = shake != Vector2.Zero;
+                if (shaken)
+                {
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(shake.X, shake.Y, 0f);
+                }
                 worldDrawer.Draw(world, view);
                 uiDrawer.Draw(world, view);
+                if (shaken) Rlgl.PopMatrix();
+                if (overlay != null) uiDrawer.Draw(overlay, view);
                 DrawBars(view);
                 Rlgl.DrawRenderBatchActive();
                 var drawMs = clock.Elapsed.TotalMilliseconds;
@@ -87,7 +107,7 @@ public static class RaylibRunner
                 RL.EndDrawing();
                 stats.Fps = RL.GetFPS();
                 stats.Record(updateMs, drawMs);
-                if (last) break;
+                if (last || options.QuitRequested?.Invoke() == true) break;
             }
             log.Info($"Window frame stats: {stats}");
         }
@@ -107,6 +127,18 @@ public static class RaylibRunner
             {
                 log.Exception(ex, "Shutdown");
                 exitCode = 1;
+            }
+            if (overlay != null)
+            {
+                try
+                {
+                    overlay.Shutdown();
+                }
+                catch (Exception ex)
+                {
+                    log.Exception(ex, "Overlay shutdown");
+                }
+                overlay.Input.Source = previousOverlaySource;
             }
             world.Input.Source = previousSource;
             textures.UnloadAll();
@@ -138,10 +170,11 @@ public static class RaylibRunner
         return device.Initialize(log) ? device : null;
     }
 
-    private static GameView UpdateView(GameWorld world, RaylibInputSource input)
+    private static GameView UpdateView(GameWorld world, GameWorld? overlay, RaylibInputSource input)
     {
         var view = GameView.ForWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
         world.Screen.SetSize(view.Width, view.Height);
+        overlay?.Screen.SetSize(view.Width, view.Height);
         input.View = view;
         return view;
     }

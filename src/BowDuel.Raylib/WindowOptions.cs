@@ -1,3 +1,4 @@
+using System.Numerics;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
@@ -33,6 +34,24 @@ public sealed class WindowOptions
 
     /// <summary>Closes what <see cref="OpenAudio"/> opened, after the scene has shut down and before the window closes (the built-in device closes itself).</summary>
     public Action<IAudioDevice>? CloseAudio { get; set; }
+
+    /// <summary>
+    /// A second world drawn over the game (its UI only; the host's own screens), fed the same input
+    /// and sized like the game view. Stepped by <see cref="HostStep"/>, or by the runner when that is not given.
+    /// </summary>
+    public GameWorld? Overlay { get; set; }
+
+    /// <summary>The host's own step each frame, before the game's frame; gets the real frame time, seconds.</summary>
+    public Action<float>? HostStep { get; set; }
+
+    /// <summary>Asked each frame after the host's step: false leaves the game world unstepped (suspended). None always steps it.</summary>
+    public Func<bool>? StepGame { get; set; }
+
+    /// <summary>Offset of the game's drawing this frame, window pixels (a screen shake); the overlay is not moved.</summary>
+    public Func<Vector2>? DrawOffset { get; set; }
+
+    /// <summary>Asked after each frame: true ends the loop as a normal quit (the scene's disabled steps run).</summary>
+    public Func<bool>? QuitRequested { get; set; }
 
     /// <summary>Filled every frame: the caller reads it after the run (benchmarks) or during it.</summary>
     public FrameStats Stats { get; } = new();

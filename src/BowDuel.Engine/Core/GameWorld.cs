@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Host;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Physics;
 using BowDuel.Engine.Rendering;
@@ -83,6 +84,9 @@ public sealed class GameWorld
 
     /// <summary>True only when the game runs inside an editor; false in the desktop game, set by tests.</summary>
     public bool IsEditor { get; set; }
+
+    /// <summary>The app's native host (ads, analytics, store, exit screen); none until the app sets one.</summary>
+    public IHostActivity Host { get; set; } = new NullHost();
 
     /// <summary>Objects that exist now, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;

@@ -13,9 +13,17 @@ public class UIControl : Behaviour
     /// <summary>Editor data: the test flag.</summary>
     public bool test;
 
+    /// <summary>Editor data: the shop panel; while it is active in the hierarchy a finished video goes to the shop.</summary>
+    public GameObject? shopPanel;
+
     protected override void Awake()
     {
         Instance = this;
         testVers = test;
+    }
+
+    /// <summary>The menu's video offer refresh (with its banner and ad slot) lives here.</summary>
+    public virtual void checks()
+    {
     }
 }

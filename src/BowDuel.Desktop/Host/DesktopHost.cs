@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Host;
+
+namespace BowDuel.Desktop.Host;
+
+/// <summary>
+/// The desktop's stand-in for the phone's native host, with behaviour a player can see: a banner
+/// strip, an interstitial, a rewarded video, a quit screen (drawn by its own overlay world above the
+/// game), analytics as JSON lines, a screen shake for vibration, and store pages in the system browser.
+/// While a full-screen screen shows, the game is suspended as a phone suspends the app: the runner
+/// does not step the game world, and input reaches only the overlay.
+/// <para>
+/// Frame order (both runners): <see cref="Step"/> (the overlay's frame, then the callbacks queued for
+/// the game), then the game's frame unless <see cref="SuspendsGame"/>. So the "watched" callback of a
+/// video arrives before the game runs again.
+/// </para>
+/// </summary>
+public sealed class DesktopHost : IHostActivity
+{
+    /// <summary>The game's own store listing, opened by "Rate".</summary>
+    public const string OwnPackageId = "com.bowduel.game";
+
+    private readonly Log log;
+    private readonly AnalyticsLog analytics;
+    private readonly BrowserLauncher browser;
+    private readonly ScreenShake shake = new();
+    private readonly HostScreens screens;
+
+    /// <param name="game">The game world the callbacks go to.</param>
+    /// <param name="dataDir">Where analytics.jsonl is written.</param>
+    /// <param name="processStarter">Starts the browser; tests pass a recorder.</param>
+    public DesktopHost(GameWorld game, DesktopHostOptions options, string dataDir, IProcessStarter? processStarter = null)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        Game = game;
+        Options = options;
+        log = game.Log;
+        // Fragile: a new world becomes GameWorld.Current, and the overlay is stepped every frame too.
+        // It shares the game's host, settings, clock and editor flag, so static game code that reaches
+        // the engine through Current behaves the same whichever world was stepped last.
+        Overlay = new GameWorld(game.Log)
+        {
+            Host = this,
+            IsEditor = game.IsEditor,
+            Settings = game.Settings,
+            Clock = game.Clock,
+        };
+        analytics = new AnalyticsLog(Path.Combine(dataDir, AnalyticsLog.FileName), log, game.Clock);
+        browser = new BrowserLauncher(processStarter ?? new SystemProcessStarter(log), log);
+        screens = HostOverlayBuilder.Build(Overlay, this);
+    }
+
+    public GameWorld Game { get; }
+
+    /// <summary>The host's own world: its screens, stepped and drawn after the game every frame.</summary>
+    public GameWorld Overlay { get; }
+
+    public DesktopHostOptions Options { get; }
+
+    public string AnalyticsPath => analytics.FilePath;
+
+    /// <summary>The game must not be stepped this frame (set by <see cref="Step"/>).</summary>
+    public bool SuspendsGame { get; private set; }
+
+    /// <summary>The player said yes on the quit screen; the runner ends the loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsBannerShown => screens.Banner.ActiveSelf;
+    public bool IsInterstitialShown => screens.Interstitial.GameObject.ActiveSelf;
+    public bool IsVideoShown => screens.Video.GameObject.ActiveSelf;
+    public bool IsQuitScreenShown => screens.Quit.GameObject.ActiveSelf;
+
+    /// <summary>The rewarded video's screen (its progress), for tests and tools.</summary>
+    public RewardedVideoScreen Video => screens.Video;
+
+    /// <summary>When the daily-reward reminder was last asked for (a desktop shows no notifications).</summary>
+    public DateTime? DailyRewardReminderUtc { get; private set; }
+
+    /// <summary>Where the game's drawing is moved this frame by a vibration, window pixels.</summary>
+    public Vector2 ShakeOffset => shake.Offset(Overlay.Time.UnscaledTimeAsDouble);
+
+    private bool IsModal => IsInterstitialShown || IsVideoShown || IsQuitScreenShown;
+
+    /// <summary>
+    /// The host's own step: its screens run one frame, then the callbacks queued for the game are
+    /// delivered. A screen that was up when the frame began keeps the game suspended for this frame,
+    /// so the press or Escape that closed it never reaches the game.
+    /// </summary>
+    public void Step(float frameTime)
+    {
+        var modalBefore = IsModal;
+        Overlay.IsEditor = Game.IsEditor;
+        Overlay.Step(frameTime);
+        HostMessages.Deliver(Game);
+        SuspendsGame = modalBefore || IsModal;
+    }
+
+    public void Call(string method, params string[] args)
+    {
+        if (Options.FailEveryCall) throw new InvalidOperationException("the desktop host is set to fail every call (--host-fail)");
+        var text = args.Length > 0 ? args[0] ?? "" : "";
+        switch (method)
+        {
+            case "ShowBanner":
+                if (!IsBannerShown) log.Info("Host: banner shown");
+                screens.Banner.SetActive(true);
+                break;
+            case "HideBanner":
+                if (IsBannerShown) log.Info("Host: banner hidden");
+                screens.Banner.SetActive(false);
+                break;
+            case "ImaLiVideoReward":
+                // A ready host answers; there is no negative answer.
+                if (Options.VideoReady) HostMessages.Send(Game, HostCallbackTargets.AdManager, "IzAS_statusRewardVideo", null);
+                break;
+            case "ShowRewardVide0":
+                ShowVideo();
+                break;
+            case "Eclipse_Reklame":
+                if (IsInterstitialShown || IsVideoShown) break;
+                log.Info("Host: interstitial shown");
+                screens.Interstitial.Begin();
+                break;
+            case "callFlurry_single":
+            case "callFlurry":
+                analytics.Append(method, text);
+                break;
+            case "SetDailyRewardNotif":
+                RememberDailyReminder();
+                break;
+            case "Vibrate":
+                shake.Start(Overlay.Time.UnscaledTimeAsDouble);
+                break;
+            case "Rate":
+                browser.OpenStore(OwnPackageId);
+                break;
+            case "OpenStore":
+                browser.OpenStore(text);
+                break;
+            case "show_custom_exit":
+                if (IsQuitScreenShown) break;
+                log.Info("Host: exit screen shown");
+                screens.Quit.Begin();
+                break;
+            case "prikaziContinue":
+                HostMessages.Send(Game, HostCallbackTargets.LoadingScreen, "nastaviContinueIzAS", "");
+                break;
+            case "SetNativeAdsPath":
+            case "refresh_Native_AdMob":
+            case "prikaziNativeP":
+            case "DeleteNativeAdsContent":
+                log.Info($"Host: {method}({text}) - no native ads on the desktop yet");
+                break;
+            default:
+                log.Warning($"Host: unknown call \"{method}\" ignored");
+                break;
+        }
+    }
+
+    public bool CallBool(string method)
+    {
+        if (Options.FailEveryCall) throw new InvalidOperationException("the desktop host is set to fail every call (--host-fail)");
+        if (method == "IsNativeAdLoaded")
+        {
+            log.Info("Host: IsNativeAdLoaded -> false (no native ads on the desktop yet)");
+            return false;
+        }
+        log.Warning($"Host: unknown question \"{method}\" answered false");
+        return false;
+    }
+
+    internal void EndVideo(bool watched, float seconds)
+    {
+        screens.Video.GameObject.SetActive(false);
+        if (!watched)
+        {
+            log.Info(FormattableString.Invariant($"Host: rewarded video closed after {seconds:0.0} s; no reward"));
+            return;
+        }
+        log.Info("Host: rewarded video watched to the end");
+        HostMessages.Send(Game, HostCallbackTargets.AdManager, "IzAS_OdgledaoVideo", null);
+    }
+
+    internal void CloseInterstitial()
+    {
+        screens.Interstitial.GameObject.SetActive(false);
+        log.Info("Host: interstitial closed");
+    }
+
+    internal void AnswerQuit(bool quit)
+    {
+        screens.Quit.GameObject.SetActive(false);
+        if (!quit) return;
+        log.Info("Host: quit chosen on the exit screen");
+        QuitRequested = true;
+    }
+
+    private void ShowVideo()
+    {
+        if (IsVideoShown) return;
+        if (!Options.VideoReady)
+        {
+            log.Info("Host: no rewarded video ready; nothing shown");
+            return;
+        }
+        log.Info(FormattableString.Invariant($"Host: rewarded video playing ({Options.VideoSeconds:0.#} s, {Options.VideoWatch.ToString().ToLowerInvariant()})"));
+        screens.Video.Begin(Options.VideoSeconds, Options.VideoWatch);
+    }
+
+    private void RememberDailyReminder()
+    {
+        var now = Game.Clock.UtcNow;
+        DailyRewardReminderUtc = now;
+        var stamp = now.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+        Game.Settings.SetString(DesktopHostSettings.DailyRewardReminderKey, stamp);
+        log.Info($"Host: daily reward reminder set at {stamp} (a desktop shows no notifications)");
+        analytics.Append("SetDailyRewardNotif", "");
+    }
+}
