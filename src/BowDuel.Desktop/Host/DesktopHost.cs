@@ -43,6 +43,7 @@ public sealed class DesktopHost : IHostActivity
         // the engine through Current behaves the same whichever world was stepped last.
         Overlay = new GameWorld(game.Log)
         {
+            IsOverlay = true,
             Host = this,
             IsEditor = game.IsEditor,
             Settings = game.Settings,

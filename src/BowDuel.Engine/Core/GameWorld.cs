@@ -44,6 +44,8 @@ public sealed class GameWorld
     private double fixedAccumulator;
     private double fixedClock;
     private bool anyDestroyedSinceCompaction;
+    private readonly GameWorld? previousCurrent;
+    private readonly bool isOverlay;
 
     public GameWorld(Log? log = null, int seed = 0)
     {
@@ -61,11 +63,26 @@ public sealed class GameWorld
         Resources = new TextResources(TextResources.DefaultRoot, Log);
         Clock = new SystemClock();
         Audio = new SilentAudioDevice();
+        previousCurrent = Current;
         Current = this;
     }
 
-    /// <summary>The world most recently created or stepped; for static game code that needs the engine.</summary>
+    /// <summary>The game's world most recently created or stepped; for static game code that needs the engine.</summary>
     public static GameWorld? Current { get; private set; }
+
+    /// <summary>
+    /// A world drawn over the game (the desktop host's screens): it never becomes <see cref="Current"/>,
+    /// so static game code keeps reaching the game's world while the overlay steps.
+    /// </summary>
+    public bool IsOverlay
+    {
+        get => isOverlay;
+        init
+        {
+            isOverlay = value;
+            if (value && Current == this) Current = previousCurrent;
+        }
+    }
 
     public Log Log { get; }
     public GameTime Time { get; }
@@ -115,7 +132,7 @@ public sealed class GameWorld
     /// <summary>Advances one frame of <paramref name="frameTime"/> real seconds.</summary>
     public void Step(float frameTime)
     {
-        Current = this;
+        if (!isOverlay) Current = this;
         Time.BeginFrame(frameTime);
         RunPendingStarts();
         Input.BeginFrame();

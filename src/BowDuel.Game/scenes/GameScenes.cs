@@ -1,4 +1,5 @@
 using BowDuel.Engine.Core;
+using BowDuel.Game.Combat;
 
 namespace BowDuel.Game.Scenes;
 
@@ -6,10 +7,18 @@ namespace BowDuel.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the app opens in.</summary>
-    public static string FirstScene => EngineDemoScene.Name;
+    public static string FirstScene => GameOnePlayerScene.Name;
+
+    /// <summary>Debug duels against one thrower kind, e.g. "Duel-Axe"; the same builder as the game scene.</summary>
+    public const string DuelPrefix = "Duel-";
 
     public static void Register(GameWorld world)
     {
+        world.Scenes.Register(GameOnePlayerScene.Name, GameOnePlayerScene.Build);
+        foreach (var kind in Enum.GetValues<ThrownWeaponKind>())
+        {
+            world.Scenes.Register(DuelPrefix + kind, w => GameOnePlayerScene.Build(w, kind));
+        }
         world.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         // Nothing but a camera: the baseline that the window benchmark compares a real scene with.
         world.Scenes.Register("Empty", w =>

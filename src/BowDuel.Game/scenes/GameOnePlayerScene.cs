@@ -1,0 +1,94 @@
+using System.Numerics;
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
+using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Scenes;
+
+/// <summary>
+/// The game scene of every match: the landscape, both platforms, the player's archer, the opening
+/// opponent, the armoury of opponent weapons and the shared effects.
+/// </summary>
+public static class GameOnePlayerScene
+{
+    public const string Name = "GameOnePlayer";
+
+    /// <summary>Builds the scene with an archer as the opening opponent.</summary>
+    public static void Build(GameWorld world) => Build(world, opening: null);
+
+    /// <summary>Builds the scene; <paramref name="opening"/> picks a thrower as the opening opponent (debug duels).</summary>
+    public static void Build(GameWorld world, ThrownWeaponKind? opening)
+    {
+        StageBuilder.Camera(world);
+        StageBuilder.Backdrop(world);
+        StageBuilder.Ground(world);
+        StageBuilder.Platform(world, "PlayerPlatform", SceneLayout.PlayerPlatformX);
+        var enemyPlatform = StageBuilder.Platform(world, "EnemyPlatform", SceneLayout.EnemyPlatformX);
+
+        Audio(world);
+        new GameObject(world, "AdManager").AddComponent<AdManager>();
+
+        EffectsBuilder.Blood(world);
+        EffectsBuilder.StoneDust(world);
+        EffectsBuilder.AimMarker(world, "Aim", Color.White);
+        var secondAim = EffectsBuilder.AimMarker(world, "SecondAim", Color.FromBytes(255, 210, 120));
+        _ = secondAim;
+        EffectsBuilder.HeadshotBanner(world, "PlayerHeadshotText", Color.FromBytes(255, 90, 80));
+
+        var stringMaterial = new Material(WeaponSprites.WeaponColors[0], "bowLineMat");
+        var trailMaterial = new Material(WeaponSprites.WeaponColors[0].WithAlpha(0.7f), "trailMat");
+        var enemyString = new Material(Color.FromBytes(230, 220, 200), "enemyString");
+        var enemyTrail = new Material(Color.FromBytes(255, 255, 255, 150), "enemyTrail");
+
+        Armoury(world, enemyTrail);
+
+        var arrowTemplate = ProjectileTemplates.PlayerArrow(world, trailMaterial);
+        var player = ArcherFactory.Player(world, Characters.Player(world.Settings.GetInt("usedPlayer")), stringMaterial, trailMaterial, arrowTemplate);
+        player.Transform.Position = SceneLayout.PlayerPosition;
+
+        var enemy = opening is { } kind
+            ? ArcherFactory.OpponentThrower(world, Characters.Opponent(1 + (int)kind), kind)
+            : ArcherFactory.OpponentArcher(world, Characters.Opponent(0), enemyString);
+        enemy.Transform.Position = SceneLayout.EnemyPosition;
+
+        var match = new GameObject(world, "GameUIControl").AddComponent<GameUIControl>();
+        match.player = player;
+        match.healEffect = player.healEff;
+        match.enemyPlatform = enemyPlatform.Transform;
+    }
+
+    /// <summary>The audio player: it survives scene loads, so a copy in a reloaded scene removes itself.</summary>
+    private static void Audio(GameWorld world)
+    {
+        var o = new GameObject(world, "AudioManager");
+        var music = o.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.45f;
+        var effects = o.AddComponent<AudioSource>();
+        var manager = o.AddComponent<AudioManager>();
+        manager.musicAsrc = music;
+        manager.effectsAsrc = effects;
+        GameSounds.AssignTo(manager);
+        music.Clip = manager.BG1Music;
+        music.PlayOnAwake = true;
+    }
+
+    private static void Armoury(GameWorld world, Material trail)
+    {
+        var o = new GameObject(world, "EnemyArrowControl");
+        var armoury = o.AddComponent<EnemyArrowControl>();
+        armoury.arrowsTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Arrow, trail);
+        armoury.spearsTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Spear, trail);
+        armoury.axesTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Axe, trail);
+        armoury.knivesTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Knife, trail);
+        armoury.bombsTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Bomb, trail);
+        armoury.shurikenTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Shuriken, trail);
+        armoury.maceTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Mace, trail);
+        armoury.headshotText = EffectsBuilder.HeadshotBanner(world, "HeadshotText", Color.FromBytes(255, 220, 60));
+        armoury.bombEffect = EffectsBuilder.BombEffect(world);
+    }
+}

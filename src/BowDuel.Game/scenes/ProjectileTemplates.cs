@@ -1,0 +1,78 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
+using BowDuel.Game.Scenes.Art;
+
+namespace BowDuel.Game.Scenes;
+
+/// <summary>
+/// The inactive projectile templates: the player's arrow and the opponents' seven weapons. Each is a
+/// bullet body of mass 1.5 with a small trigger at its tip tagged "Arrow", its sprite as the first
+/// child, a trail and a "decalLoc" point at the tip. Opponents' weapons are mirrored, as they fly left.
+/// </summary>
+internal static class ProjectileTemplates
+{
+    /// <summary>The player's arrow; its sprite is replaced by the chosen arrow at each draw.</summary>
+    public static GameObject PlayerArrow(GameWorld world, Material trailMaterial) =>
+        Build(world, "ArrowTemplate", WeaponSprites.Arrow(0), WeaponSprites.ArrowLength, SceneLayout.PlayerGroup,
+            mirrored: false, enemy: false, spins: false, explodes: false, trailMaterial);
+
+    public static GameObject Opponent(GameWorld world, OpponentWeapon weapon, Material trailMaterial)
+    {
+        var sprite = WeaponSprites.Opponent(weapon);
+        var length = sprite.WorldSize.X;
+        return Build(world, weapon + "Template", sprite, length, SceneLayout.EnemyGroup, mirrored: true, enemy: true,
+            spins: WeaponSprites.Spins(weapon), explodes: weapon == OpponentWeapon.Bomb, trailMaterial);
+    }
+
+    private static GameObject Build(GameWorld world, string name, Sprite sprite, float length, int group,
+        bool mirrored, bool enemy, bool spins, bool explodes, Material trailMaterial)
+    {
+        var root = new GameObject(world, name) { Tag = "Arrow" };
+        var scale = SceneLayout.ProjectileScale;
+        root.Transform.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
+
+        var spriteObject = new GameObject(world, "Sprite");
+        spriteObject.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var renderer = spriteObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = 20;
+
+        var trailObject = new GameObject(world, "Trail");
+        trailObject.Transform.SetParent(root.Transform, keepWorldPose: false);
+        trailObject.Transform.LocalPosition = new Vector3(-length * 0.3f, 0f, 0f);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.Material = trailMaterial;
+        trail.StartWidth = 0.06f;
+        trail.EndWidth = 0f;
+        trail.Time = 0.25f;
+        trail.SortingOrder = 19;
+
+        var decal = new GameObject(world, "decalLoc");
+        decal.Transform.SetParent(root.Transform, keepWorldPose: false);
+        decal.Transform.LocalPosition = new Vector3(length * 0.5f, 0f, 0f);
+
+        var body = root.AddComponent<Rigidbody2D>();
+        body.IsBullet = true;
+        body.CollisionGroup = group;
+        body.GravityScale = 0f;
+        var tip = root.AddComponent<BoxCollider2D>();
+        tip.IsTrigger = true;
+        // Spinning weapons hit with any side, so their trigger covers the whole weapon.
+        tip.Size = spins ? new Vector2(length * 0.8f, length * 0.8f) : new Vector2(length * 0.3f, 0.12f);
+        tip.Offset = spins ? Vector2.Zero : new Vector2(length * 0.35f, 0f);
+        body.Mass = SceneLayout.ArrowMass;
+
+        var arrow = root.AddComponent<ArrowScript>();
+        arrow.tRend = trailObject;
+        arrow.enemyArrow = enemy;
+        arrow.useTorque = spins;
+        arrow.useExplosion = explodes;
+        arrow.thisRb = body;
+
+        root.SetActive(false);
+        return root;
+    }
+}

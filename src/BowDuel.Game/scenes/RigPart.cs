@@ -1,0 +1,56 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+
+namespace BowDuel.Game.Scenes;
+
+/// <summary>Small helpers that lay out the objects of a figure: a limb with its sprite, body and hit collider.</summary>
+internal static class RigPart
+{
+    public static GameObject Empty(GameWorld world, string name, Transform? parent, Vector2 localPosition, float rotation = 0f)
+    {
+        var o = new GameObject(world, name);
+        if (parent != null) o.Transform.SetParent(parent, keepWorldPose: false);
+        o.Transform.LocalPosition = new Vector3(localPosition, 0f);
+        o.Transform.LocalRotation = rotation;
+        return o;
+    }
+
+    public static SpriteRenderer AddSprite(GameObject o, Sprite sprite, int order, int layer = SortingLayers.Default)
+    {
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        r.SortingLayer = layer;
+        return r;
+    }
+
+    /// <summary>A limb: kinematic while the figure is alive, a solid hit zone, one collision group per figure.</summary>
+    public static Rigidbody2D AddLimbBody(GameObject o, Vector2 size, Vector2 offset, string tag, int group, float mass)
+    {
+        o.Tag = tag;
+        var body = o.AddComponent<Rigidbody2D>();
+        body.IsKinematic = true;
+        body.CollisionGroup = group;
+        var box = o.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = offset;
+        body.Mass = mass;
+        body.LinearDamping = 0.2f;
+        body.AngularDamping = 0.5f;
+        return body;
+    }
+
+    /// <summary>A hinge to the parent limb at a point given in the child's local units.</summary>
+    public static HingeJoint2D AddHinge(GameObject child, Rigidbody2D parent, Vector2 anchor, float lower, float upper)
+    {
+        var hinge = child.AddComponent<HingeJoint2D>();
+        hinge.ConnectedBody = parent;
+        hinge.Anchor = anchor;
+        hinge.UseLimits = true;
+        hinge.LowerAngle = lower;
+        hinge.UpperAngle = upper;
+        return hinge;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
+
+namespace BowDuel.Game.Tests;
+
+public class PlayerArcherTests
+{
+    private static GameFixture Started(Action? beforeBuild = null)
+    {
+        var g = new GameFixture(beforeBuild: beforeBuild);
+        g.Step(2);
+        return g;
+    }
+
+    private static Collider2D Zone(PlayerControl player, string name) =>
+        player.GetComponentsInChildren<Collider2D>().First(c => c.Name == name);
+
+    [Fact]
+    public void StartUsesTheStoredBowAndArrow()
+    {
+        var g = Started(() => { });
+        Assert.Equal(15, PlayerControl.damageToDeal);
+        Assert.Equal(3f, BowControl.bowPower);
+
+        var h = new GameFixture();
+        h.World.Settings.SetInt("usedBow", 4);
+        h.World.Settings.SetInt("usedArrow", 4);
+        h.World.Scenes.LoadSceneImmediate("GameOnePlayer");
+        h.Step(2);
+        Assert.Equal(55, PlayerControl.damageToDeal);
+        Assert.Equal(5f, BowControl.bowPower);
+        Assert.Same(h.Player.bows[4], h.Player.bow!.Transform.GetChild(0).GameObject.GetComponent<BowDuel.Engine.Rendering.SpriteRenderer>()!.Sprite);
+        Assert.Equal(h.Player.weaponColors[4], h.Player.bowLineMat!.Color);
+        _ = g;
+    }
+
+    [Fact]
+    public void AHeadHitKillsAndShowsTheBannerAboveTheHead()
+    {
+        var g = Started();
+        var player = g.Player;
+        var deaths = 0;
+        PlayerControl.OnPlayerDeath.Add(() => deaths++);
+        var head = player.Transform.Find("Head")!.Position;
+
+        player.TakeDamage(new Vector2(-20, 0), Zone(player, "Head"), 15);
+
+        Assert.True(player.health <= 0);
+        Assert.False(PlayerControl.isAlive);
+        var banner = PlayerControl.headshotText!;
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal(head.X, banner.Transform.Position.X, 3);
+        Assert.Equal(head.Y + 1f, banner.Transform.Position.Y, 3);
+        Assert.Equal("ScaleUp", banner.GetComponent<Animator>()!.GetCurrentStateName(0));
+        Assert.Equal(1, deaths);
+
+        // Dead: further damage is ignored and the callback is not raised again.
+        player.TakeDamage(new Vector2(-20, 0), Zone(player, "Body"), 50);
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void ABodyHitOfFifteenLeavesEightyFiveWithTheBarAtThatShareAndColour()
+    {
+        var g = Started();
+        var player = g.Player;
+        player.TakeDamage(new Vector2(-20, 0), Zone(player, "Body"), 15);
+        Assert.Equal(85, player.health);
+        Assert.Equal(0.85f, player.fillBar!.Transform.LocalScale.X, 4);
+        Assert.Equal(1f, player.fillBar.Transform.LocalScale.Y, 4);
+        var expected = player.healthGrad!.Evaluate(0.85f);
+        Assert.Equal(expected.R, player.fillBar.Color.R, 4);
+        Assert.Equal(expected.G, player.fillBar.Color.G, 4);
+        Assert.Equal(expected.B, player.fillBar.Color.B, 4);
+        Assert.True(player.bodyAnimator!.Enabled);
+        Assert.Equal("bodyhitAnim", player.bodyAnimator.GetCurrentStateName(0));
+        g.StepSeconds(0.55f);
+        Assert.False(player.bodyAnimator.Enabled);
+        Assert.True(PlayerControl.isAlive);
+    }
+
+    [Theory]
+    [InlineData("leg", true)]
+    [InlineData("LegB", true)]
+    [InlineData("Arm", false)]
+    public void LegZonesReactOthersOnlyTakeDamage(string zone, bool reacts)
+    {
+        var g = Started();
+        var player = g.Player;
+        var collider = player.GetComponentsInChildren<Collider2D>().FirstOrDefault(c => c.Name == zone)
+            ?? player.GetComponentsInChildren<Collider2D>().First(c => c.Name == "ArmFront");
+        player.TakeDamage(Vector2.Zero, collider, 25);
+        Assert.Equal(75, player.health);
+        Assert.Equal(reacts, player.legAnimator!.Enabled);
+    }
+
+    [Fact]
+    public void DeathGoesLimpDropsTheDrawnArrowAndRaisesTheCallbackOnce()
+    {
+        var g = Started();
+        var player = g.Player;
+        var ragdoll = player.GetComponent<RagdollControll>()!;
+        g.Drag(new Vector2(300, 360), new Vector2(200, 300), release: false);
+        var drawn = g.Bow.newArrow!;
+        Assert.True(g.Bow.hasArrow);
+
+        player.TakeDamage(new Vector2(-25, 3), Zone(player, "Body"), 200);
+
+        Assert.True(ragdoll.isRagdollEnabled);
+        Assert.False(player.GetComponent<Animator>()!.Enabled);
+        Assert.False(player.Transform.Find("Body")!.GameObject.GetComponent<Rigidbody2D>()!.IsKinematic);
+        Assert.False(player.fillBar!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(drawn.thisRb!.IsKinematic);
+        Assert.Equal(1f, drawn.thisRb.GravityScale);
+        Assert.True(player.bowRB!.Simulated);
+        Assert.Same(player.Transform, player.bowHoldingArm!.Parent);
+        g.Step(30);
+        Assert.Empty(g.Errors);
+    }
+
+    [Fact]
+    public void ADeathImpulseOnAZoneWithoutABodyPartFallsBackToTheBody()
+    {
+        var g = Started();
+        var player = g.Player;
+        // An arm collider: no direct child of that name carries a body, so the push goes to "Body".
+        var arm = player.GetComponentsInChildren<Collider2D>().First(c => c.Name == "ArmFront");
+        player.TakeDamage(new Vector2(-30, 0), arm, 100);
+        Assert.Contains(g.LogLines.Lines, l => l.Text.Contains("ArmFront"));
+        g.Step(1);
+        Assert.True(player.Transform.Find("Body")!.GameObject.GetComponent<Rigidbody2D>()!.Velocity.X < 0f);
+    }
+
+    [Fact]
+    public void TheShieldHidesSixSecondsAfterItsFirstActivation()
+    {
+        var g = Started();
+        var player = g.Player;
+        player.ActivateShield();
+        g.StepSeconds(4f);
+        player.ActivateShield(); // a second activation adds a second hide; the first still comes at 6 s
+        g.StepSeconds(2.1f);
+        Assert.False(player.shield!.ActiveSelf);
+        player.shield.SetActive(true);
+        g.StepSeconds(4f);
+        Assert.False(player.shield.ActiveSelf);
+    }
+}
