@@ -88,6 +88,7 @@ public sealed class DesktopApp : IDisposable
 
     public HeadlessReport RunHeadless()
     {
+        if (options.Autoplay) World.Input.Source = new AutoPlayer(World, World.Input.Source, options.Seed ?? 1);
         LoadFirstScene();
         var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host);
         Quit();
@@ -109,6 +110,7 @@ public sealed class DesktopApp : IDisposable
             StepGame = () => !Host.SuspendsGame,
             DrawOffset = () => Host.ShakeOffset,
             QuitRequested = () => Host.QuitRequested,
+            WrapGameInput = options.Autoplay ? real => new AutoPlayer(World, real, options.Seed ?? 1) : null,
         };
         var code = RaylibRunner.Run(World, window);
         Quit();

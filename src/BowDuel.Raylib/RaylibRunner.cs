@@ -55,7 +55,7 @@ public static class RaylibRunner
         var overlay = options.Overlay;
         var previousSource = world.Input.Source;
         var previousOverlaySource = overlay?.Input.Source;
-        world.Input.Source = shared.NewReader();
+        world.Input.Source = options.WrapGameInput?.Invoke(shared.NewReader()) ?? shared.NewReader();
         if (overlay != null) overlay.Input.Source = shared.NewReader();
 
         IAudioDevice? audio = null;

@@ -1,3 +1,4 @@
+using BowDuel.Engine.Input;
 using System.Numerics;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
@@ -52,6 +53,9 @@ public sealed class WindowOptions
 
     /// <summary>Asked after each frame: true ends the loop as a normal quit (the scene's disabled steps run).</summary>
     public Func<bool>? QuitRequested { get; set; }
+
+    /// <summary>Wraps the game's input source (a built-in player's pointers over the real keys); none uses the real input as it is.</summary>
+    public Func<IInputSource, IInputSource>? WrapGameInput { get; set; }
 
     /// <summary>Filled every frame: the caller reads it after the run (benchmarks) or during it.</summary>
     public FrameStats Stats { get; } = new();
