@@ -59,6 +59,7 @@ public static class GameOnePlayerScene
         match.player = player;
         match.healEffect = player.healEff;
         match.enemyPlatform = enemyPlatform.Transform;
+        MatchUiBuilder.Build(world, match);
     }
 
     /// <summary>The audio player: it survives scene loads, so a copy in a reloaded scene removes itself.</summary>
