@@ -19,7 +19,9 @@ public sealed class PhysicsWorld
     /// <summary>Substeps per physics tick: joints stretch and limits overshoot far less than with one big step.</summary>
     public const int Substeps = 4;
 
-    private const float ShapeTolerance = 1e-4f;
+    // Float noise from re-parenting and pose write-back must not rebuild fixtures every step:
+    // a millimetre or a thousandth of scale is far below anything a collider shape can show.
+    private const float ShapeTolerance = 1e-3f;
 
     private readonly GameWorld world;
     private readonly World aether;
