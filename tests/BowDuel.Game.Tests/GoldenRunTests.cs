@@ -1,0 +1,45 @@
+using BowDuel.Desktop;
+using BowDuel.Engine.Core;
+
+namespace BowDuel.Game.Tests;
+
+/// <summary>A fixed match with a fixed seed, stepped a fixed number of frames, ends in the same state every time.</summary>
+public class GoldenRunTests
+{
+    private const int Frames = 1800;
+
+    private static string Run(int seed)
+    {
+        var g = new GameFixture(seed);
+        g.World.Input.Source = new AutoPlayer(g.World, null, seed);
+        g.Step(Frames);
+        return StateHash.Of(g.World);
+    }
+
+    [Fact]
+    public void TheSameSeedRepeatsExactlyAndAnotherDiffers()
+    {
+        var first = Run(42);
+        Assert.Equal(first, Run(42));
+        Assert.NotEqual(first, Run(7));
+    }
+}
+
+/// <summary>A digest of every live object's name, activity and pose, rounded past float noise.</summary>
+internal static class StateHash
+{
+    public static string Of(GameWorld world)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var o in world.Objects)
+        {
+            if (o.IsDestroyed) continue;
+            var p = o.Transform.Position;
+            text.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-')
+                .Append(MathF.Round(p.X, 3)).Append(',').Append(MathF.Round(p.Y, 3)).Append(',')
+                .Append(MathF.Round(o.Transform.Rotation, 2)).Append(';');
+        }
+        var bytes = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+        return Convert.ToHexString(bytes);
+    }
+}
