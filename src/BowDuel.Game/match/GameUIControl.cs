@@ -1,11 +1,19 @@
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Match;
 
 /// <summary>
-/// The match controller of the game scene. Its static fields are the match-wide state: they
-/// outlive every reload of the game scene and are set by the main menu before the scene exists.
+/// The match controller of the game scene, one per scene: prepares the mode (one-player run,
+/// tutorial or two-player round), places the edge walls, keeps the HUD, scores every death, runs
+/// the game over with its one continue by video, the three-minute round, the back key, pause,
+/// replay and the way home, and the in-match power-ups. Its static fields are the match-wide
+/// state: they outlive every reload of the game scene and are set by the main menu before the
+/// scene exists.
 /// </summary>
 public class GameUIControl : Behaviour
 {
@@ -24,22 +32,118 @@ public class GameUIControl : Behaviour
     public static int replaysCounter = 1;
     public static int homeCunter;
 
-    /// <summary>Seconds a freeze holds the opponent.</summary>
+    /// <summary>Seconds of game time a freeze holds the opponent.</summary>
     public const float FreezeTime = 6.2f;
 
     /// <summary>Health a heal restores, up to the full 100.</summary>
     public const int HealAmount = 80;
 
+    /// <summary>Coins a one-player kill pays.</summary>
+    public const int CoinsPerKill = 50;
+
+    /// <summary>Whole seconds of a two-player round.</summary>
+    public const int RoundSeconds = 180;
+
+    /// <summary>Sixty float frame times of 1/60 s add up to a hair under 1; without this slack a round second would take 61 frames.</summary>
+    private const float SecondTolerance = 1e-4f;
+
+    /// <summary>Game seconds after a resume before touch input counts again, so the closing tap does not draw.</summary>
+    public const float ResumeInputDelay = 0.25f;
+
+    /// <summary>Game seconds after a game over without a ready video before the button is looked at once more.</summary>
+    public const float VideoRecheckDelay = 0.5f;
+
+    /// <summary>Game seconds after the video request before its outcome is checked (the host answers first).</summary>
+    public const float WatchVideoCheckDelay = 0.95f;
+
+    /// <summary>Game seconds after start at which the banner is hidden a second time, in case the host showed it late.</summary>
+    public const float SecondBannerHide = 2f;
+
+    // Editor data: the HUDs, panels and their labels.
+    public Label? scoreDisplay;
+    public GameObject? gameMenu;
+    public GameObject? multiplayerGameMenu;
+    public GameObject? pauseMenu;
+    public GameObject? pauseMenuMultiplayer;
+    public GameObject? gameOverMenu;
+    public GameObject? multiplayerGameOverMenu;
+    public GameObject? exitMenu;
+    public Label? pauseMenuScoreDisplay;
+    public Label? gameOverScoreDisplay;
+    public Label? gameOverBestScoreDisplay;
+    public Label? leftPlayerScoreDisplay;
+    public Label? rightPlayerScoreDisplay;
+
+    /// <summary>The round's remaining time: minutes, a colon and two-digit seconds.</summary>
+    public Label? timerDisplay;
+
+    [RuntimeState] public int leftPlayerScore;
+    [RuntimeState] public int rightPlayerScore;
+
+    public Sprite? soundOnSprite;
+    public Sprite? soundOffSprite;
+    public Image? soundIndicatorImage;
+    public Label? coinDisplay;
+
+    /// <summary>The match's copy of the stored "coins", written back at game over, on a purchase and when disabled.</summary>
+    [RuntimeState] public int coins;
+
+    /// <summary>The player archer of the chosen character, taken from the spawner at creation.</summary>
+    [RuntimeState] public PlayerControl? player;
+
+    /// <summary>Editor data: coin prices of one health, shield and freeze use.</summary>
+    public int healthPrice;
+    public int shieldPrice;
+    public int icePrice;
+
+    /// <summary>Editor data: template of the freeze effect (inactive), copied under the opponents' platform.</summary>
+    public GameObject? ice;
+
+    /// <summary>The player archer's heal effect, restarted on every heal.</summary>
+    [RuntimeState] public GameObject? healEffect;
+
+    /// <summary>Editor data: badges of the free power-ups and their counts.</summary>
+    public GameObject? freeHealth;
+    public GameObject? freeFreeze;
+    public GameObject? freeShield;
+    public Label? freeHealthDisplay;
+    public Label? freeFreezeDisplay;
+    public Label? freeShieldDisplay;
+
+    /// <summary>Editor data: the four edge walls, placed at the screen edges at creation.</summary>
+    public Transform? topWall;
+    public Transform? botWall;
+    public Transform? leftWall;
+    public Transform? rightWall;
+
+    /// <summary>Editor data: the continue-by-video button of the game-over panel; it must start hidden.</summary>
+    public GameObject? watchVideoButton;
+
     /// <summary>Editor data: the tutorial's hint overlay and its trajectory dots.</summary>
     public GameObject? tutororialMenu;
     public GameObject? tutorialDots;
 
-    public PlayerControl? player;
-    public GameObject? healEffect;
-    /// <summary>Editor data: template of the freeze effect, placed under the opponents' platform.</summary>
-    public GameObject? ice;
+    public Label? multiplayerLeftPlayerScore;
+    public Label? multiplayerRightPlayerScore;
+
+    /// <summary>Whole seconds left in the two-player round.</summary>
+    [RuntimeState] public int timeLeft;
+
+    /// <summary>Game time gathered towards the next whole second of the round.</summary>
+    [RuntimeState] public float second;
+
+    [RuntimeState] public int tmpSeconds;
+    [RuntimeState] public string tmpSecondsString = "";
+
+    /// <summary>Editor data: the opponents' platform, parent of the freeze effect.</summary>
     public Transform? enemyPlatform;
-    public GameObject? iceNEW;
+
+    /// <summary>The live freeze effect, or none.</summary>
+    [RuntimeState] public GameObject? iceNEW;
+
+    // One delegate per subscription, so removal finds exactly what was added.
+    [RuntimeState] private Action? enemyDeathHandler;
+    [RuntimeState] private Action? playerDeathHandler;
 
     /// <summary>Shows or hides the tutorial's hint overlay of the live game scene.</summary>
     public static void ActivateOrDeactivateTutorialMenu(bool state)
@@ -74,7 +178,361 @@ public class GameUIControl : Behaviour
         homeCunter = 0;
     }
 
-    /// <summary>Heals the player archer by 80 (clamped to 100) and restarts the heal effect.</summary>
+    protected override void Awake()
+    {
+        s_tutorialMenu = tutororialMenu;
+        s_tutorialDots = tutorialDots;
+
+        enemyDeathHandler = OnEnemyDeath;
+        playerDeathHandler = isMultiplayer ? OnPlayerDeath : GameOver;
+        EnemyControl.OnDeath.Add(enemyDeathHandler);
+        PlayerControl.OnPlayerDeath.Add(playerDeathHandler);
+
+        if (isContinue)
+        {
+            Show(scoreDisplay, score);
+        }
+        else
+        {
+            score = 0;
+            Show(scoreDisplay, "0");
+            didContinue = false;
+            legHitsInSession = 0;
+            stomachHitsInSession = 0;
+            headshotsInSession = 0;
+            replaysCounter++;
+            if (replaysCounter > 2)
+            {
+                replaysCounter = 0;
+                AdManager.ShowInterstitial();
+                AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
+                Log.Info("Reklama na 3. replay!!!");
+            }
+        }
+
+        SetActive(gameMenu, true);
+        SetActive(gameOverMenu, false);
+        SetActive(exitMenu, false);
+        SetActive(pauseMenu, false);
+        SetActive(multiplayerGameOverMenu, false);
+        World.Time.TimeScale = 1f;
+
+        player = ChosenPlayer();
+        healEffect = player?.healEff;
+        pause = false;
+
+        coins = Settings.GetInt("coins");
+        Show(coinDisplay, coins);
+        SetActive(healEffect, false);
+
+        ShowFreeBadge("usedFreeShield", freeShield, freeShieldDisplay);
+        ShowFreeBadge("usedFreeHealth", freeHealth, freeHealthDisplay);
+        ShowFreeBadge("usedFreeFreeze", freeFreeze, freeFreezeDisplay);
+
+        PlaceWalls();
+
+        ActivateOrDeactivateTutorialMenu(isTutorial);
+        ActivateOrDeactivateTutorailDots(false);
+
+        // "soundOn" set means muted; the audio itself keeps the state the menu gave it.
+        if (soundIndicatorImage != null) soundIndicatorImage.Sprite = Settings.GetInt("soundOn") != 0 ? soundOffSprite : soundOnSprite;
+
+        if (isMultiplayer)
+        {
+            SetActive(gameMenu, false);
+            SetActive(multiplayerGameMenu, true);
+            Show(leftPlayerScoreDisplay, "0");
+            Show(rightPlayerScoreDisplay, "0");
+            leftPlayerScore = 0;
+            rightPlayerScore = 0;
+            Show(timerDisplay, "3:00");
+            timeLeft = RoundSeconds;
+            second = 0f;
+        }
+        else
+        {
+            SetActive(gameMenu, true);
+            SetActive(multiplayerGameMenu, false);
+        }
+
+        if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
+    }
+
+    protected override void Start()
+    {
+        AdManager.HideBanner();
+        Invoke(nameof(hideBanner), SecondBannerHide);
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackPressed && !IsActive(gameOverMenu))
+        {
+            if (IsActive(exitMenu))
+            {
+                ResumeGame();
+            }
+            else
+            {
+                SetActive(exitMenu, true);
+                World.Time.TimeScale = 0f;
+                pause = true;
+            }
+        }
+
+        if (!isMultiplayer || IsActive(multiplayerGameOverMenu)) return;
+        second += Time.DeltaTime;
+        if (second < 1f - SecondTolerance) return;
+        timeLeft--;
+        second = 0f; // what went past the whole second is dropped
+        tmpSeconds = timeLeft % 60;
+        tmpSecondsString = tmpSeconds > 9 ? tmpSeconds.ToString() : "0" + tmpSeconds;
+        Show(timerDisplay, timeLeft / 60 + ":" + tmpSecondsString);
+        if (timeLeft != 0) return;
+        SetActive(multiplayerGameOverMenu, true);
+        Show(multiplayerLeftPlayerScore, leftPlayerScore);
+        Show(multiplayerRightPlayerScore, rightPlayerScore);
+        World.Time.TimeScale = 0f;
+        pause = true;
+    }
+
+    protected override void OnDisable()
+    {
+        Settings.Save();
+        World.Time.TimeScale = 1f;
+        Settings.SetInt("coins", coins);
+        Settings.Save();
+        if (enemyDeathHandler != null) EnemyControl.OnDeath.Remove(enemyDeathHandler);
+        if (playerDeathHandler != null) PlayerControl.OnPlayerDeath.Remove(playerDeathHandler);
+        enemyDeathHandler = null;
+        playerDeathHandler = null;
+    }
+
+    /// <summary>Delayed-call target: the banner stays hidden during a match.</summary>
+    public void hideBanner() => AdManager.HideBanner();
+
+    // --- Scoring ---
+
+    /// <summary>An opponent died: a point for the left player, or a point and 50 coins in a one-player run.</summary>
+    public void OnEnemyDeath()
+    {
+        if (isMultiplayer)
+        {
+            leftPlayerScore++;
+            Show(leftPlayerScoreDisplay, leftPlayerScore);
+            return;
+        }
+        score++;
+        Show(scoreDisplay, score);
+        coins += CoinsPerKill;
+        Show(coinDisplay, coins);
+        // The pending DeactivateIce still runs at its time; the opponent's death clears the flag.
+        Destroy(iceNEW);
+    }
+
+    /// <summary>Two-player only: the left archer died, a point for the right player.</summary>
+    public void OnPlayerDeath()
+    {
+        rightPlayerScore++;
+        Show(rightPlayerScoreDisplay, rightPlayerScore);
+    }
+
+    /// <summary>
+    /// The player died in a one-player run: the panel with the score and the best score, the video
+    /// offer unless this run has continued, and the coins saved. The scene keeps running behind it.
+    /// </summary>
+    public void GameOver()
+    {
+        SetActive(gameOverMenu, true);
+        Show(gameOverScoreDisplay, score);
+
+        if (!didContinue)
+        {
+            if (AdManager.isVideoAvailable)
+            {
+                SetActive(watchVideoButton, true);
+            }
+            else
+            {
+                AdManager.CheckIfVideoAvailable();
+                SetActive(watchVideoButton, false);
+                Invoke(nameof(CheckForVideoDelay), VideoRecheckDelay);
+            }
+        }
+
+        var best = Settings.GetInt("bestScore");
+        if (score > best)
+        {
+            best = score;
+            Settings.SetInt("bestScore", best);
+        }
+        Settings.SetInt("coins", coins);
+        Settings.Save();
+        Show(gameOverBestScoreDisplay, best);
+    }
+
+    /// <summary>Delayed-call target: the video button shows exactly when a video is ready by now.</summary>
+    public void CheckForVideoDelay() => SetActive(watchVideoButton, AdManager.isVideoAvailable);
+
+    // --- Continue after a video ---
+
+    /// <summary>The watch-video button: plays a rewarded video and checks its outcome 0.95 s of game time later.</summary>
+    public void WatchVideo()
+    {
+        SetActive(watchVideoButton, false);
+        AdManager.ShowRewardVideo();
+        Invoke(nameof(DelayedWatchVideo), WatchVideoCheckDelay);
+    }
+
+    /// <summary>Delayed-call target: a video watched to the end continues the run in a fresh copy of the scene.</summary>
+    public void DelayedWatchVideo()
+    {
+        if (AdManager.didFinishWatchingVideo)
+        {
+            isContinue = true;
+            didContinue = true;
+            World.Scenes.LoadScene("GameOnePlayer");
+            AdManager.FlurryStackedEvent("WatchedVideo", "ForContinue");
+        }
+        AdManager.isVideoAvailable = false;
+    }
+
+    // --- Pause, resume, replay, home ---
+
+    public void PauseGame()
+    {
+        if (isMultiplayer)
+        {
+            SetActive(pauseMenuMultiplayer, true);
+        }
+        else
+        {
+            SetActive(pauseMenu, true);
+            Show(pauseMenuScoreDisplay, score);
+        }
+        World.Time.TimeScale = 0f;
+        pause = true;
+    }
+
+    /// <summary>Closes the pause and exit panels; touch input comes back 0.25 s of game time later.</summary>
+    public void ResumeGame()
+    {
+        SetActive(pauseMenu, false);
+        SetActive(pauseMenuMultiplayer, false);
+        SetActive(exitMenu, false);
+        World.Time.TimeScale = 1f;
+        Invoke(nameof(Resume), ResumeInputDelay);
+    }
+
+    /// <summary>Delayed-call target: touch input counts again.</summary>
+    public void Resume() => pause = false;
+
+    /// <summary>A fresh match of the same mode.</summary>
+    public void Replay()
+    {
+        AudioManager.Instance?.FirstBGmusic();
+        pause = false;
+        isContinue = false;
+        didContinue = false;
+        World.Scenes.LoadScene("GameOnePlayer");
+        AdManager.FlurryStackedEvent("Replay", isMultiplayer ? "Multiplayer" : "SinglePlayer");
+    }
+
+    /// <summary>Back to the main menu, with the interstitial at every third return (every return in a test build).</summary>
+    public void GoHome()
+    {
+        pause = false;
+        isContinue = false;
+        didContinue = false;
+        if (UIControl.testVers)
+        {
+            AdManager.ShowInterstitial();
+            Log.Info("Reklama na  home!!!");
+        }
+        else
+        {
+            homeCunter++;
+            if (homeCunter > 2)
+            {
+                homeCunter = 0;
+                AdManager.ShowInterstitial();
+                AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
+                Log.Info("Reklama na  home!!!");
+            }
+        }
+        World.Time.TimeScale = 1f;
+        World.Scenes.LoadScene("MainMenu");
+    }
+
+    /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), its face and the audio, and saves.</summary>
+    public void ToggleMusic()
+    {
+        if (Settings.GetInt("soundOn") != 0)
+        {
+            Settings.SetInt("soundOn", 0);
+            if (soundIndicatorImage != null) soundIndicatorImage.Sprite = soundOnSprite;
+            AudioManager.Instance?.EnableAudio();
+        }
+        else
+        {
+            Settings.SetInt("soundOn", 1);
+            if (soundIndicatorImage != null) soundIndicatorImage.Sprite = soundOffSprite;
+            AudioManager.Instance?.MuteAudio();
+        }
+        Settings.Save();
+    }
+
+    public void PlayClickSound() => AudioManager.Instance?.PlayButtonClickSound();
+
+    // --- Power-ups: free from the stored stock while it lasts, else bought with the match's coins ---
+
+    /// <summary>The health button: a free heal, or one bought for <see cref="healthPrice"/> (sold at full health too).</summary>
+    public void BuyHealth()
+    {
+        if (UseFree("usedFreeHealth", freeHealth, freeHealthDisplay))
+        {
+            HealPlayer();
+            return;
+        }
+        if (coins < healthPrice) return;
+        AudioManager.Instance?.PlayShopSound();
+        HealPlayer();
+        Spend(healthPrice);
+        AdManager.FlurryStackedEvent("BoughtUpgade", "Health");
+    }
+
+    /// <summary>The shield button: a free shield, or one bought for <see cref="shieldPrice"/> while none is up.</summary>
+    public void BuyShield()
+    {
+        if (UseFree("usedFreeShield", freeShield, freeShieldDisplay))
+        {
+            ActivateShield();
+            return;
+        }
+        if (coins < shieldPrice || (player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf)) return;
+        AudioManager.Instance?.PlayShopSound();
+        Spend(shieldPrice);
+        ActivateShield();
+        AdManager.FlurryStackedEvent("BoughtUpgade", "Shield");
+    }
+
+    /// <summary>The freeze button: a free freeze, or one bought for <see cref="icePrice"/>.</summary>
+    public void BuyFreeze()
+    {
+        if (UseFree("usedFreeFreeze", freeFreeze, freeFreezeDisplay))
+        {
+            FreezeEnemy();
+            return;
+        }
+        // The test looks at the template, which stays inactive: a bought freeze may replace a running one.
+        if (coins < icePrice || (ice.Exists() && ice!.ActiveSelf)) return;
+        Spend(icePrice);
+        FreezeEnemy();
+        AudioManager.Instance?.PlayShopSound();
+        AdManager.FlurryStackedEvent("BoughtUpgade", "Freeze");
+    }
+
+    /// <summary>Heals the player archer by 80 (clamped to 0..100) and restarts the heal effect.</summary>
     public void HealPlayer()
     {
         if (!player.Exists()) return;
@@ -87,37 +545,106 @@ public class GameUIControl : Behaviour
         }
     }
 
+    /// <summary>The player's shield for 6 s.</summary>
     public void ActivateShield()
     {
         if (player.Exists()) player!.ActivateShield();
     }
 
-    /// <summary>Freezes the opponent for 6.2 s of game time with the ice effect around it.</summary>
+    /// <summary>Freezes the opponent for 6.2 s of game time, with the ice block over it.</summary>
     public void FreezeEnemy()
     {
         EnemyControl.isFrozen = true;
-        if (ice != null && enemyPlatform != null)
+        if (ice.Exists() && enemyPlatform.Exists())
         {
-            iceNEW = Instantiate(ice, enemyPlatform);
+            iceNEW = Instantiate(ice!, enemyPlatform!);
             iceNEW.Name = "Ice";
         }
         Log.Info("Instant ICE");
-        iceNEW?.SetActive(true);
+        if (iceNEW.Exists()) iceNEW!.SetActive(true);
         Invoke(nameof(DeactivateIce), FreezeTime);
     }
 
+    /// <summary>Delayed-call target: the freeze is over. Not cancelled by a kill, so it may end a newer freeze.</summary>
     public void DeactivateIce()
     {
         Destroy(iceNEW);
         EnemyControl.isFrozen = false;
     }
 
-    protected override void Awake()
+    // --- Helpers ---
+
+    /// <summary>Takes one free use of a kind if any is held: the count goes down, is shown and stored (saved later).</summary>
+    private bool UseFree(string key, GameObject? badge, Label? display)
     {
-        s_tutorialMenu = tutororialMenu;
-        s_tutorialDots = tutorialDots;
-        pause = false;
-        ActivateOrDeactivateTutorialMenu(isTutorial);
-        ActivateOrDeactivateTutorailDots(false);
+        var n = Settings.GetInt(key);
+        if (n == 0) return false;
+        n--;
+        if (n <= 0)
+        {
+            n = 0;
+            SetActive(badge, false);
+        }
+        Show(display, n);
+        Settings.SetInt(key, n);
+        return true;
+    }
+
+    private void Spend(int price)
+    {
+        coins -= price;
+        Show(coinDisplay, coins);
+        Settings.SetInt("coins", coins);
+    }
+
+    private void ShowFreeBadge(string key, GameObject? badge, Label? display)
+    {
+        var n = Settings.GetInt(key);
+        if (n != 0)
+        {
+            SetActive(badge, true);
+            Show(display, n);
+        }
+        else
+        {
+            SetActive(badge, false);
+        }
+    }
+
+    /// <summary>Puts the walls on the view's edges through the main camera, symmetric about the world origin.</summary>
+    private void PlaceWalls()
+    {
+        var camera = World.MainCamera;
+        if (camera == null) return;
+        var h = camera.ScreenToWorldPoint(new System.Numerics.Vector2(0f, 0f)).X;
+        var v = camera.ScreenToWorldPoint(new System.Numerics.Vector2(World.Screen.Width, World.Screen.Height)).Y;
+        if (topWall != null) topWall.Position = new System.Numerics.Vector3(0f, v, 0f);
+        if (botWall != null) botWall.Position = new System.Numerics.Vector3(0f, -v, 0f);
+        if (leftWall != null) leftWall.Position = new System.Numerics.Vector3(h, 0f, 0f);
+        if (rightWall != null) rightWall.Position = new System.Numerics.Vector3(-h, 0f, 0f);
+    }
+
+    /// <summary>The player archer of the stored character.</summary>
+    private PlayerControl? ChosenPlayer()
+    {
+        // Until the scene has a spawner with one player object per character, the scene's one archer is it.
+        return FindObjectOfType<PlayerControl>();
+    }
+
+    private static bool IsActive(GameObject? o) => o.Exists() && o!.ActiveSelf;
+
+    private static void SetActive(GameObject? o, bool state)
+    {
+        if (o.Exists()) o!.SetActive(state);
+    }
+
+    private static void Show(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    private static void Show(Label? label, int value)
+    {
+        if (label != null) label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
