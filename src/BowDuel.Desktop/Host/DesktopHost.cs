@@ -3,6 +3,7 @@ using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Host;
+using BowDuel.Engine.Platform;
 
 namespace BowDuel.Desktop.Host;
 
@@ -28,6 +29,16 @@ public sealed class DesktopHost : IHostActivity
     private readonly BrowserLauncher browser;
     private readonly ScreenShake shake = new();
     private readonly HostScreens screens;
+    private readonly string dataDir;
+    private readonly HouseNativeAds houseAds = new();
+    private string nativeAdsFolder;
+    private HouseNativeAds.Ad? nativeAd;
+
+    /// <summary>Integer setting: 0 the desktop has no native ads, so the menu's slots show cross-promotions (default 1).</summary>
+    public const string NativeAdsKey = "host.nativeAds";
+
+    /// <summary>The picture file the game reads, in the native-ads folder.</summary>
+    public const string NativeAdPicture = "mainImageNativeAd.png";
 
     /// <param name="game">The game world the callbacks go to.</param>
     /// <param name="dataDir">Where analytics.jsonl is written.</param>
@@ -52,7 +63,16 @@ public sealed class DesktopHost : IHostActivity
         analytics = new AnalyticsLog(Path.Combine(dataDir, AnalyticsLog.FileName), log, game.Clock);
         browser = new BrowserLauncher(processStarter ?? new SystemProcessStarter(log), log);
         screens = HostOverlayBuilder.Build(Overlay, this);
+        this.dataDir = Path.GetFullPath(dataDir);
+        nativeAdsFolder = Path.Combine(this.dataDir, "NativeAds");
+        Application.Bind(game, this.dataDir, url => browser.OpenPage(url), () => QuitRequested = true);
     }
+
+    /// <summary>Whether a native ad is loaded and its picture written.</summary>
+    public bool IsNativeAdLoaded => nativeAd != null;
+
+    /// <summary>Where the native ad's picture is written.</summary>
+    public string NativeAdsFolder => nativeAdsFolder;
 
     public GameWorld Game { get; }
 
@@ -150,10 +170,16 @@ public sealed class DesktopHost : IHostActivity
                 HostMessages.Send(Game, HostCallbackTargets.LoadingScreen, "nastaviContinueIzAS", "");
                 break;
             case "SetNativeAdsPath":
+                SetNativeAdsPath(text);
+                break;
             case "refresh_Native_AdMob":
+                LoadNativeAd();
+                break;
             case "prikaziNativeP":
+                OpenNativeAd();
+                break;
             case "DeleteNativeAdsContent":
-                log.Info($"Host: {method}({text}) - no native ads on the desktop yet");
+                DeleteNativeAd();
                 break;
             default:
                 log.Warning($"Host: unknown call \"{method}\" ignored");
@@ -164,13 +190,71 @@ public sealed class DesktopHost : IHostActivity
     public bool CallBool(string method)
     {
         if (Options.FailEveryCall) throw new InvalidOperationException("the desktop host is set to fail every call (--host-fail)");
-        if (method == "IsNativeAdLoaded")
-        {
-            log.Info("Host: IsNativeAdLoaded -> false (no native ads on the desktop yet)");
-            return false;
-        }
+        if (method == "IsNativeAdLoaded") return IsNativeAdLoaded;
         log.Warning($"Host: unknown question \"{method}\" answered false");
         return false;
+    }
+
+    /// <summary>Takes the game's folder for ad pictures if it lies in the data folder, and answers with the folder used.</summary>
+    private void SetNativeAdsPath(string folder)
+    {
+        var full = folder.Length > 0 ? Path.GetFullPath(folder) : "";
+        var root = Path.TrimEndingDirectorySeparator(dataDir) + Path.DirectorySeparatorChar;
+        if (full.StartsWith(root, StringComparison.Ordinal)) nativeAdsFolder = full;
+        else log.Warning($"Host: native ads folder '{folder}' is outside the data folder; using {nativeAdsFolder}");
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "SetNativeAdsPath", nativeAdsFolder);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "reAssignNative", null);
+    }
+
+    /// <summary>Loads the next house ad: its picture goes into the folder first, then its texts to the game.</summary>
+    private void LoadNativeAd()
+    {
+        if (Game.Settings.GetInt(NativeAdsKey, 1) == 0)
+        {
+            log.Info("Host: native ads are off; the slots show cross-promotions");
+            return;
+        }
+        var ad = houseAds.Next();
+        try
+        {
+            Directory.CreateDirectory(nativeAdsFolder);
+            PngFile.Write(ad.Paint(), Path.Combine(nativeAdsFolder, NativeAdPicture));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Host: the native ad's picture could not be written: {ex.Message}");
+            return;
+        }
+        nativeAd = ad;
+        log.Info($"Host: native ad loaded: {ad.Headline}");
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "GetNativeAdContent", ad.Headline + "*" + ad.CallToAction);
+    }
+
+    /// <summary>A click on the native ad opens its store page; the ad is used up and the next one loads.</summary>
+    private void OpenNativeAd()
+    {
+        if (nativeAd == null)
+        {
+            log.Info("Host: native ad click with no ad loaded");
+            return;
+        }
+        browser.OpenStore(nativeAd.Package);
+        nativeAd = null;
+        LoadNativeAd();
+    }
+
+    private void DeleteNativeAd()
+    {
+        nativeAd = null;
+        try
+        {
+            File.Delete(Path.Combine(nativeAdsFolder, NativeAdPicture));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Host: the native ad's picture could not be deleted: {ex.Message}");
+        }
+        log.Info("Host: native ad content deleted");
     }
 
     internal void EndVideo(bool watched, float seconds)

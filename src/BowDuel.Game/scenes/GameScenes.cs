@@ -7,13 +7,16 @@ namespace BowDuel.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the app opens in.</summary>
-    public static string FirstScene => GameOnePlayerScene.Name;
+    public static string FirstScene => LoadingScene.Name;
 
     /// <summary>Debug duels against one thrower kind, e.g. "Duel-Axe"; the same builder as the game scene.</summary>
     public const string DuelPrefix = "Duel-";
 
     public static void Register(GameWorld world)
     {
+        world.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        world.Scenes.Register(FennowickScene.Name, FennowickScene.Build);
         world.Scenes.Register(GameOnePlayerScene.Name, GameOnePlayerScene.Build);
         foreach (var kind in Enum.GetValues<ThrownWeaponKind>())
         {

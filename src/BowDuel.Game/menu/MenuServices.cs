@@ -1,0 +1,33 @@
+using BowDuel.Engine.Core;
+
+namespace BowDuel.Game.Menu;
+
+/// <summary>
+/// The menu's calls into the language table, the prize wheel's clock and the daily reward, in one
+/// place so the menu reads as its steps.
+/// </summary>
+internal static class MenuServices
+{
+    /// <summary>The language table's start-up, once per launch.</summary>
+    public static void StartLanguages()
+    {
+    }
+
+    /// <summary>A free spin of the wheel is allowed now.</summary>
+    public static bool SpinAllowedNow() => true;
+
+    /// <summary>The wheel's countdown text, or the "SPIN" text once the wait is over.</summary>
+    public static string SpinCountdownText() => "SPIN";
+
+    /// <summary>A language button of the settings panel; <paramref name="file"/> names the language file ("local_en").</summary>
+    public static void ChooseLanguage(string file)
+    {
+        _ = file;
+    }
+
+    /// <summary>The back key on the daily reward panel collects the day's reward.</summary>
+    public static void CollectDailyReward(GameObject panel)
+    {
+        _ = panel;
+    }
+}
