@@ -75,6 +75,9 @@ internal sealed class GameFixture
         EnemyControl.isFrozen = false;
         EnemyControl.fireRate = 0f;
         EnemyControl.healthGrad = null;
+        EnemySpawner.Instance = null;
+        EnemySpawner.enemyNumber = 0;
+        EnemySpawner.startNumber = 0;
         BowControl.dragAim = null;
         BowControl.dragLine = null;
         EnemyBow.dragAim = null;

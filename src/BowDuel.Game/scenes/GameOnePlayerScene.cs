@@ -10,8 +10,10 @@ using BowDuel.Game.Services;
 namespace BowDuel.Game.Scenes;
 
 /// <summary>
-/// The game scene of every match: the landscape, both platforms, the player's archer, the opening
-/// opponent, the armoury of opponent weapons and the shared effects.
+/// The game scene of every match: the landscape, the field (platforms and obstacle), one archer
+/// per character, the opening opponent and the opponent templates with the spawner that runs them,
+/// the armoury of opponent weapons, the shared effects, the collectables, the tutorial's aids and
+/// the match controller with its screens.
 /// </summary>
 public static class GameOnePlayerScene
 {
@@ -26,8 +28,7 @@ public static class GameOnePlayerScene
         StageBuilder.Camera(world);
         StageBuilder.Backdrop(world);
         StageBuilder.Ground(world);
-        StageBuilder.Platform(world, "PlayerPlatform", SceneLayout.PlayerPlatformX);
-        var enemyPlatform = StageBuilder.Platform(world, "EnemyPlatform", SceneLayout.EnemyPlatformX);
+        var field = FieldBuilder.Build(world);
 
         Audio(world);
         new GameObject(world, "AdManager").AddComponent<AdManager>();
@@ -35,8 +36,7 @@ public static class GameOnePlayerScene
         EffectsBuilder.Blood(world);
         EffectsBuilder.StoneDust(world);
         EffectsBuilder.AimMarker(world, "Aim", Color.White);
-        var secondAim = EffectsBuilder.AimMarker(world, "SecondAim", Color.FromBytes(255, 210, 120));
-        _ = secondAim;
+        EffectsBuilder.AimMarker(world, "SecondAim", Color.FromBytes(255, 210, 120));
         EffectsBuilder.HeadshotBanner(world, "PlayerHeadshotText", Color.FromBytes(255, 90, 80));
 
         var stringMaterial = new Material(WeaponSprites.WeaponColors[0], "bowLineMat");
@@ -47,18 +47,19 @@ public static class GameOnePlayerScene
         Armoury(world, enemyTrail);
 
         var arrowTemplate = ProjectileTemplates.PlayerArrow(world, trailMaterial);
-        var player = ArcherFactory.Player(world, Characters.Player(world.Settings.GetInt("usedPlayer")), stringMaterial, trailMaterial, arrowTemplate);
-        player.Transform.Position = SceneLayout.PlayerPosition;
+        var (tutorialDots, dots) = TutorialBuilder.Dots(world);
+        // The spawner is created before the match controller: its creation step activates the player the controller reads.
+        var cast = SpawnerBuilder.Build(world, field, stringMaterial, trailMaterial, arrowTemplate, enemyString, opening);
+        foreach (var player in cast.Players) TutorialBuilder.AttachGuide(player, dots);
+        foreach (var template in cast.PlayerTemplates) TutorialBuilder.AttachGuide(template, dots);
 
-        var enemy = opening is { } kind
-            ? ArcherFactory.OpponentThrower(world, Characters.Opponent(1 + (int)kind), kind)
-            : ArcherFactory.OpponentArcher(world, Characters.Opponent(0), enemyString);
-        enemy.Transform.Position = SceneLayout.EnemyPosition;
+        CollectablesBuilder.Build(world);
+        var tutorialMenu = TutorialBuilder.Menu(world);
 
         var match = new GameObject(world, "GameUIControl").AddComponent<GameUIControl>();
-        match.player = player;
-        match.healEffect = player.healEff;
-        match.enemyPlatform = enemyPlatform.Transform;
+        match.enemyPlatform = field.EnemyPlatform.Transform;
+        match.tutororialMenu = tutorialMenu;
+        match.tutorialDots = tutorialDots;
         MatchUiBuilder.Build(world, match);
     }
 

@@ -1,0 +1,135 @@
+using BowDuel.Engine.Core;
+using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
+
+namespace BowDuel.Game.Tests;
+
+public class CollectablesTests
+{
+    private static CollectablesControl Control(GameFixture g) => g.World.FindObjectOfType<CollectablesControl>()!;
+
+    private static GameObject[] All(CollectablesControl c) => [c.shieldCollectable!, c.healthCollectable!, c.freezeCollectable!];
+
+    private static int Shown(CollectablesControl c) => All(c).Count(o => o.ActiveSelf);
+
+    /// <summary>A one-player match that nobody wins for a while: the opponent is frozen and the player tough.</summary>
+    private static GameFixture Quiet(Action? beforeBuild = null)
+    {
+        var g = new GameFixture(beforeBuild: beforeBuild);
+        g.Step(2);
+        EnemyControl.isFrozen = true;
+        g.Player.health = 100_000;
+        return g;
+    }
+
+    [Fact]
+    public void TheCollectablesAreNamedForTheProjectileAndStartHidden()
+    {
+        var g = Quiet();
+        var c = Control(g);
+        Assert.Equal(["ShieldCollectable", "HealthCollectable", "FreezeCollectable"], All(c).Select(o => o.Name));
+        Assert.All(All(c), o => Assert.True(o.GetComponent<BowDuel.Engine.Physics.Collider2D>()!.IsTrigger));
+        Assert.Equal(0, Shown(c));
+        Assert.False(c.collectableActive);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(50, false)]
+    [InlineData(51, true)]
+    [InlineData(99, true)]
+    public void ADrawAboveFiftyShowsOneAndEveryDrawStartsATenSecondPeriod(int r, bool shows)
+    {
+        var g = Quiet();
+        var c = Control(g);
+        c.StartShowingPeriod(r);
+        Assert.True(c.collectableActive);
+        Assert.Equal(shows ? 1 : 0, Shown(c));
+        if (shows)
+        {
+            var shown = All(c).Single(o => o.ActiveSelf).Transform.Position;
+            var centre = c.Transform.Position;
+            Assert.InRange(shown.X, centre.X - CollectablesControl.Spread, centre.X + CollectablesControl.Spread);
+            Assert.Equal(centre.Y, shown.Y);
+            Assert.Equal(0f, shown.Z);
+        }
+
+        // A new attempt inside the period does nothing.
+        g.StepSeconds(2f);
+        c.SpawnCollectable();
+        Assert.Equal(shows ? 1 : 0, Shown(c));
+
+        g.StepSeconds(CollectablesControl.ShowingTime - 2f - 0.1f);
+        Assert.True(c.collectableActive);
+        g.StepSeconds(0.2f);
+        Assert.False(c.collectableActive);
+        Assert.Equal(0, Shown(c));
+    }
+
+    [Theory]
+    [InlineData(0, "ShieldCollectable")]
+    [InlineData(1, "HealthCollectable")]
+    [InlineData(2, "FreezeCollectable")]
+    public void TheSecondDrawPicksTheKind(int k, string name)
+    {
+        var g = Quiet();
+        var c = Control(g);
+        c.Show(k, 1.5f);
+        var shown = All(c).Single(o => o.ActiveSelf);
+        Assert.Equal(name, shown.Name);
+        Assert.Equal(c.Transform.Position.X + 1.5f, shown.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void ATakenCollectableLeavesTheFieldEmptyUntilItsPeriodEnds()
+    {
+        var g = Quiet();
+        var c = Control(g);
+        c.StartShowingPeriod(80);
+        g.StepSeconds(2f);
+        // What the projectile does on a pickup.
+        All(c).Single(o => o.ActiveSelf).SetActive(false);
+        for (var s = 0; s < 7; s++)
+        {
+            g.StepSeconds(1f);
+            c.SpawnCollectable();
+            Assert.Equal(0, Shown(c));
+        }
+        g.StepSeconds(1.2f);
+        Assert.False(c.collectableActive);
+    }
+
+    [Fact]
+    public void AttemptsComeAtFiveSecondsAndThenOnceAfterEachPeriod()
+    {
+        var g = Quiet();
+        var c = Control(g);
+        var start = g.World.Time.Time;
+        (float At, bool Active)[] timeline = [(4.9f, false), (5.1f, true), (14.9f, true), (15.1f, false), (16.9f, false), (17.1f, true), (27.1f, false), (29.1f, true)];
+        foreach (var (at, active) in timeline)
+        {
+            g.StepSeconds(start + at - g.World.Time.Time);
+            Assert.Equal(active, c.collectableActive);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void NothingIsShownInTwoPlayerModeOrInTheTutorial(bool multiplayer, bool tutorial)
+    {
+        var g = Quiet(() =>
+        {
+            GameUIControl.isMultiplayer = multiplayer;
+            GameUIControl.isTutorial = tutorial;
+        });
+        var c = Control(g);
+        Assert.Equal(!multiplayer, c.IsInvoking(nameof(CollectablesControl.SpawnCollectable)));
+        for (var s = 0; s < 40; s++)
+        {
+            g.StepSeconds(1f);
+            Assert.False(c.collectableActive);
+            Assert.Equal(0, Shown(c));
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using BowDuel.Game.Combat;
+
+namespace BowDuel.Game.Tests;
+
+public class PlatformTests
+{
+    private static GameFixture Started()
+    {
+        var g = new GameFixture();
+        g.Step(2);
+        return g;
+    }
+
+    // Expected cells: null means the field keeps whatever it held before the decision.
+    [Theory]
+    [InlineData(0, false, null, null, null, null, null, null, 2.0f)]
+    [InlineData(6, false, null, null, null, null, null, null, 2.0f)]
+    [InlineData(7, true, null, false, null, 0f, false, false, 1.7f)]
+    [InlineData(11, true, null, false, null, 0f, false, false, 1.7f)]
+    [InlineData(12, true, false, false, 0f, 0f, false, true, 1.6f)]
+    [InlineData(14, true, false, false, 0f, 0f, false, true, 1.6f)]
+    [InlineData(15, null, null, null, null, null, null, null, null)]
+    [InlineData(16, null, null, null, null, null, null, null, null)]
+    [InlineData(17, true, null, false, 0f, 0f, true, true, 1.5f)]
+    [InlineData(21, true, null, false, 0f, 0f, true, true, 1.5f)]
+    [InlineData(22, true, true, true, 2f, 2f, true, true, 1.4f)]
+    [InlineData(26, true, true, true, 2f, 2f, true, true, 1.4f)]
+    [InlineData(27, true, true, true, 2f, 3f, true, true, 1.3f)]
+    [InlineData(31, true, true, true, 2f, 3f, true, true, 1.3f)]
+    [InlineData(32, true, null, null, 2f, 3f, true, true, 1.2f)]
+    [InlineData(36, true, null, null, 2f, 3f, true, true, 1.2f)]
+    [InlineData(37, true, true, true, 3f, 3f, true, true, 1.1f)]
+    [InlineData(41, true, true, true, 3f, 3f, true, true, 1.1f)]
+    [InlineData(42, null, null, null, null, null, null, null, null)]
+    [InlineData(500, null, null, null, null, null, null, null, null)]
+    public void TheOpponentsNumberSetsTheField(int n, bool? shown, bool? obstacleMove, bool? obstacleRotate, float? angle,
+        float? speed, bool? playerMove, bool? enemyMove, float? fireRate)
+    {
+        var g = Started();
+        var spawner = EnemySpawner.Instance!;
+        var obstacle = spawner.obstacle!;
+        // Once from all-on, once from all-off: an unchanged cell must keep either.
+        foreach (var before in new[] { true, false })
+        {
+            var sentinel = before ? 9f : -9f;
+            obstacle.GameObject.SetActive(before);
+            obstacle.move = obstacle.rotate = before;
+            obstacle.angle = obstacle.speed = sentinel;
+            spawner.playerPlatform!.move = spawner.enemyPlatform!.move = before;
+            EnemyControl.fireRate = sentinel;
+
+            EnemySpawner.enemyNumber = n;
+            spawner.DecideOnPlatformBehaviour();
+
+            Assert.Equal(shown ?? before, obstacle.GameObject.ActiveSelf);
+            Assert.Equal(obstacleMove ?? before, obstacle.move);
+            Assert.Equal(obstacleRotate ?? before, obstacle.rotate);
+            Assert.Equal(angle ?? sentinel, obstacle.angle);
+            Assert.Equal(speed ?? sentinel, obstacle.speed);
+            Assert.Equal(playerMove ?? before, spawner.playerPlatform.move);
+            Assert.Equal(enemyMove ?? before, spawner.enemyPlatform.move);
+            Assert.Equal(fireRate ?? sentinel, EnemyControl.fireRate, 4);
+        }
+    }
+
+    [Fact]
+    public void TheSceneStartsWithStillPlatformsAndNoObstacle()
+    {
+        var g = Started();
+        var spawner = EnemySpawner.Instance!;
+        Assert.False(spawner.playerPlatform!.move);
+        Assert.False(spawner.enemyPlatform!.move);
+        Assert.False(spawner.obstacle!.GameObject.ActiveSelf);
+        var y = spawner.enemyPlatform.Transform.Position.Y;
+        g.StepSeconds(1f);
+        Assert.Equal(y, spawner.enemyPlatform.Transform.Position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(false, 2.7f, -4.3f)]
+    [InlineData(true, 3.9f, -5.3f)]
+    public void ASweepTurnsJustBeforeEachEnd(bool isObstacle, float top, float bottom)
+    {
+        var g = Started();
+        var spawner = EnemySpawner.Instance!;
+        var controller = isObstacle ? spawner.obstacle! : spawner.enemyPlatform!;
+        controller.GameObject.SetActive(true);
+        var x = controller.Transform.Position.X;
+        Assert.Equal(new Vector2(x, top), controller.upPos);
+        Assert.Equal(new Vector2(x, bottom), controller.downPos);
+        Assert.False(controller.gotDown);
+
+        controller.speed = 3f;
+        controller.move = true;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        var turns = 0;
+        var headingUp = controller.gotDown;
+        var lastY = controller.Transform.Position.Y;
+        // Down to the bottom, up to the top and a little way down again.
+        for (var frame = 0; frame < 60 * 10 && (turns < 2 || frame % 30 != 0); frame++)
+        {
+            g.Step();
+            var y = controller.Transform.Position.Y;
+            lowest = MathF.Min(lowest, y);
+            highest = MathF.Max(highest, y);
+            if (controller.gotDown != headingUp)
+            {
+                turns++;
+                headingUp = controller.gotDown;
+            }
+            Assert.Equal(x, controller.Transform.Position.X, 3);
+            lastY = y;
+        }
+        Assert.Equal(2, turns);
+        Assert.InRange(lowest, bottom - 1e-3f, bottom + PlatformController.TurnMargin);
+        Assert.InRange(highest, top - PlatformController.TurnMargin, top + 1e-3f);
+        Assert.False(controller.gotDown);
+
+        // Off freezes it where it is; on again goes on in the same direction.
+        controller.move = false;
+        g.StepSeconds(0.5f);
+        Assert.Equal(lastY, controller.Transform.Position.Y, 3);
+        controller.move = true;
+        g.StepSeconds(0.2f);
+        Assert.True(controller.Transform.Position.Y < lastY);
+    }
+
+    [Fact]
+    public void ASpinTurnsTheBodyByItsAngleEveryPhysicsStep()
+    {
+        var g = Started();
+        var obstacle = EnemySpawner.Instance!.obstacle!;
+        obstacle.GameObject.SetActive(true);
+        obstacle.rotate = true;
+        obstacle.angle = 2f;
+        var before = obstacle.Transform.Rotation;
+        // 30 frames at 60 fps are 0.5 s of game time: 25 physics steps.
+        g.Step(30);
+        var turned = obstacle.Transform.Rotation - before;
+        Assert.InRange(turned, 2f * 24f - 0.01f, 2f * 26f + 0.01f);
+    }
+
+    [Fact]
+    public void AProjectileSticksInTheObstacleAndRidesWithIt()
+    {
+        var g = Started();
+        var obstacle = EnemySpawner.Instance!.obstacle!;
+        obstacle.GameObject.SetActive(true);
+        var centre = obstacle.Transform.Position;
+        var arrow = g.World.Instantiate(g.Bow.arrowTemplate!, new Vector3(centre.X - 1.5f, centre.Y, 0f), 0f);
+        arrow.Name = "Arrow";
+        var script = arrow.GetComponent<ArrowScript>()!;
+        script.Init();
+        script.Shoot(new Vector2(30f, 0f));
+        g.StepSeconds(0.3f);
+        Assert.Same(obstacle.Transform, arrow.Transform.Parent);
+
+        obstacle.speed = 2f;
+        obstacle.move = true;
+        var offset = arrow.Transform.Position.Y - obstacle.Transform.Position.Y;
+        g.StepSeconds(0.5f);
+        Assert.True(obstacle.Transform.Position.Y < centre.Y - 0.5f);
+        Assert.Equal(offset, arrow.Transform.Position.Y - obstacle.Transform.Position.Y, 2);
+    }
+}
