@@ -1,0 +1,111 @@
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Engine.UI;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Menu;
+
+/// <summary>
+/// The daily reward panel, on the panel object: seven days in a row, one collection per day and per
+/// run. Days are told apart by weekday name only ("lastCollect"): the weekday after the last
+/// collection continues the row, the same name closes the panel, anything else starts at day 1.
+/// Enabled (each time the panel is shown): the streak is read and the row drawn, or the panel closes.
+/// </summary>
+public class DailyChallangeScript : Behaviour
+{
+    /// <summary>Editor data; not written by the logic.</summary>
+    public Label? rewardDisplay;
+
+    /// <summary>One tick per day, shown on the days already collected in this row.</summary>
+    public GameObject[] checkmarks = [];
+
+    /// <summary>One label per day, same order and count as <see cref="checkmarks"/>.</summary>
+    public Label[] dayDisplays = [];
+
+    /// <summary>Colour of the day labels, and of the label of the day to collect now.</summary>
+    public Color blue;
+    public Color green;
+
+    /// <summary>Index of the day to collect now (0 = day 1).</summary>
+    public int currentReward;
+
+    /// <summary>A reward was collected in this run; never cleared while the process lives.</summary>
+    public static bool collected;
+
+    protected override void OnEnable()
+    {
+        var last = Settings.GetString("lastCollect");
+        var today = World.Clock.Now.DayOfWeek;
+        if (!Settings.HasKey("lastCollect"))
+        {
+            Settings.SetString("lastCollect", WeekdayStreak.Yesterday(today));
+            Log.Info(Settings.GetString("lastCollect"));
+            Settings.Save();
+        }
+        var step = WeekdayStreak.Step(last, today);
+        if (step == StreakStep.SameDay)
+        {
+            Log.Info("same day");
+            AdManager.ShowBanner();
+            GameObject.SetActive(false);
+            return;
+        }
+        ShowPanel(step == StreakStep.Restart);
+    }
+
+    /// <summary>Draws the row: every label blue, the day to collect green, ticks on the days before it.</summary>
+    public void ShowPanel(bool reset)
+    {
+        AudioManager.Instance?.PlayPanelInSound();
+        for (var i = 0; i < dayDisplays.Length; i++)
+        {
+            if (i < checkmarks.Length) checkmarks[i].SetActive(false);
+            dayDisplays[i].Color = blue;
+        }
+        if (reset) Settings.SetInt("currentReward", 0);
+        currentReward = Settings.GetInt("currentReward");
+        if (currentReward >= dayDisplays.Length || currentReward < 0) currentReward = 0;
+        if (currentReward < dayDisplays.Length) dayDisplays[currentReward].Color = green;
+        for (var i = 0; i < currentReward && i < checkmarks.Length; i++) checkmarks[i].SetActive(true);
+    }
+
+    /// <summary>The collect button (and the back key): pays today's reward once per run, then closes the panel.</summary>
+    public void CollectReward()
+    {
+        if (!collected)
+        {
+            collected = true;
+            Settings.SetString("lastCollect", WeekdayStreak.Name(World.Clock.Now.DayOfWeek));
+            foreach (var grant in DailyReward.ForDay(currentReward).Grants)
+            {
+                switch (grant.Key)
+                {
+                    case "coins": AddCoins(grant.Amount); break;
+                    case "usedFreeHealth": AddLife(grant.Amount); break;
+                    case "usedFreeShield": AddShield(grant.Amount); break;
+                    default: AddFreeze(grant.Amount); break;
+                }
+            }
+            AudioManager.Instance?.PlayDailyCollectSound();
+            currentReward++;
+            Settings.SetInt("currentReward", currentReward);
+            AdManager.SetDailyRewardNotification();
+        }
+        AdManager.ShowBanner();
+        var panel = UIControl.Instance?.dailyRewardMenu ?? GameObject;
+        panel.SetActive(false);
+        NativeADControl.ShowMainMenuNativeAD();
+    }
+
+    public void AddCoins(int amount)
+    {
+        Settings.SetInt("coins", Settings.GetInt("coins") + amount);
+        UIControl.Instance?.RefreshCoinDisplay();
+    }
+
+    public void AddLife(int amount) => Settings.SetInt("usedFreeHealth", Settings.GetInt("usedFreeHealth") + amount);
+
+    public void AddShield(int amount) => Settings.SetInt("usedFreeShield", Settings.GetInt("usedFreeShield") + amount);
+
+    public void AddFreeze(int amount) => Settings.SetInt("usedFreeFreeze", Settings.GetInt("usedFreeFreeze") + amount);
+}

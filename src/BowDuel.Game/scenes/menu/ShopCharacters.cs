@@ -1,0 +1,64 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Engine.UI;
+using BowDuel.Game.Scenes.Art;
+
+namespace BowDuel.Game.Scenes.Menu;
+
+/// <summary>The shop's character cards: a small standing figure of each player character, built from its jointed parts.</summary>
+internal static class ShopCharacters
+{
+    /// <summary>Reference pixels per figure unit on a card.</summary>
+    private const float Scale = 34f;
+
+    // The roster has fewer looks than the shop has cards: the last card gets its own.
+    private static readonly ArcherLook Extra = new(
+        "Goldie",
+        ArcherSprites.Head(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
+        ArcherSprites.Torso(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
+        ArcherSprites.UpperArm(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
+        ArcherSprites.Forearm(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
+        ArcherSprites.Thigh(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
+        ArcherSprites.Shin(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
+        ArcherSprites.Hat(ArcherHat.FeatherCap, ArtColors.Hex("2B2433")),
+        ArtColors.Hex("E0A21A"));
+
+    public static ArcherLook Look(int id) => id < Characters.PlayerCount ? Characters.Player(id) : Extra;
+
+    public static string Name(int id) => Look(id).Name.ToUpperInvariant();
+
+    /// <summary>The figure standing with its hip at <paramref name="hip"/> (reference pixels from the parent's centre).</summary>
+    public static void Figure(GameWorld world, Transform parent, Vector2 hip, int id)
+    {
+        var look = Look(id);
+        var knee = ArcherSprites.Knee;
+        Part(world, parent, "BackArm", look.UpperArm, hip + (ArcherSprites.Shoulder + new Vector2(-0.12f, 0f)) * Scale);
+        Part(world, parent, "ThighB", look.Thigh, hip + new Vector2(-0.14f, 0f) * Scale);
+        Part(world, parent, "ShinB", look.Shin, hip + (new Vector2(-0.14f, 0f) + knee) * Scale);
+        Part(world, parent, "ThighF", look.Thigh, hip + new Vector2(0.14f, 0f) * Scale);
+        Part(world, parent, "ShinF", look.Shin, hip + (new Vector2(0.14f, 0f) + knee) * Scale);
+        Part(world, parent, "Torso", look.Torso, hip);
+        var neck = hip + ArcherSprites.Neck * Scale;
+        Part(world, parent, "Head", look.Head, neck);
+        if (look.Hat != null) Part(world, parent, "Hat", look.Hat, neck);
+        var shoulder = hip + ArcherSprites.Shoulder * Scale;
+        Part(world, parent, "Arm", look.UpperArm, shoulder);
+        Part(world, parent, "Forearm", look.Forearm, shoulder + ArcherSprites.Elbow * Scale);
+    }
+
+    // A part placed by its pivot: the sprite's joint lands on the given point.
+    private static void Part(GameWorld world, Transform parent, string name, Sprite sprite, Vector2 joint)
+    {
+        var obj = new GameObject(world, name);
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        var rect = obj.AddComponent<UiRect>();
+        rect.Anchor = new Vector2(0.5f, 0.5f);
+        rect.Pivot = sprite.Pivot;
+        rect.AnchoredPosition = joint;
+        rect.Size = sprite.WorldSize * Scale;
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,96 @@
+using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes.Menu;
+
+namespace BowDuel.Game.Tests;
+
+public sealed class DailyRewardTests : IDisposable
+{
+    private readonly MenuPanelFixture f = new(DailyRewardPanelBuilder.Build);
+
+    public void Dispose() => MenuPanelFixture.ResetStatics();
+
+    private DailyChallangeScript Daily => f.Panel.GetComponent<DailyChallangeScript>()!;
+
+    private int[] Held => [f.Settings.GetInt("coins"), f.Settings.GetInt("usedFreeHealth"), f.Settings.GetInt("usedFreeShield"), f.Settings.GetInt("usedFreeFreeze")];
+
+    [Fact]
+    public void The_first_opening_stores_yesterday_starts_at_day_1_and_collecting_pays_1500_coins()
+    {
+        f.Open();
+
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.Equal(0, Daily.currentReward);
+        Assert.Equal(Daily.green, Daily.dayDisplays[0].Color);
+        Assert.All(Daily.checkmarks, c => Assert.False(c.ActiveSelf));
+
+        Daily.CollectReward();
+
+        Assert.Equal(("Wednesday", 1), (f.Settings.GetString("lastCollect"), f.Settings.GetInt("currentReward")));
+        Assert.Equal([1500, 0, 0, 0], Held);
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Contains("SetDailyRewardNotif", f.Host.Methods);
+    }
+
+    [Theory]
+    [InlineData(DayOfWeek.Sunday, "Saturday")]
+    [InlineData(DayOfWeek.Monday, "Sunday")]
+    [InlineData(DayOfWeek.Wednesday, "Tuesday")]
+    public void An_absent_last_collection_reads_as_the_previous_weekday(DayOfWeek today, string stored)
+    {
+        f.Clock.Now = MenuPanelFixture.Wednesday.AddDays(((int)today - 3 + 7) % 7);
+        f.Open();
+        Assert.Equal(stored, f.Settings.GetString("lastCollect"));
+        Assert.Contains(stored, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(0, 3, false, 3)]
+    [InlineData(1, 3, true, 3)]
+    [InlineData(2, 3, true, 0)]
+    [InlineData(7, 3, false, 3)]
+    [InlineData(8, 3, true, 3)]
+    [InlineData(1, 7, true, 0)]
+    public void The_streak_holds_on_the_same_weekday_goes_on_after_yesterday_and_restarts_after_a_gap(int daysSinceCollect, int stored, bool opens, int day)
+    {
+        f.Settings.SetString("lastCollect", WeekdayStreak.Name(MenuPanelFixture.Wednesday.AddDays(-daysSinceCollect).DayOfWeek));
+        f.Settings.SetInt("currentReward", stored);
+
+        f.Open();
+
+        Assert.Equal(opens, f.Panel.ActiveSelf);
+        if (!opens)
+        {
+            Assert.Contains("same day", f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+            return;
+        }
+        Assert.Equal(day, Daily.currentReward);
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => i < day).ToArray(), Daily.checkmarks.Select(c => c.ActiveSelf).ToArray());
+        Assert.Equal(Daily.green, Daily.dayDisplays[day].Color);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 2, 0, 0)]
+    [InlineData(2, 0, 1, 1, 0)]
+    [InlineData(3, 1000, 0, 1, 1)]
+    [InlineData(4, 2000, 0, 0, 2)]
+    [InlineData(5, 3000, 1, 1, 0)]
+    [InlineData(6, 5000, 2, 2, 0)]
+    public void Each_day_of_the_row_pays_its_reward_once_per_run(int day, int coins, int health, int shield, int freeze)
+    {
+        f.Settings.SetString("lastCollect", "Tuesday");
+        f.Settings.SetInt("currentReward", day);
+        f.Open();
+
+        Daily.CollectReward();
+        Assert.Equal([coins, health, shield, freeze], Held);
+        Assert.Equal(day + 1, f.Settings.GetInt("currentReward"));
+
+        // After midnight in the same run: the panel opens, but collecting only closes it.
+        f.Clock.Advance(TimeSpan.FromDays(1));
+        f.Open();
+        Assert.True(f.Panel.ActiveSelf);
+        Daily.CollectReward();
+        Assert.Equal([coins, health, shield, freeze], Held);
+        Assert.False(f.Panel.ActiveSelf);
+    }
+}

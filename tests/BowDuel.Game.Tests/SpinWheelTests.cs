@@ -1,0 +1,196 @@
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.UI;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes.Menu;
+
+namespace BowDuel.Game.Tests;
+
+public sealed class SpinWheelTests : IDisposable
+{
+    private readonly MenuPanelFixture f = new(SpinWheelPanelBuilder.Build);
+
+    public void Dispose() => MenuPanelFixture.ResetStatics();
+
+    private SpinWheel Wheel => f.Panel.GetComponentInChildren<SpinWheel>(includeInactive: true)!;
+
+    private void SpunAgo(TimeSpan ago) => f.Settings.SetString("lastSpinTime", SpinMoment.Encode(f.Clock.Now - ago));
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(23 * 3600 + 3599, false)]
+    [InlineData(24 * 3600, false)]
+    [InlineData(24 * 3600 + 1, true)]
+    [InlineData(30 * 24 * 3600, true)]
+    public void A_free_spin_needs_strictly_more_than_24_hours(int secondsAgo, bool allowed)
+    {
+        SpunAgo(TimeSpan.FromSeconds(secondsAgo));
+        Assert.Equal(allowed, SpinWheel.InitSpinValues());
+    }
+
+    [Fact]
+    public void Exactly_24_hours_is_refused_by_the_enabled_steps_and_accepted_by_the_countdown()
+    {
+        SpunAgo(TimeSpan.FromHours(24));
+        f.Open();
+
+        Assert.False(Wheel.spinButton!.GetComponent<Button>()!.Interactable);
+        Assert.Contains("PASSING HERE", f.LogLines.At(LogLevel.Warning));
+        // The first repeating tick finds the elapsed time at 24 h and offers the spin.
+        Assert.True(SpinWheel.canSpin);
+        Assert.Equal("SPIN", Wheel.spinTimer!.Text);
+        f.StepSeconds(1.1f);
+        Assert.True(Wheel.spinButton.GetComponent<Button>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(1, 5, 7, "01:05:07")]
+    [InlineData(23, 59, 59, "23:59:59")]
+    [InlineData(0, 0, 0, "00:00:00")]
+    [InlineData(10, 0, 9, "10:00:09")]
+    public void The_countdown_reads_hours_minutes_seconds_with_leading_zeros(int h, int m, int s, string text)
+    {
+        Assert.Equal(text, SpinCountdown.Format(new TimeSpan(h, m, s)));
+    }
+
+    [Fact]
+    public void Each_tick_advances_the_countdown_a_second_from_23_59_59_after_a_free_spin()
+    {
+        SpunAgo(TimeSpan.Zero);
+        Assert.False(SpinWheel.InitSpinValues());
+        Assert.Equal(["23:59:59", "23:59:58"], new[] { SpinWheel.SpinTimerTick(), SpinWheel.SpinTimerTick() });
+        SpunAgo(new TimeSpan(22, 54, 52));
+        SpinWheel.InitSpinValues();
+        Assert.Equal("01:05:07", SpinWheel.SpinTimerTick());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 0, 0, WheelPrizeDisplay.Health, "X 1")]
+    [InlineData(1, 3500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 3500")]
+    [InlineData(2, 0, 0, 3, 0, WheelPrizeDisplay.Shield, "X 3")]
+    [InlineData(3, 4500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 4500")]
+    [InlineData(4, 0, 4, 0, 0, WheelPrizeDisplay.Health, "X 4")]
+    [InlineData(5, 8000, 0, 0, 0, WheelPrizeDisplay.Coins, "X 8000")]
+    [InlineData(6, 0, 2, 2, 2, WheelPrizeDisplay.Jackpot, "X 2")]
+    [InlineData(7, 1500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 1500")]
+    [InlineData(8, 0, 0, 0, 3, WheelPrizeDisplay.Freeze, "X 3")]
+    [InlineData(9, 2500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 2500")]
+    [InlineData(10, 0, 0, 0, 0, WheelPrizeDisplay.None, "X 0")]
+    [InlineData(-1, 0, 0, 0, 0, WheelPrizeDisplay.None, "X 0")]
+    public void Prizes_by_id(int id, int coins, int health, int shield, int freeze, WheelPrizeDisplay display, string caption)
+    {
+        var prize = WheelPrize.ForId(id);
+        Assert.Equal((coins, health, shield, freeze, display, caption), (prize.Coins, prize.Health, prize.Shield, prize.Freeze, prize.Display, prize.AmountText));
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(36f, 1)]
+    [InlineData(324f, 9)]
+    [InlineData(359.99f, 0)]
+    [InlineData(-36f, 9)]
+    [InlineData(-7128f, 2)]
+    public void The_slot_under_the_pointer_is_the_angle_over_36(float angle, int id)
+    {
+        Assert.Equal(id, WheelPrize.IdForAngle(angle, 10));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_free_spin_eases_for_10_or_15_s_and_pays_the_slot_it_stops_on(int seed)
+    {
+        var fixture = new MenuPanelFixture(SpinWheelPanelBuilder.Build, seed: seed);
+        var wheel = fixture.Panel.GetComponentInChildren<SpinWheel>(includeInactive: true)!;
+        fixture.Open();
+        Assert.Equal("SPIN", wheel.spinTimer!.Text);
+
+        wheel.StartSpinning();
+        var length = wheel.randomTime * 5f;
+        fixture.StepSeconds(length + 1.05f);
+        Assert.False(wheel.claimButton!.ActiveSelf);
+        fixture.StepSeconds(0.2f);
+
+        var id = WheelPrize.IdForAngle(wheel.Transform.LocalRotation, 10);
+        var prize = WheelPrize.ForId(id);
+        Assert.True(wheel.claimButton.ActiveSelf);
+        Assert.Equal(0f, wheel.Transform.LocalRotation % 36f, 3);
+        Assert.Equal((prize.Coins, prize.Health, prize.Shield, prize.Freeze),
+            (fixture.Settings.GetInt("coins"), fixture.Settings.GetInt("usedFreeHealth"), fixture.Settings.GetInt("usedFreeShield"), fixture.Settings.GetInt("usedFreeFreeze")));
+        Assert.Contains(prize.LogLine, fixture.LogLines.At(LogLevel.Info));
+        Assert.True(SpinMoment.TryDecode(fixture.Settings.GetString("lastSpinTime"), out var spun));
+        Assert.Equal(fixture.Clock.Now, spun);
+        Assert.False(wheel.spinButton!.GetComponent<Button>()!.Interactable);
+        Assert.Matches(@"^23:59:\d\d$", wheel.spinTimer.Text);
+    }
+
+    [Theory]
+    [InlineData(3999, false)]
+    [InlineData(4000, true)]
+    public void A_bought_spin_needs_4000_coins_and_leaves_the_cooldown_alone(int coins, bool spins)
+    {
+        var before = SpinMoment.Encode(f.Clock.Now - TimeSpan.FromHours(3));
+        f.Settings.SetString("lastSpinTime", before);
+        f.Settings.SetInt("coins", coins);
+        f.Open();
+        Assert.True(Wheel.payToSpinButton!.GameObject.ActiveSelf);
+
+        Wheel.PayToSpin();
+        f.StepSeconds(16.5f);
+
+        Assert.Equal(spins ? 0 : 3999, f.Settings.GetInt("coins") - WheelPrize.ForId(WheelPrize.IdForAngle(Wheel.Transform.LocalRotation, 10)).Coins * (spins ? 1 : 0));
+        Assert.Equal(spins, Wheel.claimButton!.ActiveSelf);
+        Assert.Equal(before, f.Settings.GetString("lastSpinTime"));
+    }
+
+    [Fact]
+    public void A_video_not_watched_to_the_end_gives_no_spin()
+    {
+        SpunAgo(TimeSpan.FromHours(1));
+        Services.AdManager.isVideoAvailable = true;
+        f.Open();
+
+        Wheel.WatchVideoToSpin();
+        f.StepSeconds(1f);
+
+        Assert.True(Wheel.spinButton!.ActiveSelf);
+        Assert.DoesNotContain("REPORT EVENT", f.LogLines.At(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData("2024-01-03T12:00:00")]
+    [InlineData("2023-07-14T23:59:59.1234567")]
+    [InlineData("2000-02-29T00:00:00")]
+    public void The_stored_moment_is_a_negative_decimal_that_reads_back_as_the_same_local_moment(string when)
+    {
+        var local = DateTime.SpecifyKind(DateTime.Parse(when, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Local);
+
+        var text = SpinMoment.Encode(local);
+
+        Assert.Matches("^-[0-9]+$", text);
+        Assert.Equal(local.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture), text);
+        Assert.True(SpinMoment.TryDecode(text, out var back));
+        Assert.Equal((local, DateTimeKind.Local), (back, back.Kind));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("yesterday")]
+    [InlineData("12.5")]
+    [InlineData("99999999999999999999")]
+    [InlineData("4611686018427387903")]
+    public void A_stored_moment_that_is_not_a_moment_starts_the_cooldown_once_instead_of_granting_free_spins(string stored)
+    {
+        f.Settings.SetString("lastSpinTime", stored);
+
+        Assert.False(SpinWheel.InitSpinValues());
+
+        Assert.Single(f.LogLines.At(LogLevel.Warning));
+        Assert.True(SpinMoment.TryDecode(f.Settings.GetString("lastSpinTime"), out var repaired));
+        Assert.Equal(f.Clock.Now, repaired);
+        f.Clock.Advance(TimeSpan.FromHours(24) + TimeSpan.FromSeconds(1));
+        Assert.True(SpinWheel.InitSpinValues());
+        Assert.Single(f.LogLines.At(LogLevel.Warning));
+    }
+}
