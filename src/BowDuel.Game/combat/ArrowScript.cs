@@ -120,6 +120,9 @@ public class ArrowScript : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.Tag == "Arrow") return; // projectiles never interact with each other
+        // Contacts found in one physics step arrive one after another (two overlapping legs):
+        // once it has stuck, its collider is off and it resolves nothing more.
+        if (GetComponent<BoxCollider2D>() is { Enabled: false }) return;
 
         if (other.Tag == "Enemy" && !enemyArrow) HitOpponent(other);
         else if (other.Tag == "Player" && enemyArrow) HitPlayer(other);

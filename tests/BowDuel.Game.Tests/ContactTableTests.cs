@@ -1,0 +1,319 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
+
+namespace BowDuel.Game.Tests;
+
+/// <summary>What a projectile's trigger contact means, with projectiles really flying into the scene's colliders.</summary>
+public class ContactTableTests
+{
+    /// <summary>Fast and close, so the flight is nearly straight: a few centimetres of drop at most.</summary>
+    private const float Speed = 30f;
+    private const float Approach = 1.5f;
+
+    private static GameFixture Started(Action? beforeBuild = null)
+    {
+        var g = new GameFixture(beforeBuild: beforeBuild);
+        g.Step(2);
+        return g;
+    }
+
+    private static GameObject PlayerArrow(GameFixture g) => g.Bow.arrowTemplate!;
+
+    private static EnemyArrowControl Armoury => EnemyArrowControl.Instance!;
+
+    private static ParticleSystem Blood => ArrowScript.bloodEffect!;
+
+    private static ParticleSystem Dust => ArrowScript.BulletDecalStone!;
+
+    private static int HitSounds(GameFixture g) => g.Sound.History.Count(p => p.ClipName.StartsWith("EnemyHits"));
+
+    private static int Vibrations(RecordingHost host) => host.Methods.Count(m => m == "Vibrate");
+
+    /// <summary>The player's shot flies right into a point; the opponent's flies left into it.</summary>
+    private static ArrowScript FireAt(GameFixture g, GameObject template, Vector2 target, string? name = null)
+    {
+        var toRight = !template.GetComponent<ArrowScript>()!.enemyArrow;
+        var from = target + new Vector2(toRight ? -Approach : Approach, 0f);
+        return g.Fire(template, from, new Vector2(toRight ? Speed : -Speed, 0f), name);
+    }
+
+    private static bool Landed(GameFixture g, ArrowScript p) => g.StepUntil(() => !p.moving || !p.GameObject.ActiveSelf, 1f);
+
+    private static void AssertStuckIn(ArrowScript p, Transform target)
+    {
+        Assert.False(p.moving);
+        Assert.Same(target, p.Transform.Parent);
+        Assert.False(p.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.True(p.thisRb!.IsKinematic);
+        Assert.Equal(Vector2.Zero, p.thisRb.Velocity);
+        Assert.Equal(0f, p.thisRb.AngularVelocity);
+        Assert.False(p.tRend!.ActiveSelf);
+    }
+
+    private static Transform StruckZone(ArrowScript p, Behaviour archer, string zoneName)
+    {
+        var struck = p.Transform.Parent;
+        Assert.NotNull(struck);
+        Assert.Equal(zoneName, struck.GameObject.Name);
+        Assert.Same(archer.Transform, struck.Root);
+        return struck;
+    }
+
+    /// <summary>Equal to a tenth of a millimetre: re-parenting a stuck projectile rounds its world pose.</summary>
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+
+    private static void AssertRemovedFiveSecondsLater(GameFixture g, ArrowScript p)
+    {
+        g.StepSeconds(4.9f);
+        Assert.True(p.GameObject.Exists());
+        g.StepSeconds(0.2f);
+        Assert.False(p.GameObject.Exists());
+    }
+
+    /// <summary>A test collectable: a trigger box with the name the hit code knows it by.</summary>
+    private static GameObject Collectable(GameFixture g, string name, Vector2 at)
+    {
+        var o = new GameObject(g.World, name);
+        o.Transform.Position = new Vector3(at, 0f);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(0.5f, 0.5f);
+        return o;
+    }
+
+    [Fact]
+    public void ProjectilesCrossingEachOtherDoNothing()
+    {
+        var g = Started();
+        var mine = g.Fire(PlayerArrow(g), new Vector2(-1.5f, 3f), new Vector2(Speed, 0f));
+        var theirs = g.Fire(Armoury.GetSpear()!, new Vector2(1.5f, 3f), new Vector2(-Speed, 0f), "Spear");
+        g.StepSeconds(0.2f);
+        Assert.True(mine.Transform.Position.X > 1.5f && theirs.Transform.Position.X < -1.5f, "the two have crossed");
+        foreach (var p in new[] { mine, theirs })
+        {
+            Assert.True(p.moving);
+            Assert.Null(p.Transform.Parent);
+            Assert.True(p.GetComponent<BoxCollider2D>()!.Enabled);
+            Assert.Equal(Speed, MathF.Abs(p.thisRb!.Velocity.X), 2);
+        }
+        Assert.Equal(0, HitSounds(g));
+    }
+
+    [Theory]
+    [InlineData("Body", 0.25f, "Arrow", 70)]
+    [InlineData("leg", 0.5f, "Arrow", 70)]
+    [InlineData("Head", 0.85f, "Arrow", 0)]    // the head rule: 100 whatever the bow deals
+    [InlineData("Body", 0.25f, "Knife", 70)]   // the player's damage, whatever the projectile is called
+    [InlineData("leg", 0.5f, "Bomb", 70)]
+    public void ThePlayersShotHurtsTheOpponentWithItsDamageBleedsAtTheZoneAndSticks(string zoneName, float heightShare, string name, int health)
+    {
+        var g = Started();
+        PlayerControl.damageToDeal = 30;
+        var enemy = g.Enemy;
+        var zone = GameFixture.Zone(enemy, zoneName);
+        var arrow = FireAt(g, PlayerArrow(g), GameFixture.PointIn(zone, heightShare), name);
+
+        Assert.True(Landed(g, arrow));
+
+        Assert.Equal(health, enemy.health);
+        // Both legs carry the zone "leg": either may be the one it sits in, and only once.
+        var struck = StruckZone(arrow, enemy, zoneName);
+        AssertStuckIn(arrow, struck);
+        AssertNear(struck.Position, Blood.Transform.Position);
+        Assert.InRange(Blood.AliveCount, 10, 24);
+        Assert.Equal(1, HitSounds(g));
+        Assert.Equal(0, Dust.AliveCount);
+        AssertRemovedFiveSecondsLater(g, arrow);
+    }
+
+    [Theory]
+    [InlineData("Arrow", "Body", 15)]
+    [InlineData("Spear", "Body", 50)]
+    [InlineData("Spear", "Head", 100)] // the player's head rule, not the spear
+    [InlineData("Axe", "Body", 35)]
+    [InlineData("Knife", "leg", 25)]
+    [InlineData("Shuriken", "Body", 40)]
+    [InlineData("Mace", "Body", 80)]
+    [InlineData("Rock", "Body", 0)]    // a name the table does not know deals nothing
+    public void AnOpponentsWeaponHurtsThePlayerByItsName(string name, string zoneName, int damage)
+    {
+        var g = Started();
+        var host = new RecordingHost(g.World);
+        g.World.Host = host;
+        var player = g.Player;
+        var zone = GameFixture.Zone(player, zoneName);
+        var height = zoneName == "Head" ? 0.85f : zoneName == "Body" ? 0.25f : 0.5f;
+        // The spear's thin tip reaches exactly the zone aimed at; the name alone sets the damage.
+        var weapon = FireAt(g, Armoury.GetSpear()!, GameFixture.PointIn(zone, height), name);
+
+        Assert.True(Landed(g, weapon));
+
+        Assert.Equal(100 - damage, player.health);
+        var struck = StruckZone(weapon, player, zoneName);
+        AssertStuckIn(weapon, struck);
+        // Blood at the weapon, not at the zone's pivot.
+        AssertNear(weapon.Transform.Position, Blood.Transform.Position);
+        Assert.NotEqual(struck.Position, Blood.Transform.Position);
+        Assert.InRange(Blood.AliveCount, 10, 24);
+        Assert.Contains(g.LogLines.Lines, l => l.Text == name);
+        Assert.Equal(1, Vibrations(host));
+        Assert.Equal(1, HitSounds(g));
+    }
+
+    [Theory]
+    [InlineData("HealthCollectable")]
+    [InlineData("ShieldCollectable")]
+    [InlineData("FreezeCollectable")]
+    public void ThePlayersShotTakesACollectableAndFliesOnIntoTheOpponent(string collectable)
+    {
+        var g = Started();
+        PlayerControl.damageToDeal = 15;
+        var player = g.Player;
+        player.health = 10;
+        var enemy = g.Enemy;
+        var body = GameFixture.Zone(enemy, "Body");
+        var target = GameFixture.PointIn(body, 0.25f);
+        var pickup = Collectable(g, collectable, target - new Vector2(0.8f, 0f));
+        g.Step();
+
+        var arrow = FireAt(g, PlayerArrow(g), target);
+        Assert.True(Landed(g, arrow));
+
+        Assert.False(pickup.ActiveSelf);
+        Assert.Equal(1, g.Sound.CountPlayed("PowerUpCollect"));
+        Assert.Equal(collectable == "HealthCollectable" ? 90 : 10, player.health);
+        Assert.Equal(collectable == "ShieldCollectable", player.shield!.ActiveSelf);
+        Assert.Equal(collectable == "FreezeCollectable", EnemyControl.isFrozen);
+        // It kept flying: the same arrow sits in the opponent.
+        AssertStuckIn(arrow, body.Transform);
+        Assert.Equal(85, enemy.health);
+    }
+
+    [Theory]
+    [InlineData("HealthCollectable")]
+    [InlineData("ShieldCollectable")]
+    [InlineData("FreezeCollectable")]
+    public void AnOpponentsKnifeSticksInACollectableAndGrantsNothing(string collectable)
+    {
+        var g = Started();
+        var player = g.Player;
+        player.health = 50;
+        var at = new Vector2(-6f, -1f);
+        var pickup = Collectable(g, collectable, at);
+        g.Step();
+
+        var knife = FireAt(g, Armoury.GetKnife()!, at, "Knife");
+        Assert.True(Landed(g, knife));
+
+        AssertStuckIn(knife, pickup.Transform);
+        Assert.True(pickup.ActiveSelf);
+        Assert.Equal(0, g.Sound.CountPlayed("PowerUpCollect"));
+        Assert.Equal(50, player.health);
+        Assert.False(player.shield!.ActiveSelf);
+        Assert.False(EnemyControl.isFrozen);
+        Assert.Equal(3, Dust.AliveCount);
+    }
+
+    [Theory]
+    [InlineData(false, "Ground", 0f)]
+    [InlineData(true, "Ground", 1f)]
+    [InlineData(true, "PlayerPlatform", -6f)]
+    [InlineData(false, "EnemyPlatform", 6.5f)]
+    public void AStrikeIntoSceneryRaisesDustAtTheTipWithItsSound(bool opponents, string scenery, float x)
+    {
+        var g = Started();
+        var host = new RecordingHost(g.World);
+        g.World.Host = host;
+        var target = g.World.Find(scenery)!;
+        var top = target.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
+        var template = opponents ? Armoury.GetSpear()! : PlayerArrow(g);
+        var shot = g.Fire(template, new Vector2(x, top + 1f), new Vector2(0f, -Speed), opponents ? "Spear" : "Arrow");
+
+        Assert.True(Landed(g, shot));
+
+        AssertStuckIn(shot, target.Transform);
+        AssertNear(shot.Transform.Find("decalLoc")!.Position, Dust.Transform.Position);
+        Assert.Equal(3, Dust.AliveCount);
+        Assert.True(Dust.GetComponent<BowDuel.Engine.Audio.AudioSource>()!.IsPlaying);
+        // The dust's own sound is the only one: no hit sound, no blood, no vibration.
+        Assert.Equal(1, HitSounds(g));
+        Assert.Equal(0, Blood.AliveCount);
+        Assert.Equal(0, Vibrations(host));
+        AssertRemovedFiveSecondsLater(g, shot);
+    }
+
+    [Fact]
+    public void ABombOnThePlayerDealsEightyExplodesAtTheBombAndVibratesTwice()
+    {
+        var g = Started();
+        var host = new RecordingHost(g.World);
+        g.World.Host = host;
+        var player = g.Player;
+        var bomb = FireAt(g, Armoury.GetBomb()!, GameFixture.PointIn(GameFixture.Zone(player, "Body"), 0.25f), "Bomb");
+        var effect = Armoury.bombEffect!;
+
+        Assert.True(Landed(g, bomb));
+
+        Assert.Equal(20, player.health);
+        Assert.False(bomb.GameObject.ActiveSelf);
+        Assert.True(effect.ActiveSelf);
+        var at = bomb.Transform.Position;
+        Assert.Equal(new Vector3(at.X, at.Y, 0f), effect.Transform.Position);
+        Assert.Equal(2, Vibrations(host));
+        Assert.Equal(1, g.Sound.History.Count(p => p.ClipName.StartsWith("Explosions")));
+    }
+
+    [Fact]
+    public void ABombStrikingSceneryExplodesVibratesOnceAndRaisesNoDust()
+    {
+        var g = Started();
+        var host = new RecordingHost(g.World);
+        g.World.Host = host;
+        var bomb = g.Fire(Armoury.GetBomb()!, new Vector2(0f, -3f), new Vector2(0f, -Speed), "Bomb");
+
+        Assert.True(Landed(g, bomb));
+
+        Assert.False(bomb.GameObject.ActiveSelf);
+        Assert.Same(g.World.Find("Ground")!.Transform, bomb.Transform.Parent);
+        var effect = Armoury.bombEffect!;
+        Assert.True(effect.ActiveSelf);
+        Assert.Equal(bomb.Transform.Position.X, effect.Transform.Position.X, 4);
+        Assert.Equal(bomb.Transform.Position.Y, effect.Transform.Position.Y, 4);
+        Assert.Equal(1, Vibrations(host));
+        Assert.Equal(0, Dust.AliveCount);
+        Assert.False(Dust.GetComponent<BowDuel.Engine.Audio.AudioSource>()!.IsPlaying);
+        Assert.Equal(0, HitSounds(g));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InTheTutorialAHitKillsAndEndsItAMissBringsTheHintBack(bool hits)
+    {
+        var g = Started(() => GameUIControl.isTutorial = true);
+        var menu = new GameObject(g.World, "TutorialMenu");
+        menu.SetActive(!hits);
+        GameUIControl.s_tutorialMenu = menu;
+        PlayerControl.damageToDeal = 15;
+        var enemy = g.Enemy;
+        var deaths = 0;
+        EnemyControl.OnDeath.Add(() => deaths++);
+
+        var shot = hits
+            ? FireAt(g, PlayerArrow(g), GameFixture.PointIn(GameFixture.Zone(enemy, "Body"), 0.25f))
+            : g.Fire(PlayerArrow(g), new Vector2(0f, -3f), new Vector2(0f, -Speed));
+        Assert.True(Landed(g, shot));
+
+        Assert.Equal(hits, !enemy.isAlive);
+        // One kill of 100; the ordinary damage after it finds the opponent dead.
+        Assert.Equal(hits ? 0 : 100, enemy.health);
+        Assert.Equal(hits ? 1 : 0, deaths);
+        Assert.Equal(!hits, GameUIControl.isTutorial);
+        Assert.Equal(!hits, menu.ActiveSelf);
+    }
+}
