@@ -13,21 +13,18 @@ internal static class MenuServices
     {
     }
 
-    /// <summary>A free spin of the wheel is allowed now.</summary>
-    public static bool SpinAllowedNow() => true;
-
-    /// <summary>The wheel's countdown text, or the "SPIN" text once the wait is over.</summary>
-    public static string SpinCountdownText() => "SPIN";
-
     /// <summary>A language button of the settings panel; <paramref name="file"/> names the language file ("local_en").</summary>
     public static void ChooseLanguage(string file)
     {
         _ = file;
     }
 
+    /// <summary>A free spin of the wheel is allowed now.</summary>
+    public static bool SpinAllowedNow() => SpinWheel.InitSpinValues();
+
+    /// <summary>The wheel's countdown text, or the "SPIN" text once the wait is over.</summary>
+    public static string SpinCountdownText() => SpinWheel.SpinTimerTick();
+
     /// <summary>The back key on the daily reward panel collects the day's reward.</summary>
-    public static void CollectDailyReward(GameObject panel)
-    {
-        _ = panel;
-    }
+    public static void CollectDailyReward(GameObject panel) => panel.GetComponent<DailyChallangeScript>()?.CollectReward();
 }

@@ -141,33 +141,30 @@ public static class MainMenuScene
         TextButton(world, "TwoPlayersButton", t, ButtonColor.Orange, "TWO_PLAYERS", "TWO PLAYERS", Center, new Vector2(0f, -30f), BigButtonSize, 46f, menu.PlayTwoPlayers);
         TextButton(world, "TutorialButton", t, ButtonColor.Blue, "TUTORIAL", "TUTORIAL", Center, new Vector2(0f, -145f), BigButtonSize * new Vector2(0.8f, 0.85f), 40f, menu.PlayTutorial);
 
-        // Shop, wheel, daily reward and rate along the bottom.
-        var row = new Vector2(0.5f, 0f);
-        var y = 62f;
-        var step = 150f;
-        RoundButton(world, "ShopButton", t, ButtonColor.Orange, MenuGlyph.Cart, FeatureButtonSize, row, new Vector2(-1.5f * step, y), () =>
+        // Shop and wheel to the left of the start buttons, daily reward and rate to the right: the banner takes the bottom.
+        RoundButton(world, "ShopButton", t, ButtonColor.Orange, MenuGlyph.Cart, FeatureButtonSize, Center, new Vector2(-310f, 50f), () =>
         {
             menu.shopPanel!.SetActive(true);
             AdManager.HideBanner();
         }, "SHOP", "SHOP");
-        var wheel = RoundButton(world, "SpinButton", t, ButtonColor.Red, MenuGlyph.Wheel, FeatureButtonSize, row, new Vector2(-0.5f * step, y), menu.ShowSpinMenu, "SPIN", "SPIN");
+        var wheel = RoundButton(world, "SpinButton", t, ButtonColor.Red, MenuGlyph.Wheel, FeatureButtonSize, Center, new Vector2(-310f, -110f), menu.ShowSpinMenu, "SPIN", "SPIN");
         menu.spinTextToTranslate = wheel.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
         var badge = Picture(world, "SpinTimer", wheel.Transform, MenuArt.Badge, new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(130f, 40f));
         menu.spinTimer = badge.GameObject;
         menu.spinTimerDisplay = Text(world, "SpinTimerText", badge.Transform, "", "", 24f, Center, new Vector2(0f, 1f), new Vector2(130f, 38f), outline: 2f);
         badge.GameObject.SetActive(false);
-        RoundButton(world, "DailyButton", t, ButtonColor.Green, MenuGlyph.Gift, FeatureButtonSize, row, new Vector2(0.5f * step, y), () =>
+        RoundButton(world, "DailyButton", t, ButtonColor.Green, MenuGlyph.Gift, FeatureButtonSize, Center, new Vector2(310f, 50f), () =>
         {
             menu.dailyRewardMenu!.SetActive(true);
             AdManager.HideBanner();
         }, "DAILY", "DAILY");
-        RoundButton(world, "RateButton", t, ButtonColor.Blue, MenuGlyph.Star, FeatureButtonSize, row, new Vector2(1.5f * step, y), () =>
+        RoundButton(world, "RateButton", t, ButtonColor.Blue, MenuGlyph.Star, FeatureButtonSize, Center, new Vector2(310f, -110f), () =>
         {
             menu.rateMenu!.SetActive(true);
         }, "RATE", "RATE");
 
         // Coins for a video, with sparkles to catch the eye; left middle.
-        var video = RoundButton(world, "WatchVideoButton", t, ButtonColor.Orange, MenuGlyph.Video, 120, new Vector2(0f, 0.5f), new Vector2(70f, -10f),
+        var video = RoundButton(world, "WatchVideoButton", t, ButtonColor.Orange, MenuGlyph.Video, 120, new Vector2(0f, 0f), new Vector2(36f, 160f),
             menu.WatchVideoCoins, "FREE_COINS", "+1000");
         menu.WatchVideoToEarnCoinsBtn = video.GameObject;
         Picture(world, "CoinMark", video.Transform, MenuArt.Glyph(MenuGlyph.Coin, 44), new Vector2(1f, 1f), new Vector2(10f, 6f), new Vector2(44f, 44f));
@@ -180,7 +177,7 @@ public static class MainMenuScene
             menu.exitMenu!.SetActive(true);
             menu.showExitNative();
         });
-        menu._mainMenuAd = AdSlotBuilder.Build(world, "MainMenuAd", t, panel, new Vector2(1f, 0f), new Vector2(-20f, 20f));
+        menu._mainMenuAd = AdSlotBuilder.Build(world, "MainMenuAd", t, panel, new Vector2(1f, 0f), new Vector2(-20f, 130f));
     }
 
     private static void CounterRow(GameWorld world, Transform parent, string name, MenuGlyph glyph, Vector2 position, out Label value)

@@ -1,0 +1,88 @@
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Input;
+using BowDuel.Engine.Platform;
+using BowDuel.Engine.Storage;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Tests;
+
+/// <summary>
+/// One launch of the app in a headless world with a recording host, a scripted pointer and a fresh
+/// data folder; the settings store may be handed from launch to launch like the file on a device.
+/// </summary>
+internal sealed class MenuWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly bool ownsFolder;
+
+    public MenuWorld(string? scene = MainMenuScene.Name, SettingsStore? settings = null, string? dataDir = null, bool editor = false, bool newProcess = true)
+    {
+        if (newProcess) ResetStatics();
+        var log = new Log();
+        log.AddSink(LogLines);
+        ownsFolder = dataDir == null;
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("bowduel-menu-").FullName;
+        World = new GameWorld(log, seed: 3) { Settings = settings ?? SettingsStore.InMemory(log), IsEditor = editor };
+        Host = new RecordingHost(World);
+        World.Host = Host;
+        World.Input.Source = Input;
+        Application.Bind(World, DataDir, null, null);
+        GameScenes.Register(World);
+        if (scene != null) World.Scenes.LoadSceneImmediate(scene);
+    }
+
+    public GameWorld World { get; }
+    public RecordingHost Host { get; }
+    public ScriptedInput Input { get; } = new();
+    public MemoryLogSink LogLines { get; } = new();
+    public string DataDir { get; }
+
+    public UIControl Menu => UIControl.Instance!;
+
+    public IEnumerable<string> Errors => LogLines.At(LogLevel.Error);
+
+    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Host calls of one method, by their first argument ("" when none).</summary>
+    public List<string> CallsOf(string method) => Host.Calls.Where(c => c.Method == method).Select(c => c.Args.Length > 0 ? c.Args[0] : "").ToList();
+
+    /// <summary>Every static of the menu and its services back to a fresh process.</summary>
+    public static void ResetStatics()
+    {
+        GameFixture.ResetStatics();
+        UIControl.Instance = null;
+        UIControl.alreadyStarted = false;
+        UIControl.canSpin = false;
+        DailyChallangeScript.collected = false;
+        ShopPanelScript.Instance = null;
+        NativeADControl.Instance = null;
+        NativeADControl.isInited = false;
+        NativeADControl.crossPromoId = 0;
+        NativeADControl.crossPromos = null;
+        NativeADControl.mainMenuAd = null;
+        NativeADControl.settingsMenuAd = null;
+        NativeADControl.exitMenuAd = null;
+        NativeADControl.nativeAdTexture = null;
+        NativeADControl.headlineContent = null;
+        NativeADControl.callToActionContent = null;
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        if (!ownsFolder) return;
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
