@@ -30,6 +30,23 @@ public static class WheelSprites
     public static Sprite Shade(int size) => Cache.Get(("shade", size), k => Paint(k.Kind, k.Size, c =>
         c.Radial(Vector2.Zero, k.Size / 2f, t => t < 0.8f ? Color.White.WithAlpha(0.10f * (1f - t / 0.8f)) : Ink.WithAlpha(0.18f * (t - 0.8f) / 0.2f))));
 
+    /// <summary>
+    /// Covers a square of <paramref name="size"/> pixels around the slots outside a circle of
+    /// <paramref name="holeDiameter"/>: the card's colour with the wheel's drop shadow (offset down-right,
+    /// <paramref name="shadowDiameter"/> across), so the slot pies never show past the rim.
+    /// </summary>
+    public static Sprite Mask(int size, int holeDiameter, int shadowDiameter, Color card) =>
+        MaskCache.Get((size, holeDiameter, shadowDiameter, card), k =>
+        {
+            var c = SpriteCanvas.Sized("wheelMask", new Vector2(k.Size, k.Size), new Vector2(0.5f, 0.5f), 1f);
+            c.Rect(-k.Size / 2f, -k.Size / 2f, k.Size, k.Size, 0f, k.Card);
+            c.Circle(new Vector2(8f, -12f), k.Shadow / 2f, Color.Black.WithAlpha(0.35f));
+            c.EraseCircle(Vector2.Zero, k.Hole / 2f);
+            return c.ToSprite(UiSprites.PixelsPerUnit);
+        });
+
+    private static readonly SpriteCache<(int Size, int Hole, int Shadow, Color Card)> MaskCache = new();
+
     /// <summary>A golden peg, <paramref name="size"/> across.</summary>
     public static Sprite Peg(int size) => Cache.Get(("peg", size), k => Paint(k.Kind, k.Size, c =>
     {

@@ -73,7 +73,7 @@ public static class DailyRewardPanelBuilder
             var iconSize = big ? 76f : 46f;
             Picture(world, "Icon" + i, dayCard, new Vector2(big ? 0f : -34f, y + (big ? 16f : 0f)), new Vector2(iconSize, iconSize), sprite);
             var caption = grant.Key == "coins" ? grant.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "X" + grant.Amount;
-            Text(world, "Amount" + i, dayCard, big ? new Vector2(0f, y - 42f) : new Vector2(24f, y), new Vector2(big ? 130f : 84f, 36f), caption,
+            Text(world, "Amount" + i, dayCard, big ? new Vector2(0f, y - 42f) : new Vector2(30f, y), new Vector2(big ? 130f : 84f, 36f), caption,
                 big ? 32f : 26f, ArtColors.Ink, 0f, big ? TextAlignment.Center : TextAlignment.Left);
         }
     }

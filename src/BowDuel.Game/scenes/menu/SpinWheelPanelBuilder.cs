@@ -21,6 +21,8 @@ public static class SpinWheelPanelBuilder
     /// <summary>Slots on the wheel (the prize table's ten).</summary>
     public const int SlotCount = 10;
 
+    private static readonly Color CardColor = ArtColors.Hex("5B3F9E");
+
     private static readonly Vector2 WheelCentre = new(-250f, -18f);
 
     /// <summary>Builds the panel (inactive) under the menu's canvas and returns it.</summary>
@@ -30,7 +32,7 @@ public static class SpinWheelPanelBuilder
         panel.Transform.SetParent(canvas, keepWorldPose: false);
         panel.AddComponent<UiRect>().Stretch();
         Dim(world, panel.Transform, 0.65f);
-        var card = Panel(world, "Card", panel.Transform, new Vector2(0f, -6f), new Vector2(1180f, 680f), ArtColors.Hex("5B3F9E"), ArtColors.Hex("2E1F55")).Transform;
+        var card = Panel(world, "Card", panel.Transform, new Vector2(0f, -6f), new Vector2(1180f, 680f), CardColor, ArtColors.Hex("2E1F55")).Transform;
 
         var holder = Node(world, "WheelHolder", card, WheelCentre, new Vector2(WheelSize, WheelSize));
         Picture(world, "Shadow", holder.Transform, new Vector2(8f, -12f), new Vector2(WheelSize + 16f, WheelSize + 16f), WheelSprites.Disc(WheelSize), Color.Black.WithAlpha(0.35f));
@@ -57,7 +59,7 @@ public static class SpinWheelPanelBuilder
         Text(world, "Subtitle", card, side + new Vector2(0f, 228f), new Vector2(520f, 40f), "A FREE SPIN EVERY 24 HOURS", 26f, ArtColors.Hex("E6DDFB"), 2f);
         BuildPrizeDisplays(world, card, side + new Vector2(0f, 86f), wheel);
 
-        var claim = TextButton(world, "Claim", card, side + new Vector2(0f, -40f), new Vector2(300f, 88f), ButtonColor.Orange, "CLAIM", 44f);
+        var claim = TextButton(world, "Claim", card, side + new Vector2(0f, -56f), new Vector2(300f, 80f), ButtonColor.Orange, "CLAIM", 44f);
         claim.AddListener(wheel.Claim);
         wheel.claimButton = claim.GameObject;
 
@@ -106,6 +108,7 @@ public static class SpinWheelPanelBuilder
             face.layers[i] = layer;
         }
         Picture(world, "Shade", wheel, Vector2.Zero, new Vector2(inner, inner), WheelSprites.Shade(inner));
+        Picture(world, "Mask", wheel, Vector2.Zero, new Vector2(inner, inner), WheelSprites.Mask(inner, inner - 2, WheelSize + 16, CardColor));
         Picture(world, "Rim", wheel, Vector2.Zero, size, WheelSprites.Rim(WheelSize));
 
         face.pegRadius = inner * 0.5f - 10f;
