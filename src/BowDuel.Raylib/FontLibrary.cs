@@ -62,6 +62,8 @@ internal sealed class FontLibrary
         Range(0x0600, 0x06FF);
         Range(0xFB50, 0xFDFF);
         Range(0xFE70, 0xFEFF);
+        // Typographic marks the language files use ("Loading…").
+        list.Add(0x2026);
         return list.ToArray();
     }
 

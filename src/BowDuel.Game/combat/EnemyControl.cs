@@ -274,7 +274,7 @@ public class EnemyControl : Behaviour
         GetComponent<RagdollControll>()?.EnableRagdoll();
         PushPart(force, zone);
         isAlive = false;
-        foreach (var subscriber in OnDeath.ToArray()) subscriber();
+        DeathCallbacks.Raise(OnDeath, Log, nameof(OnDeath));
         if (useBow)
         {
             bowRB?.Transform.SetParent(null);

@@ -243,7 +243,7 @@ public class PlayerControl : Behaviour
         GetComponent<RagdollControll>()?.EnableRagdoll();
         PushPart(force, zone);
 
-        foreach (var subscriber in OnPlayerDeath.ToArray()) subscriber();
+        DeathCallbacks.Raise(OnPlayerDeath, Log, nameof(OnPlayerDeath));
         isAlive = false;
 
         if (bowRB != null)

@@ -23,6 +23,7 @@ public static class GameScenes
             world.Scenes.Register(DuelPrefix + kind, w => GameOnePlayerScene.Build(w, kind));
         }
         world.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        world.Scenes.Register(LanguageTestScene.Name, LanguageTestScene.Build);
         // Nothing but a camera: the baseline that the window benchmark compares a real scene with.
         world.Scenes.Register("Empty", w =>
         {

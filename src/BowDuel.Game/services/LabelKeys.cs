@@ -1,0 +1,128 @@
+namespace BowDuel.Game.Services;
+
+/// <summary>
+/// The label keys of the whole game: the value a <see cref="tx_LOC"/> carries in its STRING field and
+/// the key every language file (assets/Languages/local_*.txt) holds a text for. Use the constant, never
+/// the literal: <c>label.AddComponent&lt;tx_LOC&gt;().STRING = LabelKeys.Play;</c>. A new key goes here
+/// and into every language file in the same change (a test checks that they match).
+/// </summary>
+public static class LabelKeys
+{
+    // ---- Main menu ----
+    /// <summary>The game's name on the title ribbon; the same in every language.</summary>
+    public const string Title = "TITLE";
+    public const string OnePlayer = "ONE_PLAYER";
+    public const string TwoPlayers = "TWO_PLAYERS";
+    public const string Tutorial = "TUTORIAL";
+    public const string Shop = "SHOP";
+    public const string Settings = "SETTINGS";
+
+    /// <summary>The wheel's caption; the one key the code itself names (the language load and the wheel read it).</summary>
+    public const string Spin = "SPIN";
+    public const string DailyReward = "DAILY_REWARD";
+    public const string Coins = "COINS";
+    public const string BestScore = "BEST_SCORE";
+    public const string WatchVideoForCoins = "WATCH_VIDEO_FOR_COINS";
+    /// <summary>Title of the not-enough-coins popup.</summary>
+    public const string Oops = "OOPS";
+    public const string NotEnoughCoins = "NOT_ENOUGH_COINS";
+    public const string NotEnoughCoinsHint = "NOT_ENOUGH_COINS_HINT";
+    public const string RateTitle = "RATE_TITLE";
+    public const string RateQuestion = "RATE_QUESTION";
+    public const string RateMessage = "RATE_MESSAGE";
+    public const string RateNow = "RATE_NOW";
+    public const string RateLater = "RATE_LATER";
+    public const string ExitTitle = "EXIT_TITLE";
+    public const string ExitQuestion = "EXIT_QUESTION";
+    public const string Stay = "STAY";
+    public const string Quit = "QUIT";
+    public const string Yes = "YES";
+    public const string No = "NO";
+    public const string Ok = "OK";
+    public const string Back = "BACK";
+    public const string Close = "CLOSE";
+    public const string Free = "FREE";
+
+    // ---- Settings panel ----
+    public const string Language = "LANGUAGE";
+    public const string LanguageEnglish = "LANG_EN";
+    public const string LanguageArabic = "LANG_AR";
+    public const string LanguageSpanish = "LANG_ES";
+    public const string LanguageFrench = "LANG_FR";
+    public const string Sound = "SOUND";
+    public const string Music = "MUSIC";
+    public const string On = "ON";
+    public const string Off = "OFF";
+    public const string PrivacyPolicy = "PRIVACY_POLICY";
+    public const string ResetProgress = "RESET_PROGRESS";
+    public const string MoreGames = "MORE_GAMES";
+
+    // ---- Shop ----
+    public const string Bows = "BOWS";
+    public const string Arrows = "ARROWS";
+    public const string Characters = "CHARACTERS";
+    public const string Buy = "BUY";
+    public const string Use = "USE";
+    public const string Selected = "SELECTED";
+    public const string Power = "POWER";
+    public const string Damage = "DAMAGE";
+    public const string Price = "PRICE";
+
+    // ---- Prize wheel (its ready caption is Spin) ----
+    public const string FreeSpin = "FREE_SPIN";
+    public const string SpinForCoins = "SPIN_FOR_COINS";
+    public const string SpinForVideo = "SPIN_FOR_VIDEO";
+
+    /// <summary>Stands before the countdown label ("Next free spin in" + "23:59:59").</summary>
+    public const string NextFreeSpin = "NEXT_FREE_SPIN";
+    public const string PrizeCoins = "PRIZE_COINS";
+    public const string PrizeHealth = "PRIZE_HEALTH";
+    public const string PrizeShield = "PRIZE_SHIELD";
+    public const string PrizeFreeze = "PRIZE_FREEZE";
+    public const string PrizeJackpot = "PRIZE_JACKPOT";
+    public const string YouWon = "YOU_WON";
+    public const string Claim = "CLAIM";
+
+    // ---- Daily reward ----
+    public const string Day1 = "DAY_1";
+    public const string Day2 = "DAY_2";
+    public const string Day3 = "DAY_3";
+    public const string Day4 = "DAY_4";
+    public const string Day5 = "DAY_5";
+    public const string Day6 = "DAY_6";
+    public const string Day7 = "DAY_7";
+    public const string Collect = "COLLECT";
+    public const string ComeBackTomorrow = "COME_BACK_TOMORROW";
+
+    // ---- Match HUD, pause and game over ----
+    public const string Score = "SCORE";
+    public const string Best = "BEST";
+    public const string Pause = "PAUSE";
+    public const string Paused = "PAUSED";
+    public const string Resume = "RESUME";
+    public const string Replay = "REPLAY";
+    public const string Home = "HOME";
+    public const string GameOver = "GAME_OVER";
+    public const string WatchVideoToContinue = "WATCH_VIDEO_TO_CONTINUE";
+    public const string QuitMatch = "QUIT_MATCH";
+
+    /// <summary>The in-match power-up buttons.</summary>
+    public const string Health = "HEALTH";
+    public const string Shield = "SHIELD";
+    public const string Freeze = "FREEZE";
+    public const string Headshot = "HEADSHOT";
+
+    // ---- Two-player round ----
+    public const string LeftPlayer = "LEFT_PLAYER";
+    public const string RightPlayer = "RIGHT_PLAYER";
+    public const string Time = "TIME";
+    public const string RoundOver = "ROUND_OVER";
+    public const string LeftWins = "LEFT_WINS";
+    public const string RightWins = "RIGHT_WINS";
+    public const string Draw = "DRAW";
+
+    // ---- Tutorial and loading ----
+    public const string TutorialHint = "TUTORIAL_HINT";
+    public const string Loading = "LOADING";
+    public const string Continue = "CONTINUE";
+}

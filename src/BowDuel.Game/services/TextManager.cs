@@ -1,0 +1,156 @@
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Text;
+using BowDuel.Game.Menu;
+
+namespace BowDuel.Game.Services;
+
+/// <summary>
+/// Holds one language at a time: a static key-to-text table read from "Languages/&lt;name&gt;",
+/// which outlives scene loads, so the game scene's labels read what the menu loaded. The chosen
+/// language is remembered under "UsedLanguage". As a component in the menu scene it serves the
+/// language buttons (<see cref="SetLanguage"/>); the rest is static and reaches the engine through
+/// <see cref="GameWorld.Current"/>.
+/// </summary>
+public class TextManager : Behaviour
+{
+    /// <summary>The default language, and the one stored after a failed switch.</summary>
+    public const string DefaultLanguage = "local_en";
+
+    /// <summary>The one language whose label texts are shaped (exact, case-sensitive name).</summary>
+    public const string ArabicLanguage = "local_ar";
+
+    /// <summary>Folder of the language files among the text resources.</summary>
+    public const string LanguageFolder = "Languages/";
+
+    private const string UsedLanguageKey = "UsedLanguage";
+
+    /// <summary>How labels shape Arabic: no diacritical marks, Arabic-Indic digits.</summary>
+    public static readonly ArabicShapingOptions LabelShaping = new(ShowTashkeel: false, ArabicIndicDigits: true);
+
+    /// <summary>The loaded language; absent until the first successful load, then emptied and refilled by each one.</summary>
+    public static Dictionary<string, string>? textTable;
+
+    /// <summary>A language load has succeeded; labels localise only while this is set.</summary>
+    public static bool setLng;
+
+    /// <summary>The last language loaded is exactly "local_ar".</summary>
+    public static bool isArabic;
+
+    /// <summary>The settings panel was open when the last switch began.</summary>
+    public static bool wasSettingsActive;
+
+    /// <summary>Picks up the remembered language, once per process (the main menu's first creation).</summary>
+    public static void Init()
+    {
+        var settings = GameWorld.Current!.Settings;
+        var used = settings.GetString(UsedLanguageKey);
+        if (used.Length > 0)
+        {
+            if (LoadLanguage(used))
+            {
+                setLng = true;
+                return;
+            }
+            setLng = false;
+        }
+        // Nothing is loaded now: a first run keeps the authored texts until a language is chosen.
+        settings.SetString(UsedLanguageKey, DefaultLanguage);
+    }
+
+    /// <summary>Language button: switches to <paramref name="lang"/>, or falls back to the default for the next run.</summary>
+    public void SetLanguage(string lang)
+    {
+        var menu = Menu;
+        wasSettingsActive = Alive(menu?.SettingsPanel)?.ActiveSelf ?? false;
+        Alive(menu?.SettingsPanel)?.SetActive(false);
+        Alive(menu?.MainPanel)?.SetActive(false);
+        if (LoadLanguage(lang))
+        {
+            setLng = true;
+            return;
+        }
+        setLng = false;
+        Settings.SetString(UsedLanguageKey, DefaultLanguage);
+        ShowMenuPanels(menu);
+    }
+
+    /// <summary>
+    /// Reads "Languages/<paramref name="filename"/>" into the table; true on success. A missing file
+    /// (the resources log it) or a malformed one (logged with its name and line) leaves the table,
+    /// <see cref="isArabic"/> and the stored language as they were. A null name drops the table.
+    /// </summary>
+    public static bool LoadLanguage(string? filename)
+    {
+        var world = GameWorld.Current!;
+        if (filename == null)
+        {
+            world.Log.Info("chck1");
+            textTable = null;
+            return false;
+        }
+
+        var text = world.Resources.LoadText(LanguageFolder + filename);
+        if (text == null) return false;
+        Dictionary<string, string> parsed;
+        try
+        {
+            parsed = LanguageFile.Parse(text, filename);
+        }
+        catch (LanguageFileException ex)
+        {
+            world.Log.Error($"{ex.Message} The language stays as it was.");
+            return false;
+        }
+
+        textTable ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        isArabic = filename == ArabicLanguage;
+        textTable.Clear();
+        foreach (var (key, value) in parsed) textTable.Add(key, value);
+
+        var menu = Menu;
+        // Re-enabling the panels makes their labels read the table; setLng is still the old value here.
+        ShowMenuPanels(menu);
+        var caption = menu?.SpinCaption;
+        // Set as it stands, unshaped even for Arabic.
+        if (caption is { IsDestroyed: false }) caption.Text = GetText("SPIN") ?? "";
+
+        world.Settings.SetString(UsedLanguageKey, filename);
+        world.Settings.Save();
+        return true;
+    }
+
+    /// <summary>The text for <paramref name="key"/>: the key itself when it is not in the table or its text is empty; null for null.</summary>
+    public static string? GetText(string? key)
+    {
+        if (key == null) return null;
+        if (textTable == null || !textTable.TryGetValue(key, out var text) || text.Length == 0) return key;
+        return text;
+    }
+
+    /// <summary>What a label shows for <paramref name="key"/> in the loaded language: shaped when it is Arabic.</summary>
+    public static string LabelText(string key)
+    {
+        var text = GetText(key) ?? throw new ArgumentNullException(nameof(key));
+        return isArabic ? ArabicShaper.Shape(text, LabelShaping) : text;
+    }
+
+    /// <summary>Back to a fresh process: no table, every flag clear.</summary>
+    internal static void ResetState()
+    {
+        textTable = null;
+        setLng = false;
+        isArabic = false;
+        wasSettingsActive = false;
+    }
+
+    // The menu controller of the menu scene, if it is alive and takes part in switches.
+    private static ILanguageMenu? Menu => UIControl.Instance is { IsDestroyed: false } menu ? menu as ILanguageMenu : null;
+
+    private static void ShowMenuPanels(ILanguageMenu? menu)
+    {
+        Alive(menu?.SettingsPanel)?.SetActive(wasSettingsActive);
+        Alive(menu?.MainPanel)?.SetActive(true);
+    }
+
+    private static GameObject? Alive(GameObject? panel) => panel is { IsDestroyed: false } ? panel : null;
+}
