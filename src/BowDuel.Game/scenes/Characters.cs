@@ -12,6 +12,7 @@ public static class Characters
         ("Fern", "3C9A4A", "8A5A2B", ArcherHat.Hood),
         ("Scarlet", "C8373B", "2B2433", ArcherHat.FeatherCap),
         ("Frost", "5FB7D9", "E9F2F7", ArcherHat.Helmet),
+        ("Goldie", "E0A21A", "2B2433", ArcherHat.FeatherCap),
     ];
 
     private static readonly (string Body, string Accent, ArcherHat Hat)[] Opponents =

@@ -12,19 +12,7 @@ internal static class ShopCharacters
     /// <summary>Reference pixels per figure unit on a card.</summary>
     private const float Scale = 34f;
 
-    // The roster has fewer looks than the shop has cards: the last card gets its own.
-    private static readonly ArcherLook Extra = new(
-        "Goldie",
-        ArcherSprites.Head(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
-        ArcherSprites.Torso(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
-        ArcherSprites.UpperArm(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
-        ArcherSprites.Forearm(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
-        ArcherSprites.Thigh(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
-        ArcherSprites.Shin(ArtColors.Hex("E0A21A"), ArtColors.Hex("2B2433")),
-        ArcherSprites.Hat(ArcherHat.FeatherCap, ArtColors.Hex("2B2433")),
-        ArtColors.Hex("E0A21A"));
-
-    public static ArcherLook Look(int id) => id < Characters.PlayerCount ? Characters.Player(id) : Extra;
+    public static ArcherLook Look(int id) => Characters.Player(id);
 
     public static string Name(int id) => Look(id).Name.ToUpperInvariant();
 
