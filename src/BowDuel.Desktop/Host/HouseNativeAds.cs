@@ -13,8 +13,8 @@ internal sealed class HouseNativeAds
 
     private static readonly Ad[] Ads =
     [
-        new("Archery Masters Cup", "PLAY FREE", "com.bowduel.masterscup", PaintTargets),
-        new("Sunset Safari Racing", "GET IT", "com.bowduel.safariracing", PaintSunset),
+        new("Archery Cup", "PLAY FREE", "com.bowduel.masterscup", PaintTargets),
+        new("Safari Racer", "GET IT", "com.bowduel.safariracing", PaintSunset),
         new("Puzzle Picnic", "TRY NOW", "com.bowduel.puzzlepicnic", PaintBlocks),
     ];
 

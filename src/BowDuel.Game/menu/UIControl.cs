@@ -149,7 +149,7 @@ public class UIControl : Behaviour
         }
 
         SetActive(spinMenu, false);
-        checks();
+        RefreshOffers();
         RefreshCoinDisplay();
         // Runs the disabled and enabled steps again, which also re-reads every localised label below.
         GameObject.SetActive(false);
@@ -167,39 +167,39 @@ public class UIControl : Behaviour
         if (IsActive(spinMenu))
         {
             HideSpinMenu();
-            checks();
+            RefreshOffers();
             ChekSpinMenuStatus();
         }
         else if (IsActive(dailyRewardMenu))
         {
             MenuServices.CollectDailyReward(dailyRewardMenu!);
-            checks();
+            RefreshOffers();
         }
         else if (IsActive(rateMenu))
         {
             rateMenu!.SetActive(false);
-            checks();
+            RefreshOffers();
         }
         else if (IsActive(noEnoughCoins))
         {
             noEnoughCoins!.SetActive(false);
-            checks();
+            RefreshOffers();
         }
         else if (settingsMenu.Exists() && settingsMenu!.ActiveInHierarchy)
         {
             settingsMenu.SetActive(false);
-            checks();
+            RefreshOffers();
             hideSettingsNative();
         }
         else if (IsActive(shopPanel))
         {
             shopPanel!.SetActive(false);
-            checks();
+            RefreshOffers();
         }
         else if (exitMenu.Exists() && exitMenu!.ActiveInHierarchy)
         {
             exitMenu.SetActive(false);
-            checks();
+            RefreshOffers();
             hideExitNative();
         }
         else
@@ -209,7 +209,10 @@ public class UIControl : Behaviour
     }
 
     /// <summary>Refreshes the menu's video offer, its effect, the main-menu ad slot and the banner. Pays nothing.</summary>
-    public virtual void checks()
+    public virtual void checks() => RefreshOffers();
+
+    /// <summary>The menu's own refresh after a panel closes; <see cref="checks"/> is the hook others call.</summary>
+    private void RefreshOffers()
     {
         Invoke(nameof(CheckForVideoAtStart), 0.7f);
         Invoke(nameof(showWatchVideoForCoinsBtn), 0.95f);
@@ -250,7 +253,7 @@ public class UIControl : Behaviour
     public void HideSpinMenu()
     {
         SetActive(spinMenu, false);
-        checks();
+        RefreshOffers();
     }
 
     /// <summary>Shows the video button while a video is ready; otherwise asks again a little later. Only in the menu scene.</summary>

@@ -38,7 +38,7 @@ public static class FennowickScene
         Text(world, "Message", card, "RESET_MESSAGE", "Your coins, bows, arrows, archers,", 30f, Center, new Vector2(0f, 60f), new Vector2(640f, 40f), ArtColors.Ink, outline: 0f);
         Text(world, "Message2", card, "RESET_MESSAGE_2", "best score and rewards will be gone.", 30f, Center, new Vector2(0f, 20f), new Vector2(640f, 40f), ArtColors.Ink, outline: 0f);
         TextButton(world, "ResetButton", card, ButtonColor.Red, "RESET", "RESET", new Vector2(0.5f, 0f), new Vector2(-150f, 50f), new Vector2(250f, 84f), 36f, reset.ConfirmReset);
-        TextButton(world, "KeepButton", card, ButtonColor.Green, "KEEP", "KEEP PLAYING", new Vector2(0.5f, 0f), new Vector2(150f, 50f), new Vector2(250f, 84f), 30f, reset.Cancel);
+        TextButton(world, "KeepButton", card, ButtonColor.Green, "KEEP", "KEEP PLAYING", new Vector2(0.5f, 0f), new Vector2(150f, 50f), new Vector2(250f, 84f), 25f, reset.Cancel);
         Text(world, "Credits", root, "CREDITS", "BOW DUEL  -  made with shapes, code and a steady hand", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1000f, 30f), outline: 2f);
     }
 }

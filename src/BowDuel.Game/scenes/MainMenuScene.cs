@@ -225,7 +225,7 @@ public static class MainMenuScene
         TextButton(world, "MoreGamesButton", card, ButtonColor.Green, "MORE_GAMES", "MORE GAMES", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(330f, 66f), 26f, menu.MoreGames);
         TextButton(world, "ResetButton", card, ButtonColor.Red, "RESET", "RESET PROGRESS", new Vector2(0.5f, 0f), new Vector2(190f, 50f), new Vector2(300f, 66f), 24f, menu.Reset);
         Text(world, "AdTitle", card, "", "OUR PICKS", 24f, new Vector2(0.5f, 1f), new Vector2(190f, -90f), new Vector2(300f, 34f), ArtColors.Ink, outline: 0f);
-        menu._settingsMenuAd = AdSlotBuilder.Build(world, "SettingsMenuAd", card, root, new Vector2(0.5f, 1f), new Vector2(190f, -196f));
+        menu._settingsMenuAd = AdSlotBuilder.Build(world, "SettingsMenuAd", card, root, new Vector2(0.5f, 1f), new Vector2(180f, -196f));
         CloseButton(world, card, () =>
         {
             root.SetActive(false);

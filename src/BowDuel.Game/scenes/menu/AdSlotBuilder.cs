@@ -22,7 +22,7 @@ internal static class AdSlotBuilder
         unit.rootObject = rootObject;
         unit.autoRefresh = true;
         unit.nativeAdTexture = Picture(world, "Picture", slot.Transform, null, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(104f, 104f));
-        unit.headlineContent = Text(world, "Headline", slot.Transform, "", "", 28f, new Vector2(0f, 0.5f), new Vector2(130f, 24f),
+        unit.headlineContent = Text(world, "Headline", slot.Transform, "", "", 26f, new Vector2(0f, 0.5f), new Vector2(130f, 24f),
             new Vector2(Size.X - 150f, 40f), ArtColors.Ink, TextAlignment.Left, outline: 0f);
         var action = Element(world, "Action", slot.Transform, new Vector2(0f, 0.5f), new Vector2(130f, -28f), new Vector2(170f, 52f));
         action.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Green, 170, 52);
