@@ -64,7 +64,7 @@ public class AimGuideTests
     {
         var g = Started(tutorial: true);
         var guide = Guide(g);
-        Assert.Same(g.Player.bow!.arrowSpawnPoint, guide.Transform.Parent);
+        Assert.Same(g.Player.bow!.finger, guide.Transform.Parent);
         Assert.All(guide.trajectoryPoints, d => Assert.False(d.ActiveSelf));
 
         g.Drag(DragStart, DragEnd, release: false);
@@ -73,15 +73,42 @@ public class AimGuideTests
         Assert.All(guide.trajectoryPoints, d => Assert.True(d.ActiveInHierarchy));
         var v = BowControl.vel / 1.5f * BowControl.bowPower;
         Assert.True(v.X > 1f && v.Y > 0.5f);
+        // The finger (the guide's start) is posed after the dots are placed, so compare dot to dot.
         var first = guide.trajectoryPoints[0].Transform.Position;
-        var from = guide.Transform.Position;
-        Assert.Equal(from.X + v.X * 0.1f, first.X, 2);
-        Assert.Equal(from.Y + v.Y * 0.1f - 0.5f * 9.81f * 0.01f, first.Y, 2);
+        var second = guide.trajectoryPoints[1].Transform.Position;
+        Assert.Equal(v.X * 0.1f, second.X - first.X, 3);
+        Assert.Equal(v.Y * 0.1f - 0.5f * 9.81f * (0.04f - 0.01f), second.Y - first.Y, 3);
+        Assert.True(Vector2.Distance(new Vector2(first.X, first.Y), new Vector2(guide.Transform.Position.X, guide.Transform.Position.Y)) < v.Length() * 0.1f + 0.1f);
 
         g.Input.Release();
         g.Step();
         Assert.False(DotsRoot(g).ActiveSelf);
         Assert.All(guide.trajectoryPoints, d => Assert.False(d.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheDotsLieOnTheArrowsRealFlight()
+    {
+        var g = Started(tutorial: true);
+        var guide = Guide(g);
+        g.Drag(DragStart, DragEnd, release: false);
+        var dots = guide.trajectoryPoints.Select(d => d.Transform.Position).ToList();
+        var arrow = g.Bow.newArrow!;
+        g.Input.Release();
+        var path = new List<Vector2>();
+        for (var frame = 0; frame < 100 && arrow.moving | frame == 0; frame++)
+        {
+            g.Step();
+            path.Add(new Vector2(arrow.Transform.Position.X, arrow.Transform.Position.Y));
+        }
+        // Every dot the arrow flew past lies on its path (the path is sampled once a frame).
+        var passed = dots.Where(d => d.X < path[^1].X).ToList();
+        Assert.True(passed.Count >= 8);
+        foreach (var dot in passed)
+        {
+            var nearest = path.Min(p => Vector2.Distance(p, new Vector2(dot.X, dot.Y)));
+            Assert.True(nearest < 0.1f, $"dot at {dot} is {nearest:0.000} off the flight");
+        }
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
@@ -78,6 +79,28 @@ public class CollectablesTests
         var shown = All(c).Single(o => o.ActiveSelf);
         Assert.Equal(name, shown.Name);
         Assert.Equal(c.Transform.Position.X + 1.5f, shown.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void APlayersShotThroughTheShieldCollectableTakesItAndFliesOn()
+    {
+        var g = Quiet();
+        var c = Control(g);
+        c.collectableActive = true;
+        c.Show(0, 0f);
+        var at = c.shieldCollectable!.Transform.Position;
+        var arrow = g.World.Instantiate(g.Bow.arrowTemplate!, new Vector3(at.X - 2f, at.Y, 0f), 0f);
+        arrow.Name = "Arrow";
+        var script = arrow.GetComponent<ArrowScript>()!;
+        script.Init();
+        script.Shoot(new Vector2(20f, 3f));
+        g.StepSeconds(0.4f);
+
+        Assert.False(c.shieldCollectable.ActiveSelf);
+        Assert.True(g.Player.shield!.ActiveSelf);
+        Assert.True(script.moving);
+        Assert.True(arrow.Transform.Position.X > at.X + 1f);
+        Assert.True(c.collectableActive);
     }
 
     [Fact]

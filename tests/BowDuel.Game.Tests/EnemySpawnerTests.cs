@@ -200,13 +200,21 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void ADebugStartNumberBringsThatOpponentAtOnceAndIsUsedOnce()
+    public void ADebugStartNumberBringsThatOpponentAtOnceWithTheFieldOfARunAndIsUsedOnce()
     {
-        var g = new GameFixture(beforeBuild: () => EnemySpawner.startNumber = 36);
+        var g = new GameFixture(beforeBuild: () => EnemySpawner.startNumber = 46);
         var spawner = EnemySpawner.Instance!;
-        Assert.Equal(36, EnemySpawner.enemyNumber);
-        Assert.Equal(ThrownWeaponKind.Shuriken, WeaponOf(spawner.newEnemy!));
+        Assert.Equal(46, EnemySpawner.enemyNumber);
+        Assert.Equal(ThrownWeaponKind.Mace, WeaponOf(spawner.newEnemy!));
+        Assert.False(spawner.previousEnemy!.ActiveSelf);
+        // As left by 37 to 41: both platforms sweep, the obstacle sweeps and spins fastest.
         Assert.True(spawner.playerPlatform!.move);
+        Assert.True(spawner.enemyPlatform!.move);
+        var obstacle = spawner.obstacle!;
+        Assert.True(obstacle.GameObject.ActiveSelf);
+        Assert.True(obstacle.move && obstacle.rotate);
+        Assert.Equal(3f, obstacle.angle);
+        Assert.Equal(3f, obstacle.speed);
         Assert.Equal(0, EnemySpawner.startNumber);
 
         g.World.Scenes.LoadSceneImmediate("GameOnePlayer");

@@ -84,6 +84,8 @@ public class EnemySpawner : Behaviour
     public GameObject? playerTemplate;
     public GameObject? playerToDestory;
 
+    [RuntimeState] private bool debugStart;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnEnable()
@@ -103,6 +105,7 @@ public class EnemySpawner : Behaviour
         }
         else if (startNumber > 0)
         {
+            debugStart = true;
             enemyNumber = startNumber - 1;
             startNumber = 0;
             previousEnemy?.SetActive(false);
@@ -128,9 +131,18 @@ public class EnemySpawner : Behaviour
 
         if (playerPlatform != null) playerPlatform.move = false;
         if (enemyPlatform != null) enemyPlatform.move = false;
-        DecideOnPlatformBehaviour();
+        if (debugStart) ReplayField();
+        else DecideOnPlatformBehaviour();
 
         ActivateChosenPlayer();
+    }
+
+    /// <summary>A debug start: the field as a run that came this far would have it, every earlier number decided in turn.</summary>
+    private void ReplayField()
+    {
+        var reached = enemyNumber;
+        for (enemyNumber = 0; enemyNumber <= reached; enemyNumber++) DecideOnPlatformBehaviour();
+        enemyNumber = reached;
     }
 
     protected override void OnDisable()

@@ -19,7 +19,10 @@ internal static class CollectablesBuilder
     public static readonly Vector3 Centre = new(0f, 2.6f, 0f);
 
     /// <summary>Side of the square trigger that a projectile's tip must cross (world units).</summary>
-    public const float TriggerSize = 0.8f;
+    public const float TriggerSize = 1.1f;
+
+    /// <summary>The badge is drawn larger than its painted 0.8 units, to read at a glance mid-field.</summary>
+    public const float BadgeScale = 1.4f;
 
     public static CollectablesControl Build(GameWorld world)
     {
@@ -42,14 +45,15 @@ internal static class CollectablesBuilder
 
         var halo = new GameObject(world, "Glow");
         halo.Transform.SetParent(root.Transform, keepWorldPose: false);
-        halo.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        halo.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
         var haloSprite = halo.AddComponent<SpriteRenderer>();
         haloSprite.Sprite = EffectSprites.SoftParticle;
-        haloSprite.Color = glow.WithAlpha(0.75f);
+        haloSprite.Color = glow.WithAlpha(0.9f);
         haloSprite.SortingOrder = 24;
 
         var icon = new GameObject(world, "Icon");
         icon.Transform.SetParent(root.Transform, keepWorldPose: false);
+        icon.Transform.LocalScale = new Vector3(BadgeScale, BadgeScale, 1f);
         var iconSprite = icon.AddComponent<SpriteRenderer>();
         iconSprite.Sprite = EffectSprites.CollectableIcon(kind);
         iconSprite.SortingOrder = 25;
@@ -59,7 +63,7 @@ internal static class CollectablesBuilder
         animator.AddState("Float", new AnimationClip("Float", loop: true)
             .Add(AnimationTrack.LocalPositionY("Icon", KeyframeCurves.Smooth((0f, -0.08f), (0.8f, 0.08f), (1.6f, -0.08f))))
             .Add(AnimationTrack.LocalPositionY("Glow", KeyframeCurves.Smooth((0f, -0.08f), (0.8f, 0.08f), (1.6f, -0.08f))))
-            .Add(AnimationTrack.LocalScale("Glow", KeyframeCurves.Smooth((0f, 1.35f), (0.8f, 1.65f), (1.6f, 1.35f)))));
+            .Add(AnimationTrack.LocalScale("Glow", KeyframeCurves.Smooth((0f, 2.0f), (0.8f, 2.4f), (1.6f, 2.0f)))));
 
         root.SetActive(false);
         return root;

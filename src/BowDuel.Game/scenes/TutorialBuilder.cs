@@ -31,7 +31,7 @@ internal static class TutorialBuilder
     /// <summary>Over the world, under the match's own canvas.</summary>
     public const int CanvasOrder = 5;
 
-    private const float HandScale = 0.55f;
+    private const float HandScale = 0.75f;
 
     /// <summary>The tutorial-dots object (inactive) and its dots, brightest nearest the bow.</summary>
     public static (GameObject Root, List<GameObject> Dots) Dots(GameWorld world)
@@ -43,11 +43,11 @@ internal static class TutorialBuilder
             var dot = new GameObject(world, "Dot");
             dot.Transform.SetParent(root.Transform, keepWorldPose: false);
             var share = (float)i / (DotCount - 1);
-            var size = 1.25f - 0.45f * share;
+            var size = 2.0f - 0.8f * share;
             dot.Transform.LocalScale = new Vector3(size, size, 1f);
             var sprite = dot.AddComponent<SpriteRenderer>();
             sprite.Sprite = EffectSprites.TrajectoryDot;
-            sprite.Color = Color.White.WithAlpha(0.95f - 0.55f * share);
+            sprite.Color = Color.White.WithAlpha(0.95f - 0.5f * share);
             sprite.SortingLayer = SortingLayers.Foreground;
             sprite.SortingOrder = 48;
             dots.Add(dot);
@@ -56,10 +56,10 @@ internal static class TutorialBuilder
         return (root, dots);
     }
 
-    /// <summary>A guide on the archer's bow, at the arrow's spawn point, that places the shared dots.</summary>
+    /// <summary>A guide on the archer's drawing finger, where the drawn arrow sits, that places the shared dots.</summary>
     public static void AttachGuide(PlayerControl player, List<GameObject> dots)
     {
-        var spawn = player.bow?.arrowSpawnPoint;
+        var spawn = player.bow?.finger;
         if (spawn == null) return;
         var guide = new GameObject(player.World, "TrajectoryStart");
         guide.Transform.SetParent(spawn, keepWorldPose: false);
@@ -141,8 +141,8 @@ internal static class TutorialBuilder
         ring.SortingOrder = 50;
         var line = aim.AddComponent<LineRenderer>();
         line.PositionCount = 2;
-        line.StartWidth = 0.06f;
-        line.EndWidth = 0.03f;
+        line.StartWidth = 0.08f;
+        line.EndWidth = 0.04f;
         line.StartColor = Color.White.WithAlpha(0.9f);
         line.EndColor = Color.White.WithAlpha(0.5f);
         line.SortingLayer = SortingLayers.Foreground;
