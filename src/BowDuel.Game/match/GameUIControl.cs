@@ -624,10 +624,13 @@ public class GameUIControl : Behaviour
         if (rightWall != null) rightWall.Position = new System.Numerics.Vector3(-h, 0f, 0f);
     }
 
-    /// <summary>The player archer of the stored character.</summary>
+    /// <summary>The player archer of the stored character: the spawner's player object at that index.</summary>
     private PlayerControl? ChosenPlayer()
     {
-        // Until the scene has a spawner with one player object per character, the scene's one archer is it.
+        var spawner = EnemySpawner.Instance;
+        var k = Settings.GetInt("usedPlayer");
+        if (spawner.Exists() && k >= 0 && k < spawner!.newPlayers.Length) return spawner.newPlayers[k].GetComponent<PlayerControl>();
+        Log.Info("GameUIControl: no spawner player for character " + k + "; taking the scene's player archer");
         return FindObjectOfType<PlayerControl>();
     }
 

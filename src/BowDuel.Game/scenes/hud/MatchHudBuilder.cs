@@ -106,16 +106,16 @@ internal static class MatchHudBuilder
         Text(world, clock.Transform, "Caption", "TIME", 24f, Top, new Vector2(0f, -6f), new Vector2(180f, 30f), TitleGold);
         match.timerDisplay = Text(world, clock.Transform, "TimerText", "3:00", 60f, Bottom, new Vector2(0f, 6f), new Vector2(180f, 72f));
 
-        match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", -195f, PlayerColors.Left);
-        match.rightPlayerScoreDisplay = SideScore(world, hud.Transform, "RightScore", "PLAYER 2", 195f, PlayerColors.Right);
+        match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", -185f, PlayerColors.Left);
+        match.rightPlayerScoreDisplay = SideScore(world, hud.Transform, "RightScore", "PLAYER 2", 185f, PlayerColors.Right);
         hud.SetActive(false);
     }
 
     private static Label SideScore(GameWorld world, Transform hud, string name, string caption, float x, Engine.Rendering.Color color)
     {
-        var o = Node(world, hud, name, Top, new Vector2(x, -Edge - 6f), new Vector2(170f, 92f));
+        var o = Node(world, hud, name, Top, new Vector2(x, -Edge - 6f), new Vector2(160f, 92f));
         PlainPlate(o, color.WithAlpha(0.8f), 22f);
-        Text(world, o.Transform, "Caption", caption, 22f, Top, new Vector2(0f, -4f), new Vector2(170f, 28f));
-        return Text(world, o.Transform, "ScoreText", "0", 54f, Bottom, new Vector2(0f, 4f), new Vector2(170f, 60f));
+        Text(world, o.Transform, "Caption", caption, 22f, Top, new Vector2(0f, -4f), new Vector2(160f, 28f));
+        return Text(world, o.Transform, "ScoreText", "0", 54f, Bottom, new Vector2(0f, 4f), new Vector2(160f, 60f));
     }
 }

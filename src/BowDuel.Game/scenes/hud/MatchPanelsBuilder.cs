@@ -17,6 +17,9 @@ internal static class MatchPanelsBuilder
     private const int MainButton = 124;
     private static readonly Vector2 TitleSize = new(560f, 84f);
 
+    /// <summary>How far the tall panels sit below the middle, so their tops clear the HUD's plates along the top.</summary>
+    private const float BelowTopHud = 50f;
+
     /// <summary>One-player pause: the run's score, resume in the middle, home and replay at its sides.</summary>
     public static void Pause(GameWorld world, Transform canvas, GameUIControl match)
     {
@@ -34,20 +37,20 @@ internal static class MatchPanelsBuilder
     /// </summary>
     public static void GameOver(GameWorld world, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "GameOverMenu", new Vector2(600f, 620f));
-        Text(world, panel, "Title", "GAME OVER", 72f, Top, new Vector2(0f, -26f), TitleSize, ArtColors.Hex("FF7A5C"));
-        Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -116f), new Vector2(300f, 34f), TitleGold);
-        match.gameOverScoreDisplay = Text(world, panel, "ScoreText", "0", 92f, Top, new Vector2(0f, -144f), new Vector2(300f, 100f));
+        var (screen, panel) = Dialog(world, canvas, "GameOverMenu", new Vector2(600f, 560f), BelowTopHud);
+        Text(world, panel, "Title", "GAME OVER", 66f, Top, new Vector2(0f, -22f), TitleSize, ArtColors.Hex("FF7A5C"));
+        Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -100f), new Vector2(300f, 34f), TitleGold);
+        match.gameOverScoreDisplay = Text(world, panel, "ScoreText", "0", 84f, Top, new Vector2(0f, -128f), new Vector2(300f, 90f));
 
-        var best = Node(world, panel, "Best", Top, new Vector2(0f, -254f), new Vector2(240f, 56f));
-        PlainPlate(best, Plate, 28f);
+        var best = Node(world, panel, "Best", Top, new Vector2(0f, -226f), new Vector2(240f, 54f));
+        PlainPlate(best, Plate, 27f);
         Text(world, best.Transform, "Caption", "BEST", 30f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(90f, 44f), TitleGold, TextAlignment.Left);
         match.gameOverBestScoreDisplay = Text(world, best.Transform, "BestText", "0", 40f, new Vector2(1f, 0.5f), new Vector2(-22f, 0f),
             new Vector2(120f, 50f), alignment: TextAlignment.Right);
 
         match.watchVideoButton = WatchVideoButton(world, panel, match);
 
-        var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 60f), new Vector2(400f, RowButton));
+        var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 48f), new Vector2(400f, RowButton));
         CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
             match.PlayClickSound, match.GoHome);
         CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
@@ -57,8 +60,8 @@ internal static class MatchPanelsBuilder
 
     private static GameObject WatchVideoButton(GameWorld world, Transform panel, GameUIControl match)
     {
-        var size = new Vector2(400f, 100f);
-        var o = Node(world, panel, "WatchVideoButton", Top, new Vector2(0f, -328f), size);
+        var size = new Vector2(400f, 96f);
+        var o = Node(world, panel, "WatchVideoButton", Top, new Vector2(0f, -296f), size);
         var face = Picture(o, UiSprites.Button(ButtonColor.Orange, (int)size.X, (int)size.Y), takesPointer: true);
         face.PreserveAspect = false;
         Picture(Node(world, o.Transform, "VideoIcon", new Vector2(0f, 0.5f), new Vector2(18f, 5f), new Vector2(68f, 68f)),
@@ -98,7 +101,7 @@ internal static class MatchPanelsBuilder
     /// <summary>The end of a two-player round: both scores in their sides' colours, who won, and the ways on.</summary>
     public static void RoundOver(GameWorld world, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "MultiplayerGameOverMenu", new Vector2(640f, 560f));
+        var (screen, panel) = Dialog(world, canvas, "MultiplayerGameOverMenu", new Vector2(640f, 540f), BelowTopHud);
         Text(world, panel, "Title", "TIME'S UP!", 72f, Top, new Vector2(0f, -26f), TitleSize, TitleGold);
         match.multiplayerLeftPlayerScore = SideScore(world, panel, "LeftScore", "PLAYER 1", -130f, PlayerColors.Left);
         match.multiplayerRightPlayerScore = SideScore(world, panel, "RightScore", "PLAYER 2", 130f, PlayerColors.Right);

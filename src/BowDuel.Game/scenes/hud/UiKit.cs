@@ -85,13 +85,13 @@ internal static class UiKit
 
     /// <summary>
     /// A full-screen see-through shade that takes every press (so nothing behind it can be clicked)
-    /// and a rounded panel centred on it; returns the shade (the object to show and hide) and the panel.
+    /// and a rounded panel centred on it (<paramref name="lowered"/> reference pixels below the middle); returns the shade (the object to show and hide) and the panel.
     /// </summary>
-    public static (GameObject Screen, Transform Panel) Dialog(GameWorld world, Transform canvas, string name, Vector2 panelSize)
+    public static (GameObject Screen, Transform Panel) Dialog(GameWorld world, Transform canvas, string name, Vector2 panelSize, float lowered = 0f)
     {
         var screen = Fill(world, canvas, name);
         PlainPlate(screen, Hex("0D0A14").WithAlpha(0.55f), 0f, takesPointer: true);
-        var panel = Node(world, screen.Transform, "Panel", Middle, Vector2.Zero, panelSize);
+        var panel = Node(world, screen.Transform, "Panel", Middle, new Vector2(0f, -lowered), panelSize);
         var image = Picture(panel, UiSprites.Panel((int)panelSize.X, (int)panelSize.Y, PanelFill, PanelRim), takesPointer: true);
         image.PreserveAspect = false;
         return (screen, panel.Transform);
