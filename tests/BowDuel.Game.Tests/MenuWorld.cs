@@ -60,6 +60,7 @@ internal sealed class MenuWorld : IDisposable
         UIControl.alreadyStarted = false;
         UIControl.canSpin = false;
         DailyChallangeScript.collected = false;
+        TextManager.ResetState();
         ShopPanelScript.Instance = null;
         NativeADControl.Instance = null;
         NativeADControl.isInited = false;

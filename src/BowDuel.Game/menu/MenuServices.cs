@@ -1,4 +1,5 @@
 using BowDuel.Engine.Core;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Menu;
 
@@ -9,15 +10,7 @@ namespace BowDuel.Game.Menu;
 internal static class MenuServices
 {
     /// <summary>The language table's start-up, once per launch.</summary>
-    public static void StartLanguages()
-    {
-    }
-
-    /// <summary>A language button of the settings panel; <paramref name="file"/> names the language file ("local_en").</summary>
-    public static void ChooseLanguage(string file)
-    {
-        _ = file;
-    }
+    public static void StartLanguages() => TextManager.Init();
 
     /// <summary>A free spin of the wheel is allowed now.</summary>
     public static bool SpinAllowedNow() => SpinWheel.InitSpinValues();

@@ -15,7 +15,7 @@ namespace BowDuel.Game.Menu;
 /// badge, the back key through the open panels, and the banner and ad slots. The shop, the wheel,
 /// the daily reward and the ad manager reach it through <see cref="Instance"/>.
 /// </summary>
-public class UIControl : Behaviour
+public class UIControl : Behaviour, ILanguageMenu
 {
     /// <summary>Coins of a fresh install.</summary>
     public const int StartingCoins = 4000;
@@ -98,6 +98,10 @@ public class UIControl : Behaviour
     /// <summary>Editor data: the store's developer page and the privacy policy, https addresses.</summary>
     public string developerPageUrl = "https://play.google.com/store/apps/developer?id=BowDuel+Games";
     public string privacyPolicyUrl = "https://www.bowduel.com/privacy-policy";
+
+    GameObject? ILanguageMenu.SettingsPanel => settingsMenu;
+    GameObject? ILanguageMenu.MainPanel => mainMenu;
+    Label? ILanguageMenu.SpinCaption => spinTextToTranslate;
 
     protected override void Awake()
     {

@@ -38,19 +38,19 @@ public static class LoadingScene
         canvasObject.AddComponent<SortingLayerScript>().SortOrder = 5;
         var root = canvasObject.Transform;
         var ribbon = Picture(world, "TitleRibbon", root, MenuArt.Ribbon, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(700f, 138f));
-        Text(world, "Title", ribbon.Transform, "TITLE", "BOW DUEL", 84f, Center, new Vector2(0f, 10f), new Vector2(640f, 100f), MenuArt.Gold, outline: 6f);
+        Text(world, "Title", ribbon.Transform, LabelKeys.Title, "BOW DUEL", 84f, Center, new Vector2(0f, 10f), new Vector2(640f, 100f), MenuArt.Gold, outline: 6f);
 
         var barSize = new Vector2(720f, 44f);
         var frame = Picture(world, "BarFrame", root, MenuArt.BarFrame, new Vector2(0.5f, 0f), new Vector2(0f, 120f), barSize);
         var bar = Picture(world, "LoadingProgress", frame.Transform, MenuArt.BarFill, Center, Vector2.Zero, barSize);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        Text(world, "LoadingText", root, "LOADING", "LOADING...", 32f, new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(400f, 44f));
+        Text(world, "LoadingText", root, LabelKeys.Loading, "LOADING...", 32f, new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(400f, 44f));
 
         var loaderObject = new GameObject(world, LoaderObject);
         var loader = loaderObject.AddComponent<LevelAsyncLoading>();
         loader.loadingProgress = bar;
-        var button = TextButton(world, "ContinueButton", root, ButtonColor.Green, "CONTINUE", "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 80f), 34f, loader.OpenScene);
+        var button = TextButton(world, "ContinueButton", root, ButtonColor.Green, LabelKeys.Continue, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 80f), 34f, loader.OpenScene);
         loader.ContinueBtn = button.GameObject;
         new GameObject(world, "AdManager").AddComponent<AdManager>();
     }

@@ -116,7 +116,7 @@ public static class MainMenuScene
 
         // Title: the ribbon with the game's name and a crossed-arrows flourish.
         var ribbon = Picture(world, "TitleRibbon", t, MenuArt.Ribbon, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 138f));
-        Text(world, "Title", ribbon.Transform, "TITLE", "BOW DUEL", 84f, Center, new Vector2(0f, 10f), new Vector2(640f, 100f), MenuArt.Gold, outline: 6f);
+        Text(world, "Title", ribbon.Transform, LabelKeys.Title, "BOW DUEL", 84f, Center, new Vector2(0f, 10f), new Vector2(640f, 100f), MenuArt.Gold, outline: 6f);
 
         // Coins and best score, top left.
         CounterRow(world, t, "Coins", MenuGlyph.Coin, new Vector2(24f, -24f), out var coins);
@@ -137,17 +137,17 @@ public static class MainMenuScene
         });
 
         // The three ways to play.
-        TextButton(world, "OnePlayerButton", t, ButtonColor.Green, "ONE_PLAYER", "ONE PLAYER", Center, new Vector2(0f, 85f), BigButtonSize, 46f, menu.PlayOnePlayer);
-        TextButton(world, "TwoPlayersButton", t, ButtonColor.Orange, "TWO_PLAYERS", "TWO PLAYERS", Center, new Vector2(0f, -30f), BigButtonSize, 46f, menu.PlayTwoPlayers);
-        TextButton(world, "TutorialButton", t, ButtonColor.Blue, "TUTORIAL", "TUTORIAL", Center, new Vector2(0f, -145f), BigButtonSize * new Vector2(0.8f, 0.85f), 40f, menu.PlayTutorial);
+        TextButton(world, "OnePlayerButton", t, ButtonColor.Green, LabelKeys.OnePlayer, "ONE PLAYER", Center, new Vector2(0f, 85f), BigButtonSize, 46f, menu.PlayOnePlayer);
+        TextButton(world, "TwoPlayersButton", t, ButtonColor.Orange, LabelKeys.TwoPlayers, "TWO PLAYERS", Center, new Vector2(0f, -30f), BigButtonSize, 46f, menu.PlayTwoPlayers);
+        TextButton(world, "TutorialButton", t, ButtonColor.Blue, LabelKeys.Tutorial, "TUTORIAL", Center, new Vector2(0f, -145f), BigButtonSize * new Vector2(0.8f, 0.85f), 40f, menu.PlayTutorial);
 
         // Shop and wheel to the left of the start buttons, daily reward and rate to the right: the banner takes the bottom.
         RoundButton(world, "ShopButton", t, ButtonColor.Orange, MenuGlyph.Cart, FeatureButtonSize, Center, new Vector2(-310f, 50f), () =>
         {
             menu.shopPanel!.SetActive(true);
             AdManager.HideBanner();
-        }, "SHOP", "SHOP");
-        var wheel = RoundButton(world, "SpinButton", t, ButtonColor.Red, MenuGlyph.Wheel, FeatureButtonSize, Center, new Vector2(-310f, -110f), menu.ShowSpinMenu, "SPIN", "SPIN");
+        }, LabelKeys.Shop, "SHOP");
+        var wheel = RoundButton(world, "SpinButton", t, ButtonColor.Red, MenuGlyph.Wheel, FeatureButtonSize, Center, new Vector2(-310f, -110f), menu.ShowSpinMenu, LabelKeys.Spin, "SPIN");
         menu.spinTextToTranslate = wheel.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
         var badge = Picture(world, "SpinTimer", wheel.Transform, MenuArt.Badge, new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(130f, 40f));
         menu.spinTimer = badge.GameObject;
@@ -157,15 +157,15 @@ public static class MainMenuScene
         {
             menu.dailyRewardMenu!.SetActive(true);
             AdManager.HideBanner();
-        }, "DAILY", "DAILY");
+        }, "", "DAILY");
         RoundButton(world, "RateButton", t, ButtonColor.Blue, MenuGlyph.Star, FeatureButtonSize, Center, new Vector2(310f, -110f), () =>
         {
             menu.rateMenu!.SetActive(true);
-        }, "RATE", "RATE");
+        }, "", "RATE");
 
         // Coins for a video, with sparkles to catch the eye; left middle.
         var video = RoundButton(world, "WatchVideoButton", t, ButtonColor.Orange, MenuGlyph.Video, 120, new Vector2(0f, 0f), new Vector2(36f, 160f),
-            menu.WatchVideoCoins, "FREE_COINS", "+1000");
+            menu.WatchVideoCoins, "", "+1000");
         menu.WatchVideoToEarnCoinsBtn = video.GameObject;
         Picture(world, "CoinMark", video.Transform, MenuArt.Glyph(MenuGlyph.Coin, 44), new Vector2(1f, 1f), new Vector2(10f, 6f), new Vector2(44f, 44f));
         video.GameObject.SetActive(false);
@@ -210,20 +210,25 @@ public static class MainMenuScene
 
     private static void BuildSettings(GameWorld world, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(world, "SettingsMenu", canvas, new Vector2(760f, 520f), "SETTINGS", "SETTINGS");
+        var (root, card) = Modal(world, "SettingsMenu", canvas, new Vector2(760f, 520f), LabelKeys.Settings, "SETTINGS");
         menu.settingsMenu = root;
-        Text(world, "LanguageTitle", card, "LANGUAGE", "LANGUAGE", 30f, new Vector2(0.5f, 1f), new Vector2(-170f, -90f), new Vector2(340f, 40f), ArtColors.Ink, outline: 0f);
-        (string File, string Name)[] languages = [("local_en", "ENGLISH"), ("local_es", "ESPAÑOL"), ("local_fr", "FRANÇAIS"), ("local_de", "DEUTSCH")];
+        Text(world, "LanguageTitle", card, LabelKeys.Language, "LANGUAGE", 30f, new Vector2(0.5f, 1f), new Vector2(-170f, -90f), new Vector2(340f, 40f), ArtColors.Ink, outline: 0f);
+        var texts = new GameObject(world, "TextManager").AddComponent<TextManager>();
+        (string File, string Key, string Name)[] languages =
+        [
+            (TextManager.DefaultLanguage, LabelKeys.LanguageEnglish, "ENGLISH"), (TextManager.ArabicLanguage, LabelKeys.LanguageArabic, "ARABIC"),
+            ("local_es", LabelKeys.LanguageSpanish, "SPANISH"), ("local_fr", LabelKeys.LanguageFrench, "FRENCH"),
+        ];
         for (var i = 0; i < languages.Length; i++)
         {
-            var (file, name) = languages[i];
+            var (file, key, name) = languages[i];
             var position = new Vector2(-255f + i % 2 * 170f, -150f - i / 2 * 72f);
-            TextButton(world, "Language_" + file, card, ButtonColor.Blue, "", name, new Vector2(0.5f, 1f), position, new Vector2(160f, 62f), 24f,
-                () => MenuServices.ChooseLanguage(file));
+            TextButton(world, "Language_" + file, card, ButtonColor.Blue, key, name, new Vector2(0.5f, 1f), position, new Vector2(160f, 62f), 24f,
+                () => texts.SetLanguage(file));
         }
-        TextButton(world, "PrivacyButton", card, ButtonColor.Grey, "PRIVACY", "PRIVACY POLICY", new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(330f, 66f), 26f, menu.PrivacyPolicy);
-        TextButton(world, "MoreGamesButton", card, ButtonColor.Green, "MORE_GAMES", "MORE GAMES", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(330f, 66f), 26f, menu.MoreGames);
-        TextButton(world, "ResetButton", card, ButtonColor.Red, "RESET", "RESET PROGRESS", new Vector2(0.5f, 0f), new Vector2(190f, 50f), new Vector2(300f, 66f), 24f, menu.Reset);
+        TextButton(world, "PrivacyButton", card, ButtonColor.Grey, LabelKeys.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(330f, 66f), 26f, menu.PrivacyPolicy);
+        TextButton(world, "MoreGamesButton", card, ButtonColor.Green, LabelKeys.MoreGames, "MORE GAMES", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(330f, 66f), 26f, menu.MoreGames);
+        TextButton(world, "ResetButton", card, ButtonColor.Red, LabelKeys.ResetProgress, "RESET PROGRESS", new Vector2(0.5f, 0f), new Vector2(190f, 50f), new Vector2(300f, 66f), 24f, menu.Reset);
         Text(world, "AdTitle", card, "", "OUR PICKS", 24f, new Vector2(0.5f, 1f), new Vector2(190f, -90f), new Vector2(300f, 34f), ArtColors.Ink, outline: 0f);
         menu._settingsMenuAd = AdSlotBuilder.Build(world, "SettingsMenuAd", card, root, new Vector2(0.5f, 1f), new Vector2(180f, -196f));
         CloseButton(world, card, () =>
@@ -236,12 +241,12 @@ public static class MainMenuScene
 
     private static void BuildExit(GameWorld world, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(world, "ExitMenu", canvas, new Vector2(620f, 420f), "EXIT", "LEAVING?");
+        var (root, card) = Modal(world, "ExitMenu", canvas, new Vector2(620f, 420f), LabelKeys.ExitTitle, "LEAVING?");
         menu.exitMenu = root;
-        Text(world, "Question", card, "EXIT_QUESTION", "One more duel before you go?", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 44f), ArtColors.Ink, outline: 0f);
+        Text(world, "Question", card, LabelKeys.ExitQuestion, "One more duel before you go?", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 44f), ArtColors.Ink, outline: 0f);
         menu._exitMenuAd = AdSlotBuilder.Build(world, "ExitMenuAd", card, root, Center, new Vector2(0f, 10f));
-        TextButton(world, "QuitButton", card, ButtonColor.Red, "QUIT", "QUIT", new Vector2(0.5f, 0f), new Vector2(-130f, 40f), new Vector2(220f, 76f), 34f, menu.QuitApp);
-        TextButton(world, "StayButton", card, ButtonColor.Green, "STAY", "STAY", new Vector2(0.5f, 0f), new Vector2(130f, 40f), new Vector2(220f, 76f), 34f, () =>
+        TextButton(world, "QuitButton", card, ButtonColor.Red, LabelKeys.Quit, "QUIT", new Vector2(0.5f, 0f), new Vector2(-130f, 40f), new Vector2(220f, 76f), 34f, menu.QuitApp);
+        TextButton(world, "StayButton", card, ButtonColor.Green, LabelKeys.Stay, "STAY", new Vector2(0.5f, 0f), new Vector2(130f, 40f), new Vector2(220f, 76f), 34f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -251,15 +256,15 @@ public static class MainMenuScene
 
     private static void BuildRate(GameWorld world, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(world, "RateMenu", canvas, new Vector2(600f, 380f), "RATE_TITLE", "RATE US");
+        var (root, card) = Modal(world, "RateMenu", canvas, new Vector2(600f, 380f), LabelKeys.RateTitle, "RATE US");
         menu.rateMenu = root;
-        Text(world, "Question", card, "RATE_QUESTION", "Enjoying Bow Duel?", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(540f, 44f), ArtColors.Ink, outline: 0f);
+        Text(world, "Question", card, LabelKeys.RateQuestion, "Enjoying Bow Duel?", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(540f, 44f), ArtColors.Ink, outline: 0f);
         for (var i = 0; i < 5; i++)
         {
             Picture(world, "Star", card, MenuArt.Glyph(MenuGlyph.Star, 70), Center, new Vector2((i - 2) * 80f, 10f), new Vector2(70f, 70f));
         }
-        TextButton(world, "RateButton", card, ButtonColor.Green, "RATE", "RATE", new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(210f, 76f), 34f, menu.Rate);
-        TextButton(world, "LaterButton", card, ButtonColor.Grey, "LATER", "LATER", new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(210f, 76f), 34f, () =>
+        TextButton(world, "RateButton", card, ButtonColor.Green, LabelKeys.RateNow, "RATE", new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(210f, 76f), 34f, menu.Rate);
+        TextButton(world, "LaterButton", card, ButtonColor.Grey, LabelKeys.RateLater, "LATER", new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(210f, 76f), 34f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -268,11 +273,11 @@ public static class MainMenuScene
 
     private static void BuildNotEnoughCoins(GameWorld world, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(world, "NoEnoughCoins", canvas, new Vector2(560f, 340f), "NO_COINS", "OOPS!");
+        var (root, card) = Modal(world, "NoEnoughCoins", canvas, new Vector2(560f, 340f), LabelKeys.Oops, "OOPS!");
         menu.noEnoughCoins = root;
         Picture(world, "Coin", card, MenuArt.Glyph(MenuGlyph.Coin, 84), Center, new Vector2(0f, 40f), new Vector2(84f, 84f));
-        Text(world, "Message", card, "NOT_ENOUGH_COINS", "Not enough coins!", 34f, Center, new Vector2(0f, -30f), new Vector2(500f, 44f), ArtColors.Ink, outline: 0f);
-        TextButton(world, "OkButton", card, ButtonColor.Green, "OK", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 72f), 34f, () =>
+        Text(world, "Message", card, LabelKeys.NotEnoughCoins, "Not enough coins!", 34f, Center, new Vector2(0f, -30f), new Vector2(500f, 44f), ArtColors.Ink, outline: 0f);
+        TextButton(world, "OkButton", card, ButtonColor.Green, LabelKeys.Ok, "OK", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 72f), 34f, () =>
         {
             root.SetActive(false);
             menu.checks();
