@@ -311,6 +311,18 @@ public class MatchControllerTests
         Assert.Same(mutedFace ? match.soundOffSprite : match.soundOnSprite, match.soundIndicatorImage.Sprite);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tutorial_menu_shows_exactly_in_a_tutorial_and_the_dots_start_hidden(bool tutorial)
+    {
+        var m = new MatchScene(beforeBuild: () => GameUIControl.isTutorial = tutorial);
+
+        Assert.Same(m.Match.tutororialMenu, GameUIControl.s_tutorialMenu);
+        Assert.Equal(tutorial, Shown(GameUIControl.s_tutorialMenu));
+        Assert.False(Shown(GameUIControl.s_tutorialDots));
+    }
+
     [Fact]
     public void The_walls_stand_on_the_view_s_edges_symmetric_about_the_origin()
     {
