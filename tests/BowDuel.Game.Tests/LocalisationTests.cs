@@ -242,7 +242,7 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
-    public void The_first_switch_of_a_run_leaves_reenabled_labels_until_they_are_enabled_again()
+    public void The_first_switch_of_a_fresh_install_changes_the_labels_at_once()
     {
         var menu = Menu();
         var onMain = LocalisedLabel("PLAY", "Authored", menu.TestMain.Transform);
@@ -250,10 +250,8 @@ public sealed class LocalisationTests : IDisposable
         Switcher().SetLanguage("local_es");
 
         Assert.True(TextManager.setLng);
-        Assert.Equal("Authored", onMain.Text);
-        Assert.Equal("GIRAR", menu.TestCaption.Text);
-        Reenable(onMain);
         Assert.Equal("Jugar", onMain.Text);
+        Assert.Equal("GIRAR", menu.TestCaption.Text);
     }
 
     [Theory]
@@ -277,15 +275,16 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
-    public void The_spin_caption_takes_the_arabic_text_unshaped()
+    public void The_spin_caption_takes_the_arabic_text_shaped_like_every_label()
     {
         world.Resources = new TextResources(TextResources.DefaultRoot, world.Log);
         var menu = Menu();
 
         Switcher().SetLanguage("local_ar");
 
-        Assert.Equal(TextManager.GetText(LabelKeys.Spin), menu.TestCaption.Text);
         Assert.True(TextManager.isArabic);
+        Assert.Equal(ArabicShaper.Shape(TextManager.GetText(LabelKeys.Spin)!, TextManager.LabelShaping), menu.TestCaption.Text);
+        Assert.NotEqual(TextManager.GetText(LabelKeys.Spin), menu.TestCaption.Text);
     }
 
     // ---- The shipped language files ----

@@ -79,7 +79,7 @@ public class SpinWheel : Behaviour
     public static string timer = "";
 
     /// <summary>The free-spin caption in the player's language.</summary>
-    private static string SpinText => TextManager.GetText("SPIN") ?? "SPIN";
+    private static string SpinText => TextManager.LabelText("SPIN");
 
     /// <summary>Coins a bought spin costs.</summary>
     public const int SpinPrice = 4000;

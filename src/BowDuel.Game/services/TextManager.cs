@@ -107,12 +107,14 @@ public class TextManager : Behaviour
         textTable.Clear();
         foreach (var (key, value) in parsed) textTable.Add(key, value);
 
+        // The load has succeeded: raised before the panels come back, so the labels they re-enable take
+        // the new language at once (also on the first choice of a fresh install).
+        setLng = true;
         var menu = Menu;
-        // Re-enabling the panels makes their labels read the table; setLng is still the old value here.
         ShowMenuPanels(menu);
         var caption = menu?.SpinCaption;
-        // Set as it stands, unshaped even for Arabic.
-        if (caption is { IsDestroyed: false }) caption.Text = GetText("SPIN") ?? "";
+        // Shaped like every label: raw Arabic would show as separate letters in the wrong order.
+        if (caption is { IsDestroyed: false }) caption.Text = LabelText("SPIN");
 
         world.Settings.SetString(UsedLanguageKey, filename);
         world.Settings.Save();
