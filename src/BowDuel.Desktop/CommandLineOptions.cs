@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Window size at start, screen pixels (default 1280x720).</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
     public bool ShowHelp { get; init; }
 
     /// <summary>--host-video-ready: overrides the stored choice of whether a rewarded video is ready.</summary>

@@ -17,6 +17,7 @@ public static class CommandLineParser
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
           --scene NAME        start in this scene instead of the first one
+          --window WxH        window size at start, e.g. 1024x768 (the window stays resizable)
           --host-video-ready yes|no
                               whether the desktop host has a rewarded video ready (default: yes)
           --host-video-watch player|full|close
@@ -76,6 +77,13 @@ public static class CommandLineParser
                     options = options with { Scene = v };
                     break;
                 }
+                case "--window":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out var width, out var height)) return (null, "--window needs a size like 1024x768 (each side 64 to 8192)");
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                }
                 case "--frames":
                 {
                     var v = Value();
@@ -128,5 +136,15 @@ public static class CommandLineParser
             }
         }
         return (options, null);
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 }

@@ -101,6 +101,8 @@ public sealed class DesktopApp : IDisposable
         var window = new WindowOptions
         {
             Title = "BowDuel",
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             BeforeFirstFrame = _ => LoadFirstScene(),

@@ -15,6 +15,7 @@ public sealed class CommandLineTests
         { "--data-dir relative/dir", new CommandLineOptions { DataDir = "relative/dir" } },
         { "--screenshot out.png", new CommandLineOptions { ScreenshotPath = "out.png" } },
         { "--scene Empty", new CommandLineOptions { Scene = "Empty" } },
+        { "--window 1024x768", new CommandLineOptions { WindowWidth = 1024, WindowHeight = 768 } },
         { "--frames 1", new CommandLineOptions { Frames = 1 } },
         { "--frames 2147483647", new CommandLineOptions { Frames = int.MaxValue } },
         { "--seed 0", new CommandLineOptions { Seed = 0 } },
@@ -54,6 +55,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("--screenshot --frames 3", "--screenshot")]
     [InlineData("--scene", "--scene")]
+    [InlineData("--window", "--window")]
+    [InlineData("--window 1024", "--window")]
+    [InlineData("--window 10x10", "--window")]
+    [InlineData("--window 800x-600", "--window")]
     [InlineData("--scene --headless", "--scene")]
     // Values that are not what the flag needs.
     [InlineData("--frames 0", "--frames")]

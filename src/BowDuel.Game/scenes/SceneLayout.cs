@@ -9,8 +9,11 @@ namespace BowDuel.Game.Scenes;
 /// </summary>
 public static class SceneLayout
 {
-    /// <summary>Half the view's height.</summary>
+    /// <summary>Half the view's height on a wide screen.</summary>
     public const float CameraHalfHeight = 6f;
+
+    /// <summary>Half the view's width that always shows, so both platforms stay in view on a 4:3 screen too.</summary>
+    public const float MinHalfWidth = 10.7f;
 
     /// <summary>Centre x of the player's and the opponents' platforms.</summary>
     public const float PlayerPlatformX = -8.2f;

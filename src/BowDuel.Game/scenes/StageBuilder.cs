@@ -2,6 +2,7 @@ using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Physics;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
 
 namespace BowDuel.Game.Scenes;
@@ -15,14 +16,17 @@ internal static class StageBuilder
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = SceneLayout.CameraHalfHeight;
         camera.BackgroundColor = Color.FromBytes(110, 170, 230);
+        var fit = o.AddComponent<DuelCameraFit>();
+        fit.halfHeight = SceneLayout.CameraHalfHeight;
+        fit.minHalfWidth = SceneLayout.MinHalfWidth;
         return camera;
     }
 
-    /// <summary>Sky, sun, clouds and two depths of hills, wide enough for the widest view (aspect 2.2).</summary>
+    /// <summary>Sky, sun, clouds and two depths of hills, wide enough for the widest view (aspect 2.2) and tall enough for the narrowest (4:3).</summary>
     public static void Backdrop(GameWorld world)
     {
-        const float halfHeight = SceneLayout.CameraHalfHeight;
-        var halfWidth = halfHeight * 2.2f;
+        var halfHeight = SceneLayout.MinHalfWidth / (4f / 3f);
+        var halfWidth = SceneLayout.CameraHalfHeight * 2.2f;
         Decor(world, "Sky", ScenerySprites.Sky, new Vector3(0f, 0f, 0f), new Vector3(halfWidth * 2f, halfHeight * 2f, 1f), 0);
         Decor(world, "Sun", ScenerySprites.Sun, new Vector3(5f, 4.1f, 0f), new Vector3(1.3f, 1.3f, 1f), 1);
         Decor(world, "Cloud", ScenerySprites.Cloud(0), new Vector3(-7f, 3.9f, 0f), new Vector3(0.9f, 0.9f, 1f), 2);
@@ -42,6 +46,12 @@ internal static class StageBuilder
         box.Size = new Vector2(halfWidth * 2f, 1.5f);
         box.Offset = new Vector2(0f, -0.75f);
         Strip(world, "Ground strip", ScenerySprites.Ground, SceneLayout.GroundTop, 0.9f, 0, halfWidth, SortingLayers.Default, parent: ground);
+        // Deeper bands of earth for the taller view of a narrow screen, each tucked behind the one above.
+        var depth = ScenerySprites.Ground.WorldSize.Y * 0.9f;
+        for (var band = 1; band <= 2; band++)
+        {
+            Strip(world, "Earth", ScenerySprites.Ground, SceneLayout.GroundTop - depth * 0.75f * band, 0.9f, -band, halfWidth, SortingLayers.Default, parent: ground);
+        }
     }
 
     /// <summary>A stone slab on a pillar: a kinematic body so it can be moved later and carry who stands on it.</summary>

@@ -1,0 +1,27 @@
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// Keeps both archers in view on narrow screens: the camera's half height grows until at least
+/// <see cref="minHalfWidth"/> world units show on each side. Wide screens keep the designed half height.
+/// </summary>
+public class DuelCameraFit : Behaviour
+{
+    /// <summary>Editor data: the designed half height and the half width that must always show, world units.</summary>
+    public float halfHeight = 6f;
+    public float minHalfWidth = 10.7f;
+
+    // Fitted when created, before the match controller places the edge walls from the camera.
+    protected override void Awake() => Fit();
+
+    protected override void Update() => Fit();
+
+    private void Fit()
+    {
+        var camera = GetComponent<Camera>();
+        if (camera == null) return;
+        camera.OrthographicSize = MathF.Max(halfHeight, minHalfWidth / World.Screen.Aspect);
+    }
+}
