@@ -33,7 +33,10 @@ internal sealed class FontLibrary
             return;
         }
         var codepoints = Codepoints();
+        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep the console quiet.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!RL.IsFontValid(font) || font.Texture.Id == 0)
         {
             log.Warning($"Font '{path}' did not load; labels use Raylib's built-in font.");
