@@ -13,12 +13,6 @@ namespace BowDuel.Game.Combat;
 /// </summary>
 public class BowControl : Behaviour
 {
-    /// <summary>Share of the pull that shows as the string's pull-back (world units per world unit).</summary>
-    public const float StringPullFactor = 0.1f;
-
-    /// <summary>Draw distance (world units) at which the draw pose is fully blended in.</summary>
-    public const float FullDrawDistance = 1.6f;
-
     public Camera? cam;
     public Transform? arrowSpawnPoint;
     public Transform[] lineRendPositions = new Transform[3];
@@ -121,11 +115,7 @@ public class BowControl : Behaviour
     }
 
     /// <summary>String points 0, 1, 2 on their rig points.</summary>
-    public void SetDefaultLineRendPositions()
-    {
-        if (lineRend == null) return;
-        for (var i = 0; i < 3; i++) lineRend.SetPosition(i, lineRendPositions[i].Position);
-    }
+    public void SetDefaultLineRendPositions() => BowString.Rest(lineRend, lineRendPositions);
 
     /// <summary>The player died during a draw: the drawn arrow falls.</summary>
     public void DropArrow()
@@ -140,16 +130,8 @@ public class BowControl : Behaviour
         newArrow?.Shoot(force);
     }
 
-    internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset)
-    {
-        midLinePoint = lineRendPositions[1].Position - StringPullFactor * midOffset;
-        distance = Vector2.Distance(Flat(arrowSpawnPoint!.Position), Flat(midLinePoint));
-        lineRend?.SetPosition(0, lineRendPositions[0].Position);
-        charAnimator?.SetLayerWeight(1, distance / FullDrawDistance);
-        lineRend?.SetPosition(1, finger!.Position);
-        if (newArrow.Exists()) newArrow!.Transform.Position = finger!.Position;
-        lineRend?.SetPosition(2, lineRendPositions[2].Position);
-    }
+    internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset) =>
+        (midLinePoint, distance) = BowString.Pull(lineRend, lineRendPositions, arrowSpawnPoint!, finger!, charAnimator, newArrow, midOffset);
 
     internal static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => new(fromPos.X - toPos.X, fromPos.Y - toPos.Y);
 

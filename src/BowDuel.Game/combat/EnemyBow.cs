@@ -117,7 +117,7 @@ public class EnemyBow : Behaviour
     {
         try
         {
-            for (var i = 0; i < 3; i++) lineRend!.SetPosition(i, lineRendPositions[i].Position);
+            BowString.Rest(lineRend, lineRendPositions);
         }
         catch (Exception)
         {
@@ -138,17 +138,8 @@ public class EnemyBow : Behaviour
         arrow?.Shoot(force);
     }
 
-    internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset)
-    {
-        midLinePoint = lineRendPositions[1].Position - midOffset * BowControl.StringPullFactor;
-        var spawn = arrowSpawnPoint!.Position;
-        distance = Vector2.Distance(new Vector2(spawn.X, spawn.Y), new Vector2(midLinePoint.X, midLinePoint.Y));
-        lineRend?.SetPosition(0, lineRendPositions[0].Position);
-        charAnimator?.SetLayerWeight(1, distance / BowControl.FullDrawDistance);
-        lineRend?.SetPosition(1, finger!.Position);
-        if (arrow.Exists()) arrow!.Transform.Position = finger!.Position;
-        lineRend?.SetPosition(2, lineRendPositions[2].Position);
-    }
+    internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset) =>
+        (midLinePoint, distance) = BowString.Pull(lineRend, lineRendPositions, arrowSpawnPoint!, finger!, charAnimator, arrow, midOffset);
 
     private Vector2 ToWorld(Vector2 screen)
     {

@@ -33,8 +33,6 @@ public class EnemyControl : Behaviour
     /// <summary>Seconds after a two-player release before the right-hand player may draw again.</summary>
     public const float RedrawDelay = 1f;
 
-    public const float HitReactionTime = 0.5f;
-
     public bool useBow;
     public bool useSpear;
     public bool usesAxe;
@@ -204,11 +202,11 @@ public class EnemyControl : Behaviour
                 break;
             case "leg":
                 GameUIControl.legHitsInSession++;
-                PlayReaction(legHitAnimator, "legHitAnim", nameof(DisableLegAnimator));
+                HitReactions.Play(this, legHitAnimator, "legHitAnim", nameof(DisableLegAnimator));
                 break;
             case "Body":
                 GameUIControl.stomachHitsInSession++;
-                PlayReaction(bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
+                HitReactions.Play(this, bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
                 break;
         }
 
@@ -272,7 +270,7 @@ public class EnemyControl : Behaviour
         AudioManager.Instance?.PlayEnemyKilledSound();
         fillBar?.Transform.Parent?.GameObject.SetActive(false);
         GetComponent<RagdollControll>()?.EnableRagdoll();
-        PushPart(force, zone);
+        HitReactions.PushPart(this, force, zone);
         isAlive = false;
         DeathCallbacks.Raise(OnDeath, Log, nameof(OnDeath));
         if (useBow)
@@ -284,29 +282,6 @@ public class EnemyControl : Behaviour
             bowHoldingArm?.SetParent(Transform);
         }
         isFrozen = false;
-    }
-
-    private void PushPart(Vector2 force, string zone)
-    {
-        try
-        {
-            var part = Transform.Find(zone)?.GameObject.GetComponent<Rigidbody2D>()
-                ?? throw new InvalidOperationException($"No body part named '{zone}' with a rigid body under '{Name}'.");
-            part.AddForce(force, ForceMode2D.Impulse);
-        }
-        catch (Exception ex)
-        {
-            Log.Info(ex.Message);
-            Transform.Find("Body")?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
-        }
-    }
-
-    private void PlayReaction(Animator? animator, string state, string disableMethod)
-    {
-        if (animator == null) return;
-        animator.Enabled = true;
-        animator.Play(state, 0, 0f);
-        Invoke(disableMethod, HitReactionTime);
     }
 
     private Vector2 ToScreen(Vector3 world)

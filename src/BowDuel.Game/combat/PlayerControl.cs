@@ -24,9 +24,6 @@ public class PlayerControl : Behaviour
     /// <summary>Seconds after a release before the next draw may begin.</summary>
     public const float RedrawDelay = 0.5f;
 
-    /// <summary>Seconds a hit reaction plays before its animator is switched off.</summary>
-    public const float HitReactionTime = 0.5f;
-
     /// <summary>Seconds the shield stays up.</summary>
     public const float ShieldTime = 6f;
 
@@ -191,10 +188,10 @@ public class PlayerControl : Behaviour
                 _damage = 100;
                 break;
             case "LegB" or "leg":
-                PlayReaction(legAnimator, "legHitAnim", nameof(DisableLegAnimator));
+                HitReactions.Play(this, legAnimator, "legHitAnim", nameof(DisableLegAnimator));
                 break;
             case "Body":
-                PlayReaction(bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
+                HitReactions.Play(this, bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
                 break;
         }
 
@@ -241,7 +238,7 @@ public class PlayerControl : Behaviour
         AudioManager.Instance?.PlayEnemyKilledSound();
         AudioManager.Instance?.PlayGameOverSound();
         GetComponent<RagdollControll>()?.EnableRagdoll();
-        PushPart(force, zone);
+        HitReactions.PushPart(this, force, zone);
 
         DeathCallbacks.Raise(OnPlayerDeath, Log, nameof(OnPlayerDeath));
         isAlive = false;
@@ -254,22 +251,6 @@ public class PlayerControl : Behaviour
         bowHoldingArm?.SetParent(Transform);
     }
 
-    /// <summary>The death impulse goes to the struck part; a zone without a body part falls back to "Body".</summary>
-    private void PushPart(Vector2 force, string zone)
-    {
-        try
-        {
-            var part = Transform.Find(zone)?.GameObject.GetComponent<Rigidbody2D>()
-                ?? throw new InvalidOperationException($"No body part named '{zone}' with a rigid body under '{Name}'.");
-            part.AddForce(force, ForceMode2D.Impulse);
-        }
-        catch (Exception ex)
-        {
-            Log.Info(ex.Message);
-            Transform.Find("Body")?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
-        }
-    }
-
     private void ShowHeadshot()
     {
         if (!headshotText.Exists()) return;
@@ -278,14 +259,6 @@ public class PlayerControl : Behaviour
         headshotText!.Transform.Position = at + new Vector3(0f, 1f, 0f);
         headshotText.SetActive(true);
         headshotText.GetComponent<Animator>()?.Play("ScaleUp", 0, 0f);
-    }
-
-    private void PlayReaction(Animator? animator, string state, string disableMethod)
-    {
-        if (animator == null) return;
-        animator.Enabled = true;
-        animator.Play(state, 0, 0f);
-        Invoke(disableMethod, HitReactionTime);
     }
 
     private void ShowChosenBow()

@@ -30,7 +30,7 @@ public static class GameOnePlayerScene
         StageBuilder.Ground(world);
         var field = FieldBuilder.Build(world);
 
-        Audio(world);
+        AudioPlayerBuilder.Build(world);
         new GameObject(world, "AdManager").AddComponent<AdManager>();
 
         EffectsBuilder.Blood(world);
@@ -61,22 +61,6 @@ public static class GameOnePlayerScene
         match.tutororialMenu = tutorialMenu;
         match.tutorialDots = tutorialDots;
         MatchUiBuilder.Build(world, match);
-    }
-
-    /// <summary>The audio player: it survives scene loads, so a copy in a reloaded scene removes itself.</summary>
-    private static void Audio(GameWorld world)
-    {
-        var o = new GameObject(world, "AudioManager");
-        var music = o.AddComponent<AudioSource>();
-        music.Loop = true;
-        music.Volume = 0.45f;
-        var effects = o.AddComponent<AudioSource>();
-        var manager = o.AddComponent<AudioManager>();
-        manager.musicAsrc = music;
-        manager.effectsAsrc = effects;
-        GameSounds.AssignTo(manager);
-        music.Clip = manager.BG1Music;
-        music.PlayOnAwake = true;
     }
 
     private static void Armoury(GameWorld world, Material trail)

@@ -28,7 +28,7 @@ public static class MainMenuScene
     public static void Build(GameWorld world)
     {
         Stage(world);
-        MenuAudio(world);
+        AudioPlayerBuilder.Build(world);
         new GameObject(world, "AdManager").AddComponent<AdManager>();
 
         var canvasObject = new GameObject(world, "MainMenuUI");
@@ -90,22 +90,6 @@ public static class MainMenuScene
             line.SetPosition(1, (top + bottom) * 0.5f);
             line.SetPosition(2, bottom);
         }
-    }
-
-    /// <summary>The audio player; it survives scene loads, so a second copy removes itself.</summary>
-    private static void MenuAudio(GameWorld world)
-    {
-        var o = new GameObject(world, "AudioManager");
-        var music = o.AddComponent<AudioSource>();
-        music.Loop = true;
-        music.Volume = 0.45f;
-        var effects = o.AddComponent<AudioSource>();
-        var manager = o.AddComponent<AudioManager>();
-        manager.musicAsrc = music;
-        manager.effectsAsrc = effects;
-        GameSounds.AssignTo(manager);
-        music.Clip = manager.BG1Music;
-        music.PlayOnAwake = true;
     }
 
     private static void BuildMainPanel(GameWorld world, Transform canvas, UIControl menu)

@@ -1,0 +1,41 @@
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>What a hit does to a figure that the player's archer and the opponents share: the limb's jolt and the death push.</summary>
+internal static class HitReactions
+{
+    /// <summary>Seconds a hit reaction plays before its animator is switched off again.</summary>
+    public const float ReactionTime = 0.5f;
+
+    /// <summary>Plays a hit reaction on its own animator and schedules the method that switches it off.</summary>
+    public static void Play(Behaviour owner, Animator? animator, string state, string disableMethod)
+    {
+        if (animator == null) return;
+        animator.Enabled = true;
+        animator.Play(state, 0, 0f);
+        owner.Invoke(disableMethod, ReactionTime);
+    }
+
+    /// <summary>
+    /// The death impulse (the projectile's velocity) goes to the figure's direct child named like the
+    /// struck zone; a zone without such a body part logs why and pushes "Body" instead.
+    /// </summary>
+    public static void PushPart(Behaviour figure, Vector2 force, string zone)
+    {
+        try
+        {
+            var part = figure.Transform.Find(zone)?.GameObject.GetComponent<Rigidbody2D>()
+                ?? throw new InvalidOperationException($"No body part named '{zone}' with a rigid body under '{figure.Name}'.");
+            part.AddForce(force, ForceMode2D.Impulse);
+        }
+        catch (Exception ex)
+        {
+            figure.World.Log.Info(ex.Message);
+            figure.Transform.Find("Body")?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
+        }
+    }
+}

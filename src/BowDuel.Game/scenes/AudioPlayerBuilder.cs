@@ -1,0 +1,28 @@
+using BowDuel.Engine.Audio;
+using BowDuel.Engine.Core;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Scenes;
+
+/// <summary>The audio player every scene carries: it survives scene loads, so a copy in a later scene removes itself.</summary>
+internal static class AudioPlayerBuilder
+{
+    /// <summary>Music volume against the effects at full.</summary>
+    private const float MusicVolume = 0.45f;
+
+    public static AudioManager Build(GameWorld world)
+    {
+        var o = new GameObject(world, "AudioManager");
+        var music = o.AddComponent<AudioSource>();
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        var effects = o.AddComponent<AudioSource>();
+        var manager = o.AddComponent<AudioManager>();
+        manager.musicAsrc = music;
+        manager.effectsAsrc = effects;
+        GameSounds.AssignTo(manager);
+        music.Clip = manager.BG1Music;
+        music.PlayOnAwake = true;
+        return manager;
+    }
+}
