@@ -36,7 +36,9 @@ public static class GameOnePlayerScene
         EffectsBuilder.Blood(world);
         EffectsBuilder.StoneDust(world);
         EffectsBuilder.AimMarker(world, "Aim", Color.White);
-        EffectsBuilder.AimMarker(world, "SecondAim", Color.FromBytes(255, 210, 120));
+        var secondAim = EffectsBuilder.AimMarker(world, "SecondAim", Color.FromBytes(255, 210, 120));
+        // An opponent's bow hides the second player's marker when it starts; a debug duel against a thrower has none.
+        if (opening != null) secondAim.SetActive(false);
         EffectsBuilder.HeadshotBanner(world, "PlayerHeadshotText", Color.FromBytes(255, 90, 80));
 
         var stringMaterial = new Material(WeaponSprites.WeaponColors[0], "bowLineMat");
@@ -75,6 +77,7 @@ public static class GameOnePlayerScene
         armoury.shurikenTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Shuriken, trail);
         armoury.maceTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Mace, trail);
         armoury.headshotText = EffectsBuilder.HeadshotBanner(world, "HeadshotText", Color.FromBytes(255, 220, 60));
+        armoury.headshotText.SetActive(false);
         armoury.bombEffect = EffectsBuilder.BombEffect(world);
     }
 }
