@@ -45,8 +45,8 @@ public static class MainMenuScene
         menu.shopPanel = ShopPanelBuilder.Build(world, root);
         menu.spinMenu = SpinWheelPanelBuilder.Build(world, root);
         menu.dailyRewardMenu = DailyRewardPanelBuilder.Build(world, root);
-        // Above the shop and the wheel, which open it.
-        BuildNotEnoughCoins(world, root, menu);
+        // One not-enough-coins popup for the shop and the wheel: the shop's, with its video offer.
+        menu.noEnoughCoins = menu.shopPanel.GetComponent<ShopPanelScript>()?.noEnoughCoinsPopup;
         _ = canvas;
 
         var ads = new GameObject(world, "NativeADControl").AddComponent<NativeADControl>();
@@ -249,19 +249,6 @@ public static class MainMenuScene
         }
         TextButton(world, "RateButton", card, ButtonColor.Green, LabelKeys.RateNow, "RATE", new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(210f, 76f), 34f, menu.Rate);
         TextButton(world, "LaterButton", card, ButtonColor.Grey, LabelKeys.RateLater, "LATER", new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(210f, 76f), 34f, () =>
-        {
-            root.SetActive(false);
-            menu.checks();
-        });
-    }
-
-    private static void BuildNotEnoughCoins(GameWorld world, Transform canvas, UIControl menu)
-    {
-        var (root, card) = Modal(world, "NoEnoughCoins", canvas, new Vector2(560f, 340f), LabelKeys.Oops, "OOPS!");
-        menu.noEnoughCoins = root;
-        Picture(world, "Coin", card, MenuArt.Glyph(MenuGlyph.Coin, 84), Center, new Vector2(0f, 40f), new Vector2(84f, 84f));
-        Text(world, "Message", card, LabelKeys.NotEnoughCoins, "Not enough coins!", 34f, Center, new Vector2(0f, -30f), new Vector2(500f, 44f), ArtColors.Ink, outline: 0f);
-        TextButton(world, "OkButton", card, ButtonColor.Green, LabelKeys.Ok, "OK", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 72f), 34f, () =>
         {
             root.SetActive(false);
             menu.checks();
