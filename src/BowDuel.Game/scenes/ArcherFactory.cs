@@ -145,20 +145,9 @@ public static class ArcherFactory
         var heal = new GameObject(world, "HealEffect");
         heal.Transform.SetParent(root.Transform, keepWorldPose: false);
         heal.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
-        var p = heal.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = true;
-        p.MaxParticles = 60;
-        p.RateOverTime = 0f;
-        p.StartSpeedMin = 0.6f;
-        p.StartSpeedMax = 1.6f;
-        p.LifetimeMin = 0.6f;
-        p.LifetimeMax = 1.1f;
-        p.StartSizeMin = 0.12f;
-        p.StartSizeMax = 0.22f;
-        p.StartColor = Color.FromBytes(120, 255, 140);
-        p.EndColor = Color.FromBytes(200, 255, 200, 0);
-        p.GravityModifier = -0.15f;
-        p.SortingOrder = 35;
+        new ParticleLook(60, 0.6f, 1.6f, 0.6f, 1.1f, 0.12f, 0.22f,
+            Color.FromBytes(120, 255, 140), Color.FromBytes(200, 255, 200, 0), Gravity: -0.15f, SortingOrder: 35,
+            PlayOnAwake: true).AddTo(heal);
         heal.AddComponent<BurstOnEnable>().count = 28;
         heal.SetActive(false);
         return heal;

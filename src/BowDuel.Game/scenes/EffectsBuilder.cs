@@ -12,47 +12,18 @@ namespace BowDuel.Game.Scenes;
 internal static class EffectsBuilder
 {
     /// <summary>Red drops thrown out of a hit, falling under gravity.</summary>
-    public static ParticleSystem Blood(GameWorld world)
-    {
-        var o = new GameObject(world, "BloodEffect");
-        var p = o.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.MaxParticles = 160;
-        p.StartSpeedMin = 1.5f;
-        p.StartSpeedMax = 4.5f;
-        p.LifetimeMin = 0.35f;
-        p.LifetimeMax = 0.8f;
-        p.StartSizeMin = 0.06f;
-        p.StartSizeMax = 0.14f;
-        p.EndSizeFactor = 0.6f;
-        p.StartColor = Color.FromBytes(200, 20, 30);
-        p.EndColor = Color.FromBytes(120, 0, 10, 0);
-        p.GravityModifier = 1f;
-        p.SpreadAngle = 160f;
-        p.SortingOrder = 40;
-        return p;
-    }
+    public static ParticleSystem Blood(GameWorld world) =>
+        new ParticleLook(160, 1.5f, 4.5f, 0.35f, 0.8f, 0.06f, 0.14f,
+            Color.FromBytes(200, 20, 30), Color.FromBytes(120, 0, 10, 0), Gravity: 1f, SortingOrder: 40,
+            EndSizeFactor: 0.6f, SpreadAngle: 160f).AddTo(new GameObject(world, "BloodEffect"));
 
     /// <summary>Grey dust where a projectile strikes stone or wood, with its own thud.</summary>
     public static ParticleSystem StoneDust(GameWorld world)
     {
         var o = new GameObject(world, "BulletDecalStone");
-        var p = o.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.MaxParticles = 60;
-        p.StartSpeedMin = 0.5f;
-        p.StartSpeedMax = 1.6f;
-        p.LifetimeMin = 0.4f;
-        p.LifetimeMax = 0.9f;
-        p.StartSizeMin = 0.12f;
-        p.StartSizeMax = 0.26f;
-        p.EndSizeFactor = 1.8f;
-        p.StartColor = Color.FromBytes(170, 165, 155, 220);
-        p.EndColor = Color.FromBytes(150, 145, 140, 0);
-        p.GravityModifier = -0.05f;
-        p.SpreadAngle = 200f;
-        p.Damping = 0.9f;
-        p.SortingOrder = 41;
+        var p = new ParticleLook(60, 0.5f, 1.6f, 0.4f, 0.9f, 0.12f, 0.26f,
+            Color.FromBytes(170, 165, 155, 220), Color.FromBytes(150, 145, 140, 0), Gravity: -0.05f, SortingOrder: 41,
+            EndSizeFactor: 1.8f, SpreadAngle: 200f, Damping: 0.9f).AddTo(o);
         var audio = o.AddComponent<AudioSource>();
         audio.Clip = GameSounds.EnemyHits[0];
         audio.Volume = 0.7f;

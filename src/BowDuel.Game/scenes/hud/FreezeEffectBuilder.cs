@@ -35,21 +35,8 @@ internal static class FreezeEffectBuilder
         var frost = new GameObject(world, "Frost");
         frost.Transform.SetParent(ice.Transform, keepWorldPose: false);
         frost.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        var p = frost.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.MaxParticles = 50;
-        p.RateOverTime = 0f;
-        p.StartSpeedMin = 0.8f;
-        p.StartSpeedMax = 2.2f;
-        p.LifetimeMin = 0.4f;
-        p.LifetimeMax = 0.9f;
-        p.StartSizeMin = 0.08f;
-        p.StartSizeMax = 0.18f;
-        p.StartColor = Color.FromBytes(230, 250, 255);
-        p.EndColor = Color.FromBytes(160, 220, 255, 0);
-        p.GravityModifier = 0.2f;
-        p.SpreadAngle = 360f;
-        p.SortingOrder = SortingOrder + 1;
+        new ParticleLook(50, 0.8f, 2.2f, 0.4f, 0.9f, 0.08f, 0.18f,
+            Color.FromBytes(230, 250, 255), Color.FromBytes(160, 220, 255, 0), Gravity: 0.2f, SortingOrder: SortingOrder + 1).AddTo(frost);
         frost.AddComponent<BurstOnEnable>().count = 30;
 
         ice.SetActive(false);
