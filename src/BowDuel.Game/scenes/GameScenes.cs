@@ -44,7 +44,6 @@ public static class GameScenes
             DebugRun(w, tutorial: false, twoPlayer: false, 0);
             w.FindObjectOfType<CollectablesControl>()?.StartShowingPeriod(CollectablesControl.ShowAbove + 1);
         });
-        world.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         world.Scenes.Register(LanguageTestScene.Name, LanguageTestScene.Build);
         // Nothing but a camera: the baseline that the window benchmark compares a real scene with.
         world.Scenes.Register("Empty", w =>
