@@ -59,4 +59,10 @@ public class EnemyArrowControl : Behaviour
     }
 
     public void DeactivateBombEffect() => bombEffect?.SetActive(false);
+
+    // The static outlives the scene: a destroyed instance must not be reached through it.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

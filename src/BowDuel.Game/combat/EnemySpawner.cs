@@ -291,4 +291,10 @@ public class EnemySpawner : Behaviour
         playerTemplate = index < playerTemplates.Length ? playerTemplates[index] : null;
         newPlayer = newPlayers[index];
     }
+
+    // The static outlives the scene: a destroyed instance must not be reached through it.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -284,4 +284,10 @@ public class ShopPanelScript : Behaviour
     {
         if (coinDisplay != null) coinDisplay.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    // The static outlives the scene: a destroyed instance must not be reached through it.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -437,4 +437,10 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         if (obj.Exists()) obj!.SetActive(value);
     }
+
+    // The static outlives the scene: a destroyed instance must not be reached through it.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -234,4 +234,10 @@ public class NativeADControl : Behaviour
             Log.Info("ERROR LOADING IMAGE " + error);
         }
     }
+
+    // The static outlives the scene: a destroyed instance must not be reached through it.
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }
