@@ -26,13 +26,7 @@ public sealed class AdManagerTests : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    private static void ResetStatics()
-    {
-        AdManager.isVideoAvailable = false;
-        AdManager.didFinishWatchingVideo = false;
-        UIControl.Instance = null;
-        ShopPanelScript.Instance = null;
-    }
+    private static void ResetStatics() => GameFixture.ResetStatics();
 
     private static readonly Dictionary<string, Action> Requests = new()
     {

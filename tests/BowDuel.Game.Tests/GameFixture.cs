@@ -146,5 +146,26 @@ internal sealed class GameFixture
         UIControl.testVers = false;
         AdManager.isVideoAvailable = false;
         AdManager.didFinishWatchingVideo = false;
+
+        // The menu and its services.
+        UIControl.Instance = null;
+        UIControl.alreadyStarted = false;
+        UIControl.canSpin = false;
+        TextManager.ResetState();
+        ShopPanelScript.Instance = null;
+        DailyChallangeScript.collected = false;
+        SpinWheel.canSpin = false;
+        SpinWheel.isSpinForVideoOrCoins = false;
+        SpinWheel.timeDiferenceSinceLastSpin = TimeSpan.Zero;
+        NativeADControl.Instance = null;
+        NativeADControl.isInited = false;
+        NativeADControl.crossPromoId = 0;
+        NativeADControl.crossPromos = null;
+        NativeADControl.mainMenuAd = null;
+        NativeADControl.settingsMenuAd = null;
+        NativeADControl.exitMenuAd = null;
+        NativeADControl.nativeAdTexture = null;
+        NativeADControl.headlineContent = null;
+        NativeADControl.callToActionContent = null;
     }
 }

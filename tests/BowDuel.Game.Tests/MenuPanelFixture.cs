@@ -53,16 +53,5 @@ internal sealed class MenuPanelFixture
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
-    public static void ResetStatics()
-    {
-        AdManager.isVideoAvailable = false;
-        AdManager.didFinishWatchingVideo = false;
-        UIControl.Instance = null;
-        ShopPanelScript.Instance = null;
-        AudioManager.Instance = null;
-        DailyChallangeScript.collected = false;
-        SpinWheel.canSpin = false;
-        SpinWheel.isSpinForVideoOrCoins = false;
-        SpinWheel.timeDiferenceSinceLastSpin = TimeSpan.Zero;
-    }
+    public static void ResetStatics() => GameFixture.ResetStatics();
 }

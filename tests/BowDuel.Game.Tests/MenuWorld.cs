@@ -53,26 +53,7 @@ internal sealed class MenuWorld : IDisposable
     public List<string> CallsOf(string method) => Host.Calls.Where(c => c.Method == method).Select(c => c.Args.Length > 0 ? c.Args[0] : "").ToList();
 
     /// <summary>Every static of the menu and its services back to a fresh process.</summary>
-    public static void ResetStatics()
-    {
-        GameFixture.ResetStatics();
-        UIControl.Instance = null;
-        UIControl.alreadyStarted = false;
-        UIControl.canSpin = false;
-        DailyChallangeScript.collected = false;
-        TextManager.ResetState();
-        ShopPanelScript.Instance = null;
-        NativeADControl.Instance = null;
-        NativeADControl.isInited = false;
-        NativeADControl.crossPromoId = 0;
-        NativeADControl.crossPromos = null;
-        NativeADControl.mainMenuAd = null;
-        NativeADControl.settingsMenuAd = null;
-        NativeADControl.exitMenuAd = null;
-        NativeADControl.nativeAdTexture = null;
-        NativeADControl.headlineContent = null;
-        NativeADControl.callToActionContent = null;
-    }
+    public static void ResetStatics() => GameFixture.ResetStatics();
 
     public void Dispose()
     {
