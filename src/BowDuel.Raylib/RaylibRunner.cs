@@ -90,8 +90,14 @@ public static class RaylibRunner
                 var shaken = shake != Vector2.Zero;
                 if (shaken)
                 {
+                    // Zoom in just enough that the shifted picture still covers the whole view: no black edge shows.
+                    var zoom = 1f + 2f * MathF.Max(MathF.Abs(shake.X) / view.Width, MathF.Abs(shake.Y) / view.Height);
+                    var cx = view.X + view.Width * 0.5f;
+                    var cy = view.Y + view.Height * 0.5f;
                     Rlgl.PushMatrix();
-                    Rlgl.Translatef(shake.X, shake.Y, 0f);
+                    Rlgl.Translatef(cx + shake.X, cy + shake.Y, 0f);
+                    Rlgl.Scalef(zoom, zoom, 1f);
+                    Rlgl.Translatef(-cx, -cy, 0f);
                 }
                 worldDrawer.Draw(world, view);
                 uiDrawer.Draw(world, view);
