@@ -7,10 +7,13 @@ using UiImage = BowDuel.Engine.UI.Image;
 
 namespace BowDuel.Raylib;
 
-/// <summary>Draws the UI canvases in sorting order over the world: images (rounded, filled), labels with outline.</summary>
+/// <summary>
+/// Draws the UI canvases in sorting order over the world: images (rounded, filled), labels with outline,
+/// each turned by its element's rotation about its rect's centre.
+/// </summary>
 internal sealed class UiDrawer
 {
-    private const int TrianglesMode = 0x0004; // RL_TRIANGLES
+    private const int QuadsMode = 0x0007; // RL_QUADS
     private const int CornerSegments = 10;
 
     private readonly TextureCache textures;
@@ -49,6 +52,8 @@ internal sealed class UiDrawer
 
     private static Rectangle ToWindow(ScreenRect r, GameView view) => new(view.WindowX(r.X), view.WindowTop(r.YMax), r.Width, r.Height);
 
+    private static Vector2 WindowCenter(ScreenRect r, GameView view) => new(view.WindowX(r.Center.X), view.WindowTop(r.Center.Y));
+
     private void DrawImage(UiImage image, GameView view)
     {
         var fill = image.FillAmount;
@@ -56,27 +61,18 @@ internal sealed class UiDrawer
         if (fill <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var color = image.DrawColor.ToRay();
         if (color.A == 0) return;
+        var turn = image.DrawRotation;
         var sprite = image.Sprite;
         var texture = sprite != null ? textures.Get(sprite.Texture) : default;
         if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
         {
-            DrawRadial(ToWindow(rect, view), sprite != null ? texture.Id : Rlgl.GetTextureIdDefault(), fill, color);
+            DrawRadial(WindowCenter(rect, view), rect.Width, rect.Height, turn, sprite != null ? texture.Id : Rlgl.GetTextureIdDefault(), fill, color);
             return;
         }
-        var visible = fill < 1f ? image.FilledPart(rect) : rect;
+        var visible = fill < 1f ? TurnedPart(image.FilledPart(rect), rect.Center, turn) : rect;
         if (sprite == null)
         {
-            var full = ToWindow(rect, view);
-            var clip = fill < 1f;
-            if (clip)
-            {
-                var v = ToWindow(visible, view);
-                RL.BeginScissorMode((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
-            }
-            var radius = image.CornerRadius * image.CanvasScale;
-            if (radius > 0.5f) RL.DrawRectangleRounded(full, MathF.Min(1f, 2f * radius / MathF.Min(full.Width, full.Height)), CornerSegments, color);
-            else RL.DrawRectangleRec(full, color);
-            if (clip) RL.EndScissorMode();
+            DrawPanel(image, rect, visible, fill < 1f, turn, color, view);
             return;
         }
         var w = (float)texture.Width;
@@ -84,51 +80,107 @@ internal sealed class UiDrawer
         var source = fill >= 1f ? new Rectangle(0f, 0f, w, h)
             : image.FillMethod == FillMethod.Horizontal ? new Rectangle(0f, 0f, w * fill, h)
             : new Rectangle(0f, h * (1f - fill), w, h * fill);
-        RL.DrawTexturePro(texture, source, ToWindow(visible, view), Vector2.Zero, 0f, color);
+        var c = WindowCenter(visible, view);
+        var half = new Vector2(visible.Width * 0.5f, visible.Height * 0.5f);
+        RL.DrawTexturePro(texture, source, new Rectangle(c.X, c.Y, visible.Width, visible.Height), half, -turn, color);
     }
 
-    /// <summary>Clockwise from the top: triangles from the centre to the rect's edge, split at the corners it passes.</summary>
-    private void DrawRadial(Rectangle r, uint textureId, float fill, Raylib_cs.Color color)
+    /// <summary>A part of an unturned rect, moved to where it sits once the whole rect turns about its centre (degrees counter-clockwise).</summary>
+    private static ScreenRect TurnedPart(ScreenRect part, Vector2 centre, float turn)
     {
-        var hw = r.Width * 0.5f;
-        var hh = r.Height * 0.5f;
-        var center = new Vector2(r.X + hw, r.Y + hh);
+        if (turn == 0f) return part;
+        var moved = centre + Vector2.Transform(part.Center - centre, Matrix3x2.CreateRotation(turn * (MathF.PI / 180f)));
+        return new ScreenRect(moved.X - part.Width * 0.5f, moved.Y - part.Height * 0.5f, part.Width, part.Height);
+    }
+
+    /// <summary>
+    /// A plain rounded panel. Unturned, a partial fill clips the whole panel; turned, the scissor cannot
+    /// follow, so the visible part is drawn as a rounded panel of its own.
+    /// </summary>
+    private static void DrawPanel(UiImage image, ScreenRect rect, ScreenRect visible, bool clip, float turn, Raylib_cs.Color color, GameView view)
+    {
+        var radius = image.CornerRadius * image.CanvasScale;
+        if (turn != 0f)
+        {
+            var c = WindowCenter(visible, view);
+            var local = new Rectangle(-visible.Width * 0.5f, -visible.Height * 0.5f, visible.Width, visible.Height);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.X, c.Y, 0f);
+            Rlgl.Rotatef(-turn, 0f, 0f, 1f);
+            if (radius > 0.5f) RL.DrawRectangleRounded(local, MathF.Min(1f, 2f * radius / MathF.Min(local.Width, local.Height)), CornerSegments, color);
+            else RL.DrawRectangleRec(local, color);
+            Rlgl.PopMatrix();
+            return;
+        }
+        var full = ToWindow(rect, view);
+        if (clip)
+        {
+            var v = ToWindow(visible, view);
+            RL.BeginScissorMode((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
+        }
+        if (radius > 0.5f) RL.DrawRectangleRounded(full, MathF.Min(1f, 2f * radius / MathF.Min(full.Width, full.Height)), CornerSegments, color);
+        else RL.DrawRectangleRec(full, color);
+        if (clip) RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Clockwise from the image's top: triangles from the centre to the rect's edge, split at the corners
+    /// it passes, each corner carrying its texture coordinate so the sprite (and its transparency) shows
+    /// through the fan. <paramref name="turn"/> is degrees counter-clockwise on the view, about the centre.
+    /// </summary>
+    private void DrawRadial(Vector2 center, float width, float height, float turn, uint textureId, float fill, Raylib_cs.Color color)
+    {
+        var hw = width * 0.5f;
+        var hh = height * 0.5f;
         var end = fill * MathF.Tau;
         var corner = MathF.Atan2(hw, hh);
         var count = 0;
-        fan[count++] = EdgePoint(center, hw, hh, 0f);
+        fan[count++] = EdgePoint(hw, hh, 0f);
         Span<float> corners = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
         foreach (var angle in corners)
         {
-            if (angle < end) fan[count++] = EdgePoint(center, hw, hh, angle);
+            if (angle < end) fan[count++] = EdgePoint(hw, hh, angle);
         }
-        fan[count++] = EdgePoint(center, hw, hh, end);
-        Rlgl.CheckRenderBatchLimit(3 * count);
+        fan[count++] = EdgePoint(hw, hh, end);
+
+        // Window y points down, so a counter-clockwise turn on the view is a clockwise one here.
+        var a = turn * (MathF.PI / 180f);
+        var cos = MathF.Cos(a);
+        var sin = MathF.Sin(a);
+        Rlgl.CheckRenderBatchLimit(4 * count);
+        // Quads, as raylib's own textured shapes draw: a texture set before a change of draw mode is
+        // dropped by that change, which is how the fan used to lose the sprite. Set again once the mode
+        // is in place, in case the batch had an empty draw of another mode open.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(TrianglesMode);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < count; i++)
         {
-            UiVertex(center, r);
-            UiVertex(fan[i], r);
-            UiVertex(fan[i + 1], r);
+            // Counter-clockwise on screen (front facing), the last corner doubled to close the quad.
+            FanVertex(Vector2.Zero, center, hw, hh, cos, sin);
+            FanVertex(fan[i + 1], center, hw, hh, cos, sin);
+            FanVertex(fan[i], center, hw, hh, cos, sin);
+            FanVertex(fan[i], center, hw, hh, cos, sin);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static Vector2 EdgePoint(Vector2 center, float hw, float hh, float angleFromTop)
+    /// <summary>Where a ray from the centre, clockwise from the top (window y down), leaves the half-extents.</summary>
+    private static Vector2 EdgePoint(float hw, float hh, float angleFromTop)
     {
         var dir = new Vector2(MathF.Sin(angleFromTop), -MathF.Cos(angleFromTop));
         var tx = MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue;
         var ty = MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue;
-        return center + dir * MathF.Min(tx, ty);
+        return dir * MathF.Min(tx, ty);
     }
 
-    private static void UiVertex(Vector2 p, Rectangle r)
+    /// <summary>A fan point given from the centre in the image's own frame: texture coordinate from that frame, position turned.</summary>
+    private static void FanVertex(Vector2 local, Vector2 center, float hw, float hh, float cos, float sin)
     {
-        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.TexCoord2f((local.X + hw) / (2f * hw), (local.Y + hh) / (2f * hh));
+        Rlgl.Vertex2f(center.X + local.X * cos + local.Y * sin, center.Y - local.X * sin + local.Y * cos);
     }
 
     private void DrawLabel(Label label, GameView view)
@@ -144,33 +196,45 @@ internal sealed class UiDrawer
         var font = fonts.Font;
         var spacing = size / 32f;
         var measured = RL.MeasureTextEx(font, text, size, spacing);
-        var left = view.WindowX(rect.X);
-        var top = view.WindowTop(rect.YMax);
+        var turn = label.DrawRotation;
+        // The text's top-left from the rect's top-left, in the label's own (unturned) frame.
         var x = Column(label.Alignment) switch
         {
-            0 => left,
-            1 => left + (rect.Width - measured.X) * 0.5f,
-            _ => left + rect.Width - measured.X,
+            0 => 0f,
+            1 => (rect.Width - measured.X) * 0.5f,
+            _ => rect.Width - measured.X,
         };
         var y = Row(label.Alignment) switch
         {
-            0 => top,
-            1 => top + (rect.Height - measured.Y) * 0.5f,
-            _ => top + rect.Height - measured.Y,
+            0 => 0f,
+            1 => (rect.Height - measured.Y) * 0.5f,
+            _ => rect.Height - measured.Y,
         };
-        var position = new Vector2(MathF.Round(x), MathF.Round(y));
         var outline = label.OutlineWidth * scale;
         var outlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.DrawColor.A).ToRay();
-        if (outline > 0.25f && outlineColor.A > 0)
+        var steps = outline <= 0.25f || outlineColor.A == 0 ? 0 : outline <= 2f ? 8 : 16;
+        var color = label.DrawColor.ToRay();
+        if (turn == 0f)
         {
-            var steps = outline <= 2f ? 8 : 16;
+            // Unturned text snaps to whole pixels to stay crisp.
+            var position = new Vector2(MathF.Round(view.WindowX(rect.X) + x), MathF.Round(view.WindowTop(rect.YMax) + y));
             for (var i = 0; i < steps; i++)
             {
                 var a = i * MathF.Tau / steps;
                 RL.DrawTextEx(font, text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColor);
             }
+            RL.DrawTextEx(font, text, position, size, spacing, color);
+            return;
         }
-        RL.DrawTextEx(font, text, position, size, spacing, label.DrawColor.ToRay());
+        // Turned about the rect's centre: the origin is the centre as seen from the text's top-left.
+        var centre = WindowCenter(rect, view);
+        var origin = new Vector2(rect.Width * 0.5f - x, rect.Height * 0.5f - y);
+        for (var i = 0; i < steps; i++)
+        {
+            var a = i * MathF.Tau / steps;
+            RL.DrawTextPro(font, text, centre, origin - new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, -turn, size, spacing, outlineColor);
+        }
+        RL.DrawTextPro(font, text, centre, origin, -turn, size, spacing, color);
     }
 
     private static int Column(TextAlignment a) => (int)a % 3;

@@ -9,7 +9,7 @@ namespace BowDuel.Engine.UI;
 /// pointer (mouse id 0, touches by id) is followed on its own from press to release. A press goes
 /// to the element on top: the highest canvas sorting order, and inside it the element drawn last;
 /// it then bubbles up the hierarchy to the nearest button and drag receiver. Hit areas are the
-/// rects of elements with a raycast-target graphic, a button or a drag receiver.
+/// rects of elements with a raycast-target graphic, a button or a drag receiver, turned as drawn.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -65,7 +65,7 @@ public sealed class UiEventSystem
         {
             var rect = targets[i];
             if (rect.IsDestroyed || !rect.GameObject.ActiveInHierarchy) continue;
-            if (rect.ScreenRect.Contains(position)) return rect.GameObject;
+            if (rect.Contains(position)) return rect.GameObject;
         }
         return null;
     }

@@ -17,7 +17,10 @@ public abstract class UiGraphic : Behaviour
 
     public UiRect? Rect => GetComponent<UiRect>();
 
-    /// <summary>The rect as drawn this frame, the pressed scale of a button around it included.</summary>
+    /// <summary>
+    /// The rect as drawn this frame before its turn (<see cref="DrawRotation"/>, about its centre), the
+    /// pressed scale of a button around it included.
+    /// </summary>
     public ScreenRect DrawRect
     {
         get
@@ -31,6 +34,9 @@ public abstract class UiGraphic : Behaviour
             return rect.ScaledAbout(center, new Vector2(scale, scale));
         }
     }
+
+    /// <summary>Degrees about z (counter-clockwise) the drawn rect turns about its centre: the element's and its UI parents' rotations.</summary>
+    public float DrawRotation => Rect?.ScreenRotation ?? 0f;
 
     /// <summary>The colour as drawn this frame, a button's pressed or disabled tint included.</summary>
     public Color DrawColor
