@@ -77,6 +77,29 @@ public class PlayerShotTests
         Assert.True(g.Player.canDraw || draws);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoPlayersAPointerDragOnEachHalfOfTheViewDrawsOnlyThatSidesBow(bool leftHalf)
+    {
+        var g = new GameFixture(beforeBuild: () => GameUIControl.isMultiplayer = true);
+        g.Step(2);
+        var width = g.World.Screen.Width;
+        var height = g.World.Screen.Height;
+        var from = new Vector2(width * (leftHalf ? 0.3f : 0.7f), height * 0.5f);
+        var pull = new Vector2(leftHalf ? -150f : 150f, -80f);
+        g.Drag(from, from + pull, release: false);
+        Assert.Equal(leftHalf, g.Player.didDraw);
+        Assert.Equal(!leftHalf, g.Enemy.didDraw);
+        Assert.Equal(leftHalf, g.Bow.hasArrow);
+        Assert.Equal(!leftHalf, g.Enemy.bow!.hasArrow);
+
+        g.Input.Release();
+        g.Step();
+        Assert.False(g.Player.didDraw || g.Enemy.didDraw);
+        Assert.Equal(1, g.World.FindObjectsOfType<ArrowScript>().Count(a => a.moving));
+    }
+
     [Fact]
     public void TwoPlayersANewDragWaitsHalfASecondAfterARelease()
     {

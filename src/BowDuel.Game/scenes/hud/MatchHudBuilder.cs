@@ -1,6 +1,7 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
 using static BowDuel.Game.Scenes.Hud.UiKit;
@@ -100,6 +101,9 @@ internal static class MatchHudBuilder
     {
         var hud = Fill(world, canvas, "MultiplayerGameMenu");
         match.multiplayerGameMenu = hud;
+        // First children, so the plates and corner buttons stay on top: each half of the view draws its own side's bow.
+        DragHalf(world, hud.Transform, "LeftDragArea", 0f).AddComponent<PlayerDragScript>();
+        DragHalf(world, hud.Transform, "RightDragArea", 0.5f).AddComponent<EnemyDragScript>();
 
         var clock = Node(world, hud.Transform, "Timer", Top, new Vector2(0f, -Edge + 4f), new Vector2(180f, 110f));
         PlainPlate(clock, Plate, 24f);
@@ -109,6 +113,17 @@ internal static class MatchHudBuilder
         match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", -185f, PlayerColors.Left);
         match.rightPlayerScoreDisplay = SideScore(world, hud.Transform, "RightScore", "PLAYER 2", 185f, PlayerColors.Right);
         hud.SetActive(false);
+    }
+
+    /// <summary>A drag area over half of the view, from <paramref name="left"/> (0..1 of the width) to half a view further.</summary>
+    private static GameObject DragHalf(GameWorld world, Transform hud, string name, float left)
+    {
+        var o = Fill(world, hud, name);
+        var rect = o.GetComponent<UiRect>()!;
+        rect.AnchorMin = new Vector2(left, 0f);
+        rect.AnchorMax = new Vector2(left + 0.5f, 1f);
+        o.AddComponent<DragReceiver>();
+        return o;
     }
 
     private static Label SideScore(GameWorld world, Transform hud, string name, string caption, float x, Engine.Rendering.Color color)
