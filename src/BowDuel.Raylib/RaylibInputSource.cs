@@ -28,9 +28,15 @@ public sealed class RaylibInputSource : IInputSource
         PollMouse(frame, mouse);
         PollTouches(frame);
 
-        frame.BackPressed = RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsMouseButtonPressed(MouseButton.Back)
+        var back = RL.IsKeyPressed(KeyboardKey.Escape) || RL.IsMouseButtonPressed(MouseButton.Back)
             || RL.IsMouseButtonPressed(MouseButton.Side);
-        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) frame.KeysPressed.Add(key);
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            frame.KeysPressed.Add(key);
+            // A tap pressed and released between two frames never shows as held; only the queue keeps it.
+            if (key == (int)KeyboardKey.Escape) back = true;
+        }
+        frame.BackPressed = back;
     }
 
     private void PollMouse(InputSnapshot frame, Vector2 mouse)
