@@ -3,7 +3,9 @@ using BowDuel.Engine.Storage;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Game.Match;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
+using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
@@ -186,6 +188,33 @@ public sealed class MainMenuTests : IDisposable
             Assert.Equal(stillOpen.Split(',').Contains(name), Panel(launch.Menu, name).ActiveSelf);
         }
         Assert.Empty(launch.CallsOf("show_custom_exit"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_shop_after_a_purchase_shows_the_balance_left_on_the_menu(bool byBackKey)
+    {
+        var launch = OpenMenu();
+        launch.World.Settings.SetInt("coins", 20000);
+        launch.Menu.RefreshCoinDisplay();
+        launch.Menu.shopPanel!.SetActive(true);
+        launch.Step();
+        var shop = launch.Menu.shopPanel.GetComponent<ShopPanelScript>()!;
+        shop.BuyOrUseBow(3);
+        var left = 20000 - ShopPanelBuilder.BowPrices[3];
+        Assert.Equal(left, launch.World.Settings.GetInt("coins"));
+
+        if (byBackKey) launch.Input.PressBack();
+        else
+        {
+            var close = launch.Menu.shopPanel.GetComponentsInChildren<Button>().First(b => b.Name == "Close");
+            close.Click();
+        }
+        launch.Step();
+
+        Assert.False(launch.Menu.shopPanel.ActiveSelf);
+        Assert.Equal(left.ToString(), launch.Menu.coinsDisplay!.Text);
     }
 
     [Fact]

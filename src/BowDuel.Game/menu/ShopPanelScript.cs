@@ -11,7 +11,7 @@ namespace BowDuel.Game.Menu;
 /// Each item entry's child 1 is its price tag (not owned), child 2 its use control (owned, not in
 /// use), child 3 its in-use mark; child 0 is its picture and is left alone.
 /// Created: becomes <see cref="Instance"/>. Enabled (each opening): video buttons, coins, the menu's
-/// coin label. Start (first opening after the scene loads): the entries from the store, the arrows tab.
+/// coin label. Disabled (each closing): the menu's coin label again. Start (first opening after the scene loads): the entries from the store, the arrows tab.
 /// </summary>
 public class ShopPanelScript : Behaviour
 {
@@ -89,6 +89,12 @@ public class ShopPanelScript : Behaviour
         coins = Settings.GetInt("coins", 4000);
         ShowCoins();
         UIControl.Instance?.RefreshCoinDisplay();
+    }
+
+    /// <summary>Closing: the menu's coin label, hidden under the panel while it was open, shows what the purchases left.</summary>
+    protected override void OnDisable()
+    {
+        if (UIControl.Instance.Exists()) UIControl.Instance!.RefreshCoinDisplay();
     }
 
     protected override void Start()
