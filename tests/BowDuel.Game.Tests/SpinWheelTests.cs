@@ -126,6 +126,31 @@ public sealed class SpinWheelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_wheel_is_drawn_at_its_angle_with_the_paid_prize_under_the_pin_and_ticks_on_the_way(int seed)
+    {
+        var fixture = new MenuPanelFixture(SpinWheelPanelBuilder.Build, seed: seed);
+        fixture.World.Screen.SetSize(1280, 720);
+        var wheel = fixture.Panel.GetComponentInChildren<SpinWheel>(includeInactive: true)!;
+        var pin = fixture.Panel.GetComponentInChildren<SpiningWheelPinScript>(includeInactive: true)!;
+        fixture.Open();
+        wheel.StartSpinning();
+        fixture.StepSeconds(3f);
+        Assert.Equal(wheel.Transform.LocalRotation, wheel.GetComponent<Image>()!.DrawRotation);
+        Assert.StartsWith("Peg", pin.collName);
+        fixture.StepSeconds(wheel.randomTime * 5f - 3f + 1.3f);
+
+        var id = WheelPrize.IdForAngle(wheel.Transform.LocalRotation, 10);
+        var centre = wheel.GetComponent<UiRect>()!.ScreenRect.Center;
+        var shown = wheel.Transform.Find("Prize" + id)!.GameObject.GetComponent<UiRect>()!;
+        Assert.Equal(centre.X, shown.ScreenRect.Center.X, 1);
+        Assert.True(shown.ScreenRect.Center.Y > centre.Y + 50f);
+        // Upright under the pin, so its picture and amount read the right way up.
+        Assert.Equal(0f, WheelAngle.Normalize(shown.ScreenRotation + 0.0005f), 2);
+    }
+
+    [Theory]
     [InlineData(3999, false)]
     [InlineData(4000, true)]
     public void A_bought_spin_needs_4000_coins_and_leaves_the_cooldown_alone(int coins, bool spins)

@@ -7,7 +7,8 @@ namespace BowDuel.Game.Services;
 /// <summary>
 /// Spins its object while enabled, or between <see cref="clickOn"/> and <see cref="clickOff"/>:
 /// every 0.0167 s of game time the local angles grow by the editor-set step. Each clickOn adds one
-/// more stepping, so a second one doubles the speed until the next clickOff or disable.
+/// more stepping, so a second one doubles the speed until the next clickOff or disable. It turns world
+/// sprites and UI elements alike: a UI element turns about its pivot, with its children.
 /// </summary>
 public class rotation : Behaviour
 #pragma warning restore CS8981

@@ -6,8 +6,9 @@ namespace BowDuel.Game.Scenes.Art;
 
 /// <summary>
 /// The prize wheel and the menu panels' small pictures, painted in reference pixels (centred pivots).
-/// The wheel itself is a white disc tinted per slot (see the wheel face), a rim with lights, a hub
-/// and the pointer pin; the rest are a prize glow, a tick mark, a jackpot star and a video badge.
+/// The wheel itself is one picture (slots, pegs and rim) that turns, a hub and the pointer pin; the
+/// rest are a plain disc (the wheel's shadow), a prize glow with turning rays, a tick mark, a jackpot
+/// star and a video badge.
 /// </summary>
 public static class WheelSprites
 {
@@ -20,41 +21,19 @@ public static class WheelSprites
         Hex("F7B731"), Hex("2BB37A"), Hex("F39C33"), Hex("3FA7E6"), Hex("F7B731"),
     ];
 
-    /// <summary>A white disc <paramref name="size"/> pixels across with a soft edge, to tint and fill radially.</summary>
+    /// <summary>A white disc <paramref name="size"/> pixels across with a soft edge, to tint.</summary>
     public static Sprite Disc(int size) => Cache.Get(("disc", size), k => Paint(k.Kind, k.Size, c => c.Circle(Vector2.Zero, k.Size / 2f - 1f, Color.White)));
 
-    /// <summary>The wheel's rim, <paramref name="size"/> pixels across: a dark wooden ring, gold edges, white lights.</summary>
-    public static Sprite Rim(int size) => Cache.Get(("rim", size), k => Paint(k.Kind, k.Size, c => PaintRim(c, k.Size / 2f)));
-
-    /// <summary>Thin radial shading over the slots (rotation-free: rings only), <paramref name="size"/> across.</summary>
-    public static Sprite Shade(int size) => Cache.Get(("shade", size), k => Paint(k.Kind, k.Size, c =>
-        c.Radial(Vector2.Zero, k.Size / 2f, t => t < 0.8f ? Color.White.WithAlpha(0.10f * (1f - t / 0.8f)) : Ink.WithAlpha(0.18f * (t - 0.8f) / 0.2f))));
-
     /// <summary>
-    /// Covers a square of <paramref name="size"/> pixels around the slots outside a circle of
-    /// <paramref name="holeDiameter"/>: the card's colour with the wheel's drop shadow (offset down-right,
-    /// <paramref name="shadowDiameter"/> across), so the slot pies never show past the rim.
+    /// The whole turning wheel, <paramref name="size"/> pixels across, painted once: the ten slots (slot i
+    /// centred 36·i degrees clockwise from the top, in <see cref="SlotColors"/>) with light dividers and
+    /// a soft shading, a golden peg at every slot boundary, and the wooden rim with its lights outside
+    /// <see cref="FaceFraction"/> of the diameter. Outside the rim it is transparent.
     /// </summary>
-    public static Sprite Mask(int size, int holeDiameter, int shadowDiameter, Color card) =>
-        MaskCache.Get((size, holeDiameter, shadowDiameter, card), k =>
-        {
-            var c = SpriteCanvas.Sized("wheelMask", new Vector2(k.Size, k.Size), new Vector2(0.5f, 0.5f), 1f);
-            c.Rect(-k.Size / 2f, -k.Size / 2f, k.Size, k.Size, 0f, k.Card);
-            c.Circle(new Vector2(8f, -12f), k.Shadow / 2f, Color.Black.WithAlpha(0.35f));
-            c.EraseCircle(Vector2.Zero, k.Hole / 2f);
-            return c.ToSprite(UiSprites.PixelsPerUnit);
-        });
+    public static Sprite Wheel(int size) => Cache.Get(("wheel", size), k => Paint(k.Kind, k.Size, c => PaintWheel(c, k.Size / 2f)));
 
-    private static readonly SpriteCache<(int Size, int Hole, int Shadow, Color Card)> MaskCache = new();
-
-    /// <summary>A golden peg, <paramref name="size"/> across.</summary>
-    public static Sprite Peg(int size) => Cache.Get(("peg", size), k => Paint(k.Kind, k.Size, c =>
-    {
-        var r = k.Size / 2f;
-        c.Circle(Vector2.Zero, r - 0.5f, Hex("6B4A12"));
-        c.Circle(Vector2.Zero, r - 2.5f, Hex("FFD65C"));
-        c.Circle(new Vector2(-r * 0.25f, r * 0.25f), r * 0.3f, Hex("FFF3C4"));
-    }));
+    /// <summary>The slots' part of the wheel's diameter; the rim takes the rest.</summary>
+    public const float FaceFraction = 464f / 520f;
 
     /// <summary>The hub at the wheel's centre, <paramref name="size"/> across.</summary>
     public static Sprite Hub(int size) => Cache.Get(("hub", size), k => Paint(k.Kind, k.Size, c =>
@@ -135,6 +114,44 @@ public static class WheelSprites
         var c = SpriteCanvas.Sized(kind, new Vector2(size, size), new Vector2(0.5f, 0.5f), 1f);
         paint(c);
         return c.ToSprite(UiSprites.PixelsPerUnit);
+    }
+
+    private static void PaintWheel(SpriteCanvas c, float r)
+    {
+        var face = r * FaceFraction;
+        var count = SlotColors.Length;
+        var slot = 360f / count;
+        // Wedges reach a little past the face and under the rim, so no seam shows at the edge.
+        Span<Vector2> wedge = stackalloc Vector2[14];
+        for (var i = 0; i < count; i++)
+        {
+            var from = i * slot - slot * 0.5f;
+            wedge[0] = Vector2.Zero;
+            for (var k = 0; k < wedge.Length - 1; k++) wedge[k + 1] = FromTop(from + slot * k / (wedge.Length - 2)) * (face + 2f);
+            c.Polygon(wedge, SlotColors[i]);
+        }
+        c.Radial(Vector2.Zero, face, t => t < 0.8f ? Color.White.WithAlpha(0.12f * (1f - t / 0.8f)) : Ink.WithAlpha(0.2f * (t - 0.8f) / 0.2f));
+        for (var i = 0; i < count; i++)
+        {
+            var d = FromTop(i * slot - slot * 0.5f);
+            c.Line(d * 30f, d * face, 3f, Hex("FFF3C4").WithAlpha(0.7f));
+        }
+        PaintRim(c, r);
+        for (var i = 0; i < count; i++) PaintPeg(c, FromTop(i * slot - slot * 0.5f) * (face - 10f), 11f);
+    }
+
+    /// <summary>Unit vector <paramref name="degrees"/> clockwise from the top.</summary>
+    private static Vector2 FromTop(float degrees)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        return new Vector2(MathF.Sin(a), MathF.Cos(a));
+    }
+
+    private static void PaintPeg(SpriteCanvas c, Vector2 at, float r)
+    {
+        c.Circle(at, r - 0.5f, Hex("6B4A12"));
+        c.Circle(at, r - 2.5f, Hex("FFD65C"));
+        c.Circle(at + new Vector2(-r * 0.25f, r * 0.25f), r * 0.3f, Hex("FFF3C4"));
     }
 
     private static void PaintRim(SpriteCanvas c, float r)

@@ -10,8 +10,8 @@ using static BowDuel.Game.Scenes.Menu.PanelWidgets;
 namespace BowDuel.Game.Scenes.Menu;
 
 /// <summary>
-/// The prize wheel panel of the menu scene: the wheel of ten coloured slots with their prizes, pegs,
-/// hub and pointer pin on the left; the prize display, the free-spin, claim, pay and video buttons on the right.
+/// The prize wheel panel of the menu scene: the wheel of ten coloured slots with their prizes, pegs
+/// and hub, all turning with the wheel object, and the pointer pin on the left; the prize display, the free-spin, claim, pay and video buttons on the right.
 /// </summary>
 public static class SpinWheelPanelBuilder
 {
@@ -37,10 +37,10 @@ public static class SpinWheelPanelBuilder
         var holder = Node(world, "WheelHolder", card, WheelCentre, new Vector2(WheelSize, WheelSize));
         Picture(world, "Shadow", holder.Transform, new Vector2(8f, -12f), new Vector2(WheelSize + 16f, WheelSize + 16f), WheelSprites.Disc(WheelSize), Color.Black.WithAlpha(0.35f));
         var wheelObj = Node(world, "Wheel", holder.Transform, Vector2.Zero, new Vector2(WheelSize, WheelSize));
-        var face = BuildFace(world, wheelObj.Transform);
+        var ticks = BuildWheel(world, wheelObj.Transform);
         var pinObj = Node(world, "Pin", holder.Transform, new Vector2(0f, WheelSize * 0.5f + 8f), new Vector2(64f, 83f));
         pinObj.AddComponent<Image>().Sprite = WheelSprites.Pin(64);
-        face.pin = pinObj.AddComponent<SpiningWheelPinScript>();
+        ticks.pin = pinObj.AddComponent<SpiningWheelPinScript>();
 
         var wheel = wheelObj.AddComponent<SpinWheel>();
         for (var i = 0; i < SlotCount; i++) wheel.prize.Add(i);
@@ -94,44 +94,30 @@ public static class SpinWheelPanelBuilder
         return panel;
     }
 
-    private static WheelFace BuildFace(GameWorld world, Transform wheel)
+    /// <summary>
+    /// The wheel object's own picture (slots, pegs, rim) and, as its children, each slot's prize
+    /// standing out from the centre and the hub: all of it turns with the wheel's rotation.
+    /// </summary>
+    private static WheelPegTicks BuildWheel(GameWorld world, Transform wheel)
     {
-        var face = wheel.GameObject.AddComponent<WheelFace>();
-        face.slotColors = (Color[])WheelSprites.SlotColors.Clone();
-        var size = new Vector2(WheelSize, WheelSize);
-        var inner = WheelSize - 56;
-        face.layers = new Image[SlotCount];
-        for (var i = 0; i < SlotCount; i++)
-        {
-            var layer = Picture(world, "Slots" + i, wheel, Vector2.Zero, new Vector2(inner, inner), WheelSprites.Disc(inner));
-            layer.FillMethod = i == 0 ? FillMethod.Horizontal : FillMethod.Radial360;
-            face.layers[i] = layer;
-        }
-        Picture(world, "Shade", wheel, Vector2.Zero, new Vector2(inner, inner), WheelSprites.Shade(inner));
-        Picture(world, "Mask", wheel, Vector2.Zero, new Vector2(inner, inner), WheelSprites.Mask(inner, inner - 2, WheelSize + 16, CardColor));
-        Picture(world, "Rim", wheel, Vector2.Zero, size, WheelSprites.Rim(WheelSize));
-
-        face.pegRadius = inner * 0.5f - 10f;
-        face.iconRadius = inner * 0.5f * 0.66f;
-        face.pegs = new UiRect[SlotCount];
-        face.prizeIcons = new UiRect[SlotCount];
-        for (var i = 0; i < SlotCount; i++)
-        {
-            face.pegs[i] = Picture(world, "Peg" + i, wheel, Vector2.Zero, new Vector2(22f, 22f), WheelSprites.Peg(22)).Rect!;
-        }
-        for (var i = 0; i < SlotCount; i++)
-        {
-            face.prizeIcons[i] = SlotPrize(world, wheel, i);
-        }
+        var image = wheel.GameObject.AddComponent<Image>();
+        image.Sprite = WheelSprites.Wheel(WheelSize);
+        var ticks = wheel.GameObject.AddComponent<WheelPegTicks>();
+        ticks.slotCount = SlotCount;
+        var iconRadius = WheelSize * WheelSprites.FaceFraction * 0.5f * 0.66f;
+        for (var i = 0; i < SlotCount; i++) SlotPrize(world, wheel, i, iconRadius);
         Picture(world, "Hub", wheel, Vector2.Zero, new Vector2(96f, 96f), WheelSprites.Hub(96));
-        return face;
+        return ticks;
     }
 
-    /// <summary>What a slot shows: the prize's picture and its amount.</summary>
-    private static UiRect SlotPrize(GameWorld world, Transform wheel, int id)
+    /// <summary>What a slot shows, its top towards the rim: the prize's picture and its amount.</summary>
+    private static void SlotPrize(GameWorld world, Transform wheel, int id, float radius)
     {
         var prize = WheelPrize.ForId(id);
-        var node = Node(world, "Prize" + id, wheel, Vector2.Zero, new Vector2(96f, 96f));
+        var clockwise = id * 360f / SlotCount;
+        var a = clockwise * (MathF.PI / 180f);
+        var node = Node(world, "Prize" + id, wheel, new Vector2(MathF.Sin(a), MathF.Cos(a)) * radius, new Vector2(96f, 96f));
+        node.Transform.LocalRotation = -clockwise;
         var (sprite, caption) = prize.Display switch
         {
             WheelPrizeDisplay.Coins => (EffectSprites.Coin, prize.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
@@ -140,9 +126,8 @@ public static class SpinWheelPanelBuilder
             WheelPrizeDisplay.Freeze => (EffectSprites.CollectableIcon(Collectable.Freeze), prize.AmountText),
             _ => (WheelSprites.Star(96), "ALL X 2"),
         };
-        Picture(world, "Icon", node.Transform, new Vector2(0f, 12f), new Vector2(58f, 58f), sprite);
-        Text(world, "Amount", node.Transform, new Vector2(0f, -30f), new Vector2(110f, 30f), caption, 24f, outline: 3f);
-        return node.GetComponent<UiRect>()!;
+        Picture(world, "Icon", node.Transform, new Vector2(0f, -20f), new Vector2(56f, 56f), sprite);
+        Text(world, "Amount", node.Transform, new Vector2(0f, 34f), new Vector2(110f, 30f), caption, 23f, outline: 3f);
     }
 
     private static void BuildPrizeDisplays(GameWorld world, Transform card, Vector2 centre, SpinWheel wheel)
