@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using BowDuel.Engine.Rendering;
 
 namespace BowDuel.Game.Scenes.Art;
@@ -7,14 +6,18 @@ namespace BowDuel.Game.Scenes.Art;
 /// <summary>
 /// A texture painted in world units: y grows up and (0, 0) is the sprite's pivot, so a limb is
 /// drawn from its joint at the origin and <see cref="ToSprite"/> hands back a sprite whose pivot
-/// sits exactly there. Paints through <see cref="ShapeRaster"/> (the engine painter's shapes, made fast
-/// for scene build) and adds a few pixel operations (erasing, clipping, radial and height-profile fills).
+/// sits exactly there. Paints through the engine's <see cref="ShapePainter"/>; this class only turns
+/// world units into texture pixels (y flipped) and composes a few outlines from its shapes.
 /// </summary>
 internal sealed class SpriteCanvas
 {
     private readonly float ppu;
     private readonly float originX;
     private readonly float originY;
+    private readonly ShapePainter painter;
+
+    /// <summary>Colour steps of a radial fill, centre to rim.</summary>
+    private const int RadialSteps = 256;
 
     /// <summary>A canvas covering <paramref name="min"/>..<paramref name="max"/> world units around the pivot.</summary>
     public SpriteCanvas(string name, Vector2 min, Vector2 max, float pixelsPerUnit)
@@ -28,6 +31,7 @@ internal sealed class SpriteCanvas
         Texture = new TextureData(width, height, name);
         this.originX = originX;
         this.originY = originY;
+        painter = new ShapePainter(Texture);
     }
 
     /// <summary>
@@ -63,47 +67,16 @@ internal sealed class SpriteCanvas
 
     public Vector2 ToPixels(Vector2 p) => new(originX + p.X * ppu, originY - p.Y * ppu);
 
-    public void Circle(Vector2 center, float radius, Color color)
-    {
-        var c = ToPixels(center);
-        var r = radius * ppu;
-        ShapeRaster.Fill(Texture, new ShapeRaster.Circle(c.X, c.Y, r), c.X - r, c.Y - r, c.X + r, c.Y + r, color);
-    }
+    public void Circle(Vector2 center, float radius, Color color) => painter.FillCircle(ToPixels(center), radius * ppu, color);
 
-    public void Ellipse(Vector2 center, Vector2 radii, Color color)
-    {
-        var c = ToPixels(center);
-        var rx = MathF.Max(radii.X * ppu, 0.001f);
-        var ry = MathF.Max(radii.Y * ppu, 0.001f);
-        ShapeRaster.Fill(Texture, new ShapeRaster.Ellipse(c.X, c.Y, rx, ry), c.X - rx, c.Y - ry, c.X + rx, c.Y + ry, color);
-    }
+    public void Ellipse(Vector2 center, Vector2 radii, Color color) => painter.FillEllipse(ToPixels(center), radii * ppu, color);
 
     /// <summary>A thick line with round ends (a capsule), thickness in world units.</summary>
-    public void Line(Vector2 a, Vector2 b, float thickness, Color color)
-    {
-        var pa = ToPixels(a);
-        var pb = ToPixels(b);
-        var r = thickness * ppu * 0.5f;
-        ShapeRaster.Fill(Texture, new ShapeRaster.Segment(pa.X, pa.Y, pb.X, pb.Y, r),
-            MathF.Min(pa.X, pb.X) - r, MathF.Min(pa.Y, pb.Y) - r, MathF.Max(pa.X, pb.X) + r, MathF.Max(pa.Y, pb.Y) + r, color);
-    }
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => painter.DrawLine(ToPixels(a), ToPixels(b), thickness * ppu, color);
 
     /// <summary>A round-ended arc; degrees counter-clockwise from +x, a negative sweep turns clockwise.</summary>
-    public void Arc(Vector2 center, float radius, float startDegrees, float sweepDegrees, float thickness, Color color)
-    {
-        var c = ToPixels(center);
-        var rad = radius * ppu;
-        var half = thickness * ppu * 0.5f;
-        var start = startDegrees * MathF.PI / 180f;
-        var sweep = Math.Clamp(sweepDegrees, -360f, 360f) * MathF.PI / 180f;
-        if (sweep < 0f)
-        {
-            start += sweep;
-            sweep = -sweep;
-        }
-        var reach = rad + half;
-        ShapeRaster.Fill(Texture, new ShapeRaster.ArcBand(c.X, c.Y, rad, start, sweep, half), c.X - reach, c.Y - reach, c.X + reach, c.Y + reach, color);
-    }
+    public void Arc(Vector2 center, float radius, float startDegrees, float sweepDegrees, float thickness, Color color) =>
+        painter.DrawArc(ToPixels(center), radius * ppu, startDegrees, sweepDegrees, thickness * ppu, color);
 
     /// <summary>A rectangle from its bottom-left corner, corner radius in world units.</summary>
     public void Rect(float x, float y, float w, float h, float radius, Color color)
@@ -111,8 +84,7 @@ internal sealed class SpriteCanvas
         var tl = ToPixels(new Vector2(x, y + h));
         float pw = w * ppu, ph = h * ppu;
         if (pw <= 0f || ph <= 0f) return;
-        var r = Math.Clamp(radius * ppu, 0f, MathF.Min(pw, ph) * 0.5f);
-        ShapeRaster.Fill(Texture, new ShapeRaster.RoundedRect(tl.X + pw * 0.5f, tl.Y + ph * 0.5f, pw * 0.5f, ph * 0.5f, r), tl.X, tl.Y, tl.X + pw, tl.Y + ph, color);
+        painter.FillRoundedRect(tl.X, tl.Y, pw, ph, radius * ppu, color);
     }
 
     /// <summary>The rim of a rounded rectangle (bottom-left corner, size, corner radius), a stroke centred on its edge.</summary>
@@ -131,30 +103,18 @@ internal sealed class SpriteCanvas
         Arc(new Vector2(rt - r, b + r), r, 270f, 90f, thickness, color);
     }
 
-    /// <summary>A rectangle blended from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>A rectangle (bottom-left corner, size) blended from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public void Gradient(float x, float y, float w, float h, Color top, Color bottom)
     {
         var tl = ToPixels(new Vector2(x, y + h));
-        float ph = h * ppu;
-        var x0 = Math.Max(0, (int)MathF.Floor(tl.X));
-        var x1 = Math.Min(Texture.Width, (int)MathF.Ceiling(tl.X + w * ppu));
-        var y0 = Math.Max(0, (int)MathF.Floor(tl.Y));
-        var y1 = Math.Min(Texture.Height, (int)MathF.Ceiling(tl.Y + ph));
-        var px = Texture.Pixels;
-        for (var py = y0; py < y1; py++)
-        {
-            var t = ph > 0f ? Math.Clamp((py + 0.5f - tl.Y) / ph, 0f, 1f) : 0f;
-            var ink = new ShapeRaster.Ink(Color.Lerp(top, bottom, t));
-            for (var pxX = x0; pxX < x1; pxX++) ink.Blend(px, (py * Texture.Width + pxX) * 4, 1f);
-        }
+        painter.FillVerticalGradient(tl.X, tl.Y, w * ppu, h * ppu, top, bottom);
     }
 
     public void Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
         Span<Vector2> px = points.Length <= 64 ? stackalloc Vector2[points.Length] : new Vector2[points.Length];
         for (var i = 0; i < points.Length; i++) px[i] = ToPixels(points[i]);
-        ShapeRaster.FillPolygon(Texture, px, color);
+        painter.FillPolygon(px, color);
     }
 
     /// <summary>The closed outline of a polygon, a stroke centred on its edges.</summary>
@@ -190,110 +150,36 @@ internal sealed class SpriteCanvas
     }
 
     /// <summary>Makes a disc transparent again (soft edge), for holes and cut-outs.</summary>
-    public void EraseCircle(Vector2 center, float radius) => ScaleAlpha(center, new Vector2(radius, radius), inside: false);
+    public void EraseCircle(Vector2 center, float radius) => EraseEllipse(center, new Vector2(radius, radius));
 
-    public void EraseEllipse(Vector2 center, Vector2 radii) => ScaleAlpha(center, radii, inside: false);
+    public void EraseEllipse(Vector2 center, Vector2 radii) => painter.EraseEllipse(ToPixels(center), radii * ppu);
 
     /// <summary>Keeps only what lies inside an ellipse (soft edge); everything else becomes transparent.</summary>
-    public void ClipToEllipse(Vector2 center, Vector2 radii) => ScaleAlpha(center, radii, inside: true);
+    public void ClipToEllipse(Vector2 center, Vector2 radii) => painter.ClipToEllipse(ToPixels(center), radii * ppu);
 
     /// <summary>
     /// Blends a colour over a disc that depends on the distance from its centre: <paramref name="colorAt"/>
     /// gets 0 at the centre and 1 at <paramref name="radius"/> (nothing is painted beyond it).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Radial(Vector2 center, float radius, Func<float, Color> colorAt)
     {
-        // A ramp sampled once: the per-pixel work stays free of delegate calls.
-        const int steps = 256;
-        var ramp = new ShapeRaster.Ink[steps + 1];
-        var alpha = new float[steps + 1];
-        for (var k = 0; k <= steps; k++)
-        {
-            var col = colorAt(k / (float)steps);
-            ramp[k] = new ShapeRaster.Ink(col);
-            alpha[k] = col.A;
-        }
-        var c = ToPixels(center);
-        var r = radius * ppu;
-        var x0 = Math.Max(0, (int)MathF.Floor(c.X - r));
-        var x1 = Math.Min(Texture.Width, (int)MathF.Ceiling(c.X + r));
-        var y0 = Math.Max(0, (int)MathF.Floor(c.Y - r));
-        var y1 = Math.Min(Texture.Height, (int)MathF.Ceiling(c.Y + r));
-        var px = Texture.Pixels;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                float dx = x + 0.5f - c.X, dy = y + 0.5f - c.Y;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                var edge = Math.Clamp(r - d + 0.5f, 0f, 1f);
-                if (edge <= 0f) continue;
-                var k = Math.Min(steps, (int)(d / r * steps + 0.5f));
-                if (alpha[k] > 0f) ramp[k].Blend(px, (y * Texture.Width + x) * 4, edge);
-            }
-        }
+        // A ramp sampled once: the painter's pixel loop stays free of delegate calls.
+        Span<Color> ramp = stackalloc Color[RadialSteps + 1];
+        for (var k = 0; k <= RadialSteps; k++) ramp[k] = colorAt(k / (float)RadialSteps);
+        painter.FillRadial(ToPixels(center), radius * ppu, ramp);
     }
 
     /// <summary>
     /// Fills everything under a height profile (world units up from the canvas bottom, per world x),
     /// one column at a time with a soft top edge: cheap for wide strips like hills.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillBelow(Func<float, float> heightAt, Color color)
     {
-        var ink = new ShapeRaster.Ink(color);
-        var px = Texture.Pixels;
         var w = Texture.Width;
         var h = Texture.Height;
-        for (var x = 0; x < w; x++)
-        {
-            var worldX = (x + 0.5f - originX) / ppu;
-            // Height in pixels above the texture's bottom edge.
-            var top = heightAt(worldX) * ppu;
-            var slope = MathF.Abs(heightAt(worldX + 0.5f / ppu) - heightAt(worldX - 0.5f / ppu)) * ppu;
-            var soft = MathF.Sqrt(1f + slope * slope);
-            // Rows from the ridge down; everything above it is left alone.
-            var first = Math.Clamp((int)MathF.Floor(h - top - soft - 1f), 0, h);
-            for (var y = first; y < h; y++)
-            {
-                var up = h - y - 0.5f;
-                var coverage = Math.Clamp((top - up) / soft + 0.5f, 0f, 1f);
-                if (coverage <= 0f) continue;
-                ink.Blend(px, (y * w + x) * 4, coverage);
-            }
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ScaleAlpha(Vector2 center, Vector2 radii, bool inside)
-    {
-        var c = ToPixels(center);
-        var rx = MathF.Max(radii.X * ppu, 0.001f);
-        var ry = MathF.Max(radii.Y * ppu, 0.001f);
-        int x0 = 0, x1 = Texture.Width, y0 = 0, y1 = Texture.Height;
-        if (!inside)
-        {
-            x0 = Math.Max(0, (int)MathF.Floor(c.X - rx - 1f));
-            x1 = Math.Min(Texture.Width, (int)MathF.Ceiling(c.X + rx + 1f));
-            y0 = Math.Max(0, (int)MathF.Floor(c.Y - ry - 1f));
-            y1 = Math.Min(Texture.Height, (int)MathF.Ceiling(c.Y + ry + 1f));
-        }
-        var px = Texture.Pixels;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var q = new Vector2((x + 0.5f - c.X) / rx, (y + 0.5f - c.Y) / ry);
-                var len = q.Length();
-                // Signed distance to the ellipse, first order; negative inside.
-                var grad = len > 1e-5f ? new Vector2(q.X / rx, q.Y / ry).Length() / len : 1f / MathF.Min(rx, ry);
-                var dist = (len - 1f) / MathF.Max(grad, 1e-5f);
-                var cover = Math.Clamp(0.5f - dist, 0f, 1f);
-                var keep = inside ? cover : 1f - cover;
-                var i = (y * Texture.Width + x) * 4 + 3;
-                px[i] = (byte)MathF.Round(px[i] * keep);
-            }
-        }
+        // The surface per column, as the row from the top at the column's centre.
+        var surface = w <= 2048 ? stackalloc float[w] : new float[w];
+        for (var x = 0; x < w; x++) surface[x] = h - heightAt((x + 0.5f - originX) / ppu) * ppu;
+        painter.FillBelow(surface, color);
     }
 }
