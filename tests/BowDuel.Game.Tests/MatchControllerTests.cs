@@ -11,6 +11,37 @@ public class MatchControllerTests
     private const string Interstitial = "Eclipse_Reklame";
 
     [Fact]
+    public void The_match_screens_show_the_chosen_languages_texts()
+    {
+        string[] keys =
+        [
+            LabelKeys.Score, LabelKeys.Best, LabelKeys.Paused, LabelKeys.Resume, LabelKeys.Replay, LabelKeys.Home,
+            LabelKeys.GameOver, LabelKeys.Continue, LabelKeys.QuitMatch, LabelKeys.Time, LabelKeys.RoundOver, LabelKeys.TutorialHint,
+        ];
+        // A language the menu loaded before the match: every key reads as "~KEY".
+        var g = new GameFixture(beforeBuild: () =>
+        {
+            TextManager.textTable = keys.ToDictionary(k => k, k => "~" + k);
+            TextManager.setLng = true;
+        });
+
+        var match = g.World.FindObjectOfType<GameUIControl>()!;
+        // Hidden screens take their texts when they are shown.
+        foreach (var screen in new[]
+        {
+            match.pauseMenu, match.pauseMenuMultiplayer, match.gameOverMenu, match.watchVideoButton, match.exitMenu,
+            match.multiplayerGameMenu, match.multiplayerGameOverMenu, match.tutororialMenu,
+        })
+        {
+            screen!.SetActive(true);
+        }
+        var shown = g.World.AllComponents.OfType<Engine.UI.Label>().Select(l => l.Text).ToHashSet();
+
+        Assert.All(keys, k => Assert.Contains("~" + k, shown));
+        Assert.DoesNotContain("SCORE", shown);
+    }
+
+    [Fact]
     public void Three_kills_score_three_and_pay_150_coins_that_are_stored_only_at_game_over()
     {
         var m = new MatchScene(settings: s => s.SetInt("coins", 40));

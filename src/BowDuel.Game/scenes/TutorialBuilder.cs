@@ -5,6 +5,7 @@ using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes;
 
@@ -99,6 +100,7 @@ internal static class TutorialBuilder
         label.Color = Color.White;
         label.OutlineColor = ArtColors.Hex("1B1626");
         label.OutlineWidth = 3f;
+        text.AddComponent<tx_LOC>().STRING = LabelKeys.TutorialHint;
     }
 
     /// <summary>The gloved hand, fingertip at its origin, looping the demonstration drag.</summary>

@@ -4,6 +4,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Services;
 using static BowDuel.Game.Scenes.Hud.UiKit;
 
 namespace BowDuel.Game.Scenes.Hud;
@@ -56,7 +57,7 @@ internal static class MatchHudBuilder
 
         var score = Node(world, hud.Transform, "Score", Top, new Vector2(0f, -Edge + 4f), new Vector2(170f, 110f));
         PlainPlate(score, Plate, 24f);
-        Text(world, score.Transform, "Caption", "SCORE", 24f, Top, new Vector2(0f, -6f), new Vector2(170f, 30f), TitleGold);
+        Localised(Text(world, score.Transform, "Caption", "SCORE", 24f, Top, new Vector2(0f, -6f), new Vector2(170f, 30f), TitleGold), LabelKeys.Score);
         match.scoreDisplay = Text(world, score.Transform, "ScoreText", "0", 64f, Bottom, new Vector2(0f, 6f), new Vector2(170f, 72f));
 
         var row = Node(world, hud.Transform, "PowerUps", Bottom, new Vector2(0f, 12f), new Vector2(PowerUpSpacing * 3f, 130f));
@@ -107,7 +108,7 @@ internal static class MatchHudBuilder
 
         var clock = Node(world, hud.Transform, "Timer", Top, new Vector2(0f, -Edge + 4f), new Vector2(180f, 110f));
         PlainPlate(clock, Plate, 24f);
-        Text(world, clock.Transform, "Caption", "TIME", 24f, Top, new Vector2(0f, -6f), new Vector2(180f, 30f), TitleGold);
+        Localised(Text(world, clock.Transform, "Caption", "TIME", 24f, Top, new Vector2(0f, -6f), new Vector2(180f, 30f), TitleGold), LabelKeys.Time);
         match.timerDisplay = Text(world, clock.Transform, "TimerText", "3:00", 60f, Bottom, new Vector2(0f, 6f), new Vector2(180f, 72f));
 
         match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", -185f, PlayerColors.Left);

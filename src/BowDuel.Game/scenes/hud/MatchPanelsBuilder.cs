@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Services;
 using static BowDuel.Game.Scenes.Hud.UiKit;
 
 namespace BowDuel.Game.Scenes.Hud;
@@ -24,8 +25,8 @@ internal static class MatchPanelsBuilder
     public static void Pause(GameWorld world, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(world, canvas, "PauseMenu", new Vector2(560f, 440f));
-        Text(world, panel, "Title", "PAUSED", 68f, Top, new Vector2(0f, -28f), TitleSize, TitleGold);
-        Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -120f), new Vector2(300f, 34f), TitleGold);
+        Localised(Text(world, panel, "Title", "PAUSED", 68f, Top, new Vector2(0f, -28f), TitleSize, TitleGold), LabelKeys.Paused);
+        Localised(Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -120f), new Vector2(300f, 34f), TitleGold), LabelKeys.Score);
         match.pauseMenuScoreDisplay = Text(world, panel, "ScoreText", "0", 68f, Top, new Vector2(0f, -150f), new Vector2(300f, 80f));
         ResumeRow(world, panel, match);
         match.pauseMenu = Hidden(screen);
@@ -38,23 +39,23 @@ internal static class MatchPanelsBuilder
     public static void GameOver(GameWorld world, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(world, canvas, "GameOverMenu", new Vector2(600f, 560f), BelowTopHud);
-        Text(world, panel, "Title", "GAME OVER", 66f, Top, new Vector2(0f, -22f), TitleSize, ArtColors.Hex("FF7A5C"));
-        Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -100f), new Vector2(300f, 34f), TitleGold);
+        Localised(Text(world, panel, "Title", "GAME OVER", 66f, Top, new Vector2(0f, -22f), TitleSize, ArtColors.Hex("FF7A5C")), LabelKeys.GameOver);
+        Localised(Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -100f), new Vector2(300f, 34f), TitleGold), LabelKeys.Score);
         match.gameOverScoreDisplay = Text(world, panel, "ScoreText", "0", 84f, Top, new Vector2(0f, -128f), new Vector2(300f, 90f));
 
         var best = Node(world, panel, "Best", Top, new Vector2(0f, -226f), new Vector2(240f, 54f));
         PlainPlate(best, Plate, 27f);
-        Text(world, best.Transform, "Caption", "BEST", 30f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(90f, 44f), TitleGold, TextAlignment.Left);
+        Localised(Text(world, best.Transform, "Caption", "BEST", 30f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(90f, 44f), TitleGold, TextAlignment.Left), LabelKeys.Best);
         match.gameOverBestScoreDisplay = Text(world, best.Transform, "BestText", "0", 40f, new Vector2(1f, 0.5f), new Vector2(-22f, 0f),
             new Vector2(120f, 50f), alignment: TextAlignment.Right);
 
         match.watchVideoButton = WatchVideoButton(world, panel, match);
 
         var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 48f), new Vector2(400f, RowButton));
-        CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
-            match.PlayClickSound, match.GoHome);
-        CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
-            match.PlayClickSound, match.Replay);
+        Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
+            match.PlayClickSound, match.GoHome), LabelKeys.Home);
+        Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
+            match.PlayClickSound, match.Replay), LabelKeys.Replay);
         match.gameOverMenu = Hidden(screen);
     }
 
@@ -66,7 +67,7 @@ internal static class MatchPanelsBuilder
         face.PreserveAspect = false;
         Picture(Node(world, o.Transform, "VideoIcon", new Vector2(0f, 0.5f), new Vector2(18f, 5f), new Vector2(68f, 68f)),
             UiSprites.IconButton(UiIcon.Play, ButtonColor.Red, 68));
-        Text(world, o.Transform, "Caption", "CONTINUE", 42f, new Vector2(0f, 0.5f), new Vector2(100f, 20f), new Vector2(280f, 48f));
+        Localised(Text(world, o.Transform, "Caption", "CONTINUE", 42f, new Vector2(0f, 0.5f), new Vector2(100f, 20f), new Vector2(280f, 48f)), LabelKeys.Continue);
         Text(world, o.Transform, "Hint", "watch a video", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f), new Vector2(280f, 30f),
             ArtColors.Hex("FFF2D6"));
         var button = o.AddComponent<Button>();
@@ -80,12 +81,12 @@ internal static class MatchPanelsBuilder
     public static void Exit(GameWorld world, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(world, canvas, "ExitMenu", new Vector2(600f, 300f));
-        Text(world, panel, "Title", "Quit the match?", 56f, Top, new Vector2(0f, -40f), TitleSize);
+        Localised(Text(world, panel, "Title", "Quit the match?", 56f, Top, new Vector2(0f, -40f), TitleSize), LabelKeys.QuitMatch);
         var buttonSize = new Vector2(230f, 96f);
-        TextButton(world, panel, "ResumeButton", "Resume", ButtonColor.Green, buttonSize, Bottom, new Vector2(-130f, 44f),
-            match.PlayClickSound, match.ResumeGame);
-        TextButton(world, panel, "HomeButton", "Home", ButtonColor.Red, buttonSize, Bottom, new Vector2(130f, 44f),
-            match.PlayClickSound, match.GoHome);
+        Localised(TextButton(world, panel, "ResumeButton", "Resume", ButtonColor.Green, buttonSize, Bottom, new Vector2(-130f, 44f),
+            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume);
+        Localised(TextButton(world, panel, "HomeButton", "Home", ButtonColor.Red, buttonSize, Bottom, new Vector2(130f, 44f),
+            match.PlayClickSound, match.GoHome), LabelKeys.Home);
         match.exitMenu = Hidden(screen);
     }
 
@@ -93,7 +94,7 @@ internal static class MatchPanelsBuilder
     public static void PauseTwoPlayer(GameWorld world, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(world, canvas, "PauseMenuMultiplayer", new Vector2(560f, 340f));
-        Text(world, panel, "Title", "PAUSED", 68f, Top, new Vector2(0f, -28f), TitleSize, TitleGold);
+        Localised(Text(world, panel, "Title", "PAUSED", 68f, Top, new Vector2(0f, -28f), TitleSize, TitleGold), LabelKeys.Paused);
         ResumeRow(world, panel, match);
         match.pauseMenuMultiplayer = Hidden(screen);
     }
@@ -102,7 +103,7 @@ internal static class MatchPanelsBuilder
     public static void RoundOver(GameWorld world, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(world, canvas, "MultiplayerGameOverMenu", new Vector2(640f, 540f), BelowTopHud);
-        Text(world, panel, "Title", "TIME'S UP!", 72f, Top, new Vector2(0f, -26f), TitleSize, TitleGold);
+        Localised(Text(world, panel, "Title", "TIME'S UP!", 72f, Top, new Vector2(0f, -26f), TitleSize, TitleGold), LabelKeys.RoundOver);
         match.multiplayerLeftPlayerScore = SideScore(world, panel, "LeftScore", "PLAYER 1", -130f, PlayerColors.Left);
         match.multiplayerRightPlayerScore = SideScore(world, panel, "RightScore", "PLAYER 2", 130f, PlayerColors.Right);
 
@@ -112,10 +113,10 @@ internal static class MatchPanelsBuilder
         verdict.label = winner;
 
         var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 60f), new Vector2(400f, RowButton));
-        CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
-            match.PlayClickSound, match.GoHome);
-        CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
-            match.PlayClickSound, match.Replay);
+        Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
+            match.PlayClickSound, match.GoHome), LabelKeys.Home);
+        Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
+            match.PlayClickSound, match.Replay), LabelKeys.Replay);
         match.multiplayerGameOverMenu = Hidden(screen);
     }
 
@@ -130,12 +131,12 @@ internal static class MatchPanelsBuilder
     private static void ResumeRow(GameWorld world, Transform panel, GameUIControl match)
     {
         var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 60f), new Vector2(460f, MainButton));
-        CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-160f, 0f),
-            match.PlayClickSound, match.GoHome);
-        CaptionedIcon(world, row.Transform, "ResumeButton", "Resume", UiIcon.Play, ButtonColor.Green, MainButton, Bottom, Vector2.Zero,
-            match.PlayClickSound, match.ResumeGame);
-        CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Orange, RowButton, Bottom, new Vector2(160f, 0f),
-            match.PlayClickSound, match.Replay);
+        Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-160f, 0f),
+            match.PlayClickSound, match.GoHome), LabelKeys.Home);
+        Localised(CaptionedIcon(world, row.Transform, "ResumeButton", "Resume", UiIcon.Play, ButtonColor.Green, MainButton, Bottom, Vector2.Zero,
+            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume);
+        Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Orange, RowButton, Bottom, new Vector2(160f, 0f),
+            match.PlayClickSound, match.Replay), LabelKeys.Replay);
     }
 
     private static GameObject Hidden(GameObject screen)

@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Services;
 using static BowDuel.Game.Scenes.Art.ArtColors;
 
 namespace BowDuel.Game.Scenes.Hud;
@@ -81,6 +82,20 @@ internal static class UiKit
         label.OutlineColor = Outline;
         label.OutlineWidth = MathF.Max(2f, fontSize * 0.07f);
         return label;
+    }
+
+    /// <summary>Gives the label a language key: it shows the chosen language's text for it once a language has loaded.</summary>
+    public static Label Localised(Label label, string key)
+    {
+        label.GameObject.AddComponent<tx_LOC>().STRING = key;
+        return label;
+    }
+
+    /// <summary>Gives a button's caption a language key.</summary>
+    public static Button Localised(Button button, string key)
+    {
+        Localised(button.GetComponentInChildren<Label>(includeInactive: true)!, key);
+        return button;
     }
 
     /// <summary>
