@@ -217,6 +217,26 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(left.ToString(), launch.Menu.coinsDisplay!.Text);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1800, 800)]
+    [InlineData(800, 1000)]
+    public void The_menu_and_its_shop_fit_the_view_whatever_its_shape(int width, int height)
+    {
+        var launch = OpenMenu();
+        launch.World.Screen.SetSize(width, height);
+        launch.Menu.shopPanel!.SetActive(true);
+        launch.Step();
+
+        var canvas = launch.Menu.GetComponent<Canvas>()!;
+        var scale = canvas.ScaleFactor;
+        // The reference layout fills one side of the view exactly and stays inside the other.
+        Assert.Equal(MathF.Min(width / 1280f, height / 720f), scale, 3);
+        var shop = launch.Menu.shopPanel.GetComponentsInChildren<UiRect>().Select(r => r.ScreenRect).ToList();
+        Assert.All(shop, r => Assert.True(r.X >= -0.5f && r.X + r.Width <= width + 0.5f, $"{r.X} + {r.Width} outside {width}"));
+    }
+
     [Fact]
     public void The_back_key_on_the_daily_reward_collects_the_days_reward()
     {

@@ -33,6 +33,7 @@ public static class MainMenuScene
 
         var canvasObject = new GameObject(world, "MainMenuUI");
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasFit>();
         canvasObject.AddComponent<UiRect>();
         canvasObject.AddComponent<SortingLayerScript>().SortOrder = 5;
         var menu = canvasObject.AddComponent<UIControl>();
