@@ -16,6 +16,12 @@ public class GoldenRunTests
         return StateHash.Of(g.World);
     }
 
+    /// <summary>
+    /// The state after the golden run. A change to the game scene, its rules or the engine that moves
+    /// anything changes it: look at why, and pin the new value only when the change is meant.
+    /// </summary>
+    private const string Golden = "7A0DCFD654509A5C";
+
     [Fact]
     public void TheSameSeedRepeatsExactlyAndAnotherDiffers()
     {
@@ -23,6 +29,9 @@ public class GoldenRunTests
         Assert.Equal(first, Run(42));
         Assert.NotEqual(first, Run(7));
     }
+
+    [Fact]
+    public void TheGoldenRunEndsInItsPinnedState() => Assert.Equal(Golden, Run(42));
 }
 
 /// <summary>A digest of every live object's name, activity and pose, rounded past float noise.</summary>
@@ -36,10 +45,12 @@ internal static class StateHash
             if (o.IsDestroyed) continue;
             var p = o.Transform.Position;
             text.Append(o.Name).Append(o.ActiveInHierarchy ? '+' : '-')
-                .Append(MathF.Round(p.X, 3)).Append(',').Append(MathF.Round(p.Y, 3)).Append(',')
-                .Append(MathF.Round(o.Transform.Rotation, 2)).Append(';');
+                .Append(Invariant(MathF.Round(p.X, 3))).Append(',').Append(Invariant(MathF.Round(p.Y, 3))).Append(',')
+                .Append(Invariant(MathF.Round(o.Transform.Rotation, 2))).Append(';');
         }
         var bytes = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
-        return Convert.ToHexString(bytes);
+        return Convert.ToHexString(bytes)[..16];
     }
+
+    private static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
