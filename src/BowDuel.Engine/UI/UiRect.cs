@@ -34,6 +34,24 @@ public sealed class UiRect : Behaviour
         set { AnchorMin = value; AnchorMax = value; }
     }
 
+    /// <summary>A new UI object under <paramref name="parent"/>, placed by <see cref="Place"/> (reference pixels).</summary>
+    public static GameObject CreatePlaced(GameWorld world, string name, Transform parent, Vector2 anchorAndPivot, Vector2 position, Vector2 size)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.SetParent(parent, keepWorldPose: false);
+        o.AddComponent<UiRect>().Place(anchorAndPivot, position, size);
+        return o;
+    }
+
+    /// <summary>A new UI object under <paramref name="parent"/> that fills it.</summary>
+    public static GameObject CreateFilling(GameWorld world, string name, Transform parent)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.SetParent(parent, keepWorldPose: false);
+        o.AddComponent<UiRect>().Stretch();
+        return o;
+    }
+
     /// <summary>Anchored to a point of the parent, pivot at that point too: the usual corner-pinned element.</summary>
     public UiRect Place(Vector2 anchorAndPivot, Vector2 position, Vector2 size)
     {

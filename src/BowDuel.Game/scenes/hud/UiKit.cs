@@ -33,22 +33,11 @@ internal static class UiKit
     public static readonly Color Plate = Hex("1B1626").WithAlpha(0.55f);
 
     /// <summary>A child with a rect pinned at <paramref name="anchor"/> (pivot there too).</summary>
-    public static GameObject Node(GameWorld world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = new GameObject(world, name);
-        o.Transform.SetParent(parent, keepWorldPose: false);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
-        return o;
-    }
+    public static GameObject Node(GameWorld world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiRect.CreatePlaced(world, name, parent, anchor, position, size);
 
     /// <summary>A child filling its parent.</summary>
-    public static GameObject Fill(GameWorld world, Transform parent, string name)
-    {
-        var o = new GameObject(world, name);
-        o.Transform.SetParent(parent, keepWorldPose: false);
-        o.AddComponent<UiRect>().Stretch();
-        return o;
-    }
+    public static GameObject Fill(GameWorld world, Transform parent, string name) => UiRect.CreateFilling(world, name, parent);
 
     public static Image Picture(GameObject o, Sprite sprite, bool takesPointer = false)
     {

@@ -14,22 +14,11 @@ internal static class MenuWidgets
     public static readonly Color Outline = ArtColors.Ink;
 
     /// <summary>An empty element pinned at <paramref name="anchor"/> (also its pivot) of its parent.</summary>
-    public static GameObject Element(GameWorld world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = new GameObject(world, name);
-        o.Transform.SetParent(parent, keepWorldPose: false);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
-        return o;
-    }
+    public static GameObject Element(GameWorld world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiRect.CreatePlaced(world, name, parent, anchor, position, size);
 
     /// <summary>An element filling its parent.</summary>
-    public static GameObject Fill(GameWorld world, string name, Transform parent)
-    {
-        var o = new GameObject(world, name);
-        o.Transform.SetParent(parent, keepWorldPose: false);
-        o.AddComponent<UiRect>().Stretch();
-        return o;
-    }
+    public static GameObject Fill(GameWorld world, string name, Transform parent) => UiRect.CreateFilling(world, name, parent);
 
     public static Image Picture(GameWorld world, string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
     {

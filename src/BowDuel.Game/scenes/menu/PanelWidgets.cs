@@ -12,22 +12,11 @@ internal static class PanelWidgets
     public static readonly Color TextInk = ArtColors.Ink;
 
     /// <summary>An object with a rect centred on the parent's centre plus <paramref name="position"/>.</summary>
-    public static GameObject Node(GameWorld world, string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var obj = new GameObject(world, name);
-        obj.Transform.SetParent(parent, keepWorldPose: false);
-        obj.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), position, size);
-        return obj;
-    }
+    public static GameObject Node(GameWorld world, string name, Transform parent, Vector2 position, Vector2 size) =>
+        UiRect.CreatePlaced(world, name, parent, new Vector2(0.5f, 0.5f), position, size);
 
     /// <summary>A rect that fills the parent.</summary>
-    public static GameObject Fill(GameWorld world, string name, Transform parent)
-    {
-        var obj = new GameObject(world, name);
-        obj.Transform.SetParent(parent, keepWorldPose: false);
-        obj.AddComponent<UiRect>().Stretch();
-        return obj;
-    }
+    public static GameObject Fill(GameWorld world, string name, Transform parent) => UiRect.CreateFilling(world, name, parent);
 
     public static Image Picture(GameWorld world, string name, Transform parent, Vector2 position, Vector2 size, Sprite? sprite, Color? color = null)
     {
