@@ -62,7 +62,7 @@ internal static class HostOverlayBuilder
         return border.GameObject;
     }
 
-    private static InterstitialScreen BuildInterstitial(GameObject canvas, DesktopHost host)
+    private static DismissibleScreen BuildInterstitial(GameObject canvas, DesktopHost host)
     {
         var root = Backdrop(canvas, "Interstitial", new Color(0.04f, 0.03f, 0.08f, 0.86f));
         var card = Panel(root, "Card", Center, new Vector2(0f, -6f), new Vector2(880f, 600f), Paper, 30f);
@@ -73,8 +73,9 @@ internal static class HostOverlayBuilder
         var play = Panel(card.GameObject, "Play", Bottom, new Vector2(0f, 30f), new Vector2(360f, 76f), Go, 38f);
         Text(play.GameObject, "Caption", "FREE - PLAY NOW", 32f, Color.White, TextAlignment.Center, Center, Vector2.Zero, new Vector2(360f, 76f), outline: 2f);
         Badge(card.GameObject, TopLeft, new Vector2(18f, -14f));
-        var screen = root.AddComponent<InterstitialScreen>();
+        var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
+        screen.Dismiss = host.CloseInterstitial;
         CloseButton(card.GameObject, TopRight, new Vector2(22f, 22f), () => host.CloseInterstitial());
         return screen;
     }
@@ -107,7 +108,7 @@ internal static class HostOverlayBuilder
         return screen;
     }
 
-    private static QuitScreen BuildQuit(GameObject canvas, DesktopHost host)
+    private static DismissibleScreen BuildQuit(GameObject canvas, DesktopHost host)
     {
         var root = Backdrop(canvas, "Quit", new Color(0.04f, 0.03f, 0.08f, 0.72f));
         var card = Panel(root, "Card", Center, Vector2.Zero, new Vector2(640f, 350f), Paper, 30f);
@@ -115,8 +116,9 @@ internal static class HostOverlayBuilder
         Text(card.GameObject, "Line", "Your coins and progress are saved.", 24f, Muted, TextAlignment.Center, Top, new Vector2(0f, -124f), new Vector2(600f, 34f), outline: 0f);
         ChoiceButton(card.GameObject, "Yes", new Vector2(-135f, 44f), Stop, () => host.AnswerQuit(true));
         ChoiceButton(card.GameObject, "No", new Vector2(135f, 44f), Go, () => host.AnswerQuit(false));
-        var screen = root.AddComponent<QuitScreen>();
+        var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
+        screen.Dismiss = () => host.AnswerQuit(false);
         return screen;
     }
 

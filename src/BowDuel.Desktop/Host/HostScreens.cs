@@ -5,6 +5,6 @@ namespace BowDuel.Desktop.Host;
 /// <summary>The desktop host's screens in its overlay world, each an inactive object until shown.</summary>
 internal sealed record HostScreens(
     GameObject Banner,
-    InterstitialScreen Interstitial,
+    DismissibleScreen Interstitial,
     RewardedVideoScreen Video,
-    QuitScreen Quit);
+    DismissibleScreen Quit);

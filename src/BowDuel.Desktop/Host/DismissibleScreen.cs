@@ -2,10 +2,14 @@ using BowDuel.Engine.Core;
 
 namespace BowDuel.Desktop.Host;
 
-/// <summary>The full-screen house ad: the close button or Escape closes it; headless runs close it after a while.</summary>
-public sealed class InterstitialScreen : Behaviour
+/// <summary>
+/// A full-screen host screen that Escape dismisses (the house ad closes, the quit question answers no);
+/// headless runs, with nobody to press anything, dismiss it after a while.
+/// </summary>
+public sealed class DismissibleScreen : Behaviour
 {
     internal DesktopHost? Host;
+    internal Action? Dismiss;
     private float shownFor;
 
     internal void Begin()
@@ -18,6 +22,6 @@ public sealed class InterstitialScreen : Behaviour
     {
         shownFor += Time.UnscaledDeltaTime;
         var timedOut = Host?.Options.AutoDismissSeconds is { } limit && shownFor >= limit;
-        if (Input.BackPressed || timedOut) Host?.CloseInterstitial();
+        if (Input.BackPressed || timedOut) Dismiss?.Invoke();
     }
 }
