@@ -115,6 +115,26 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    public void The_archer_starts_with_the_default_bow_and_arrow_on_a_fresh_or_damaged_settings_file(string? kind)
+    {
+        Directory.CreateDirectory(DataDir);
+        if (kind != null) File.WriteAllBytes(SettingsPath, Damaged(kind));
+        GameFixture.ResetStatics();
+        var options = new CommandLineOptions { Headless = true, Frames = 30, DataDir = DataDir, Scene = "GameOnePlayer" };
+        using var app = DesktopApp.Create(options, _ => null, new StringWriter());
+
+        var report = app.RunHeadless();
+
+        Assert.Equal(30, report.Frames);
+        Assert.Equal(15, BowDuel.Game.Combat.PlayerControl.damageToDeal);
+        Assert.Equal(3f, BowDuel.Game.Combat.BowControl.bowPower);
+        Assert.Equal(0, app.World.Settings.GetInt("usedPlayer"));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("sub")]
     public void A_data_folder_blocked_by_a_file_fails_at_start_naming_the_place(string below)
