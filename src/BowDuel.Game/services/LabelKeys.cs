@@ -104,6 +104,7 @@ public static class LabelKeys
     public const string Home = "HOME";
     public const string GameOver = "GAME_OVER";
     public const string WatchVideoToContinue = "WATCH_VIDEO_TO_CONTINUE";
+    public const string WatchAVideo = "WATCH_A_VIDEO";
     public const string QuitMatch = "QUIT_MATCH";
 
     /// <summary>The in-match power-up buttons.</summary>
@@ -115,6 +116,8 @@ public static class LabelKeys
     // ---- Two-player round ----
     public const string LeftPlayer = "LEFT_PLAYER";
     public const string RightPlayer = "RIGHT_PLAYER";
+    public const string Player1 = "PLAYER_1";
+    public const string Player2 = "PLAYER_2";
     public const string Time = "TIME";
     public const string RoundOver = "ROUND_OVER";
     public const string LeftWins = "LEFT_WINS";

@@ -111,8 +111,8 @@ internal static class MatchHudBuilder
         Localised(Text(world, clock.Transform, "Caption", "TIME", 24f, Top, new Vector2(0f, -6f), new Vector2(180f, 30f), TitleGold), LabelKeys.Time);
         match.timerDisplay = Text(world, clock.Transform, "TimerText", "3:00", 60f, Bottom, new Vector2(0f, 6f), new Vector2(180f, 72f));
 
-        match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", -185f, PlayerColors.Left);
-        match.rightPlayerScoreDisplay = SideScore(world, hud.Transform, "RightScore", "PLAYER 2", 185f, PlayerColors.Right);
+        match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", LabelKeys.Player1, -185f, PlayerColors.Left);
+        match.rightPlayerScoreDisplay = SideScore(world, hud.Transform, "RightScore", "PLAYER 2", LabelKeys.Player2, 185f, PlayerColors.Right);
         hud.SetActive(false);
     }
 
@@ -127,11 +127,11 @@ internal static class MatchHudBuilder
         return o;
     }
 
-    private static Label SideScore(GameWorld world, Transform hud, string name, string caption, float x, Engine.Rendering.Color color)
+    private static Label SideScore(GameWorld world, Transform hud, string name, string caption, string captionKey, float x, Engine.Rendering.Color color)
     {
         var o = Node(world, hud, name, Top, new Vector2(x, -Edge - 6f), new Vector2(160f, 92f));
         PlainPlate(o, color.WithAlpha(0.8f), 22f);
-        Text(world, o.Transform, "Caption", caption, 22f, Top, new Vector2(0f, -4f), new Vector2(160f, 28f));
+        Localised(Text(world, o.Transform, "Caption", caption, 22f, Top, new Vector2(0f, -4f), new Vector2(160f, 28f)), captionKey);
         return Text(world, o.Transform, "ScoreText", "0", 54f, Bottom, new Vector2(0f, 4f), new Vector2(160f, 60f));
     }
 }

@@ -68,8 +68,8 @@ internal static class MatchPanelsBuilder
         Picture(Node(world, o.Transform, "VideoIcon", new Vector2(0f, 0.5f), new Vector2(18f, 5f), new Vector2(68f, 68f)),
             UiSprites.IconButton(UiIcon.Play, ButtonColor.Red, 68));
         Localised(Text(world, o.Transform, "Caption", "CONTINUE", 42f, new Vector2(0f, 0.5f), new Vector2(100f, 20f), new Vector2(280f, 48f)), LabelKeys.Continue);
-        Text(world, o.Transform, "Hint", "watch a video", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f), new Vector2(280f, 30f),
-            ArtColors.Hex("FFF2D6"));
+        Localised(Text(world, o.Transform, "Hint", "watch a video", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f), new Vector2(280f, 30f),
+            ArtColors.Hex("FFF2D6")), LabelKeys.WatchAVideo);
         var button = o.AddComponent<Button>();
         button.OnClick += match.PlayClickSound;
         button.OnClick += match.WatchVideo;
@@ -104,8 +104,8 @@ internal static class MatchPanelsBuilder
     {
         var (screen, panel) = Dialog(world, canvas, "MultiplayerGameOverMenu", new Vector2(640f, 540f), BelowTopHud);
         Localised(Text(world, panel, "Title", "TIME'S UP!", 72f, Top, new Vector2(0f, -26f), TitleSize, TitleGold), LabelKeys.RoundOver);
-        match.multiplayerLeftPlayerScore = SideScore(world, panel, "LeftScore", "PLAYER 1", -130f, PlayerColors.Left);
-        match.multiplayerRightPlayerScore = SideScore(world, panel, "RightScore", "PLAYER 2", 130f, PlayerColors.Right);
+        match.multiplayerLeftPlayerScore = SideScore(world, panel, "LeftScore", "PLAYER 1", LabelKeys.Player1, -130f, PlayerColors.Left);
+        match.multiplayerRightPlayerScore = SideScore(world, panel, "RightScore", "PLAYER 2", LabelKeys.Player2, 130f, PlayerColors.Right);
 
         var winner = Text(world, panel, "WinnerText", "", 50f, Top, new Vector2(0f, -292f), new Vector2(600f, 60f), TitleGold);
         var verdict = winner.GameObject.AddComponent<RoundWinnerText>();
@@ -120,11 +120,11 @@ internal static class MatchPanelsBuilder
         match.multiplayerGameOverMenu = Hidden(screen);
     }
 
-    private static Label SideScore(GameWorld world, Transform panel, string name, string caption, float x, Engine.Rendering.Color color)
+    private static Label SideScore(GameWorld world, Transform panel, string name, string caption, string captionKey, float x, Engine.Rendering.Color color)
     {
         var o = Node(world, panel, name, Top, new Vector2(x, -118f), new Vector2(220f, 150f));
         PlainPlate(o, color, 26f);
-        Text(world, o.Transform, "Caption", caption, 28f, Top, new Vector2(0f, -8f), new Vector2(220f, 34f));
+        Localised(Text(world, o.Transform, "Caption", caption, 28f, Top, new Vector2(0f, -8f), new Vector2(220f, 34f)), captionKey);
         return Text(world, o.Transform, "ScoreText", "0", 84f, Bottom, new Vector2(0f, 8f), new Vector2(220f, 96f));
     }
 
