@@ -103,8 +103,8 @@ internal static class ArtSheet
         sheet.DrawSprite(EffectSprites.CollectableIcon(Collectable.Freeze), At(new Vector2(-1.2f, 2.4f)) * view, Color.White);
         sheet.DrawSprite(EffectSprites.CollectableIcon(Collectable.Health), At(new Vector2(0.2f, 2.9f)) * view, Color.White);
         sheet.DrawSprite(EffectSprites.CollectableIcon(Collectable.Shield), At(new Vector2(1.6f, 2.3f)) * view, Color.White);
-        sheet.DrawSprite(WeaponSprites.Opponent(OpponentWeapon.Axe), At(new Vector2(2.6f, 0.9f), 140f) * view, Color.White);
-        sheet.DrawSprite(WeaponSprites.Opponent(OpponentWeapon.Knife), At(new Vector2(1.4f, 0.2f), 190f) * view, Color.White);
+        sheet.DrawSprite(WeaponSprites.Axe, At(new Vector2(2.6f, 0.9f), 140f) * view, Color.White);
+        sheet.DrawSprite(WeaponSprites.Knife, At(new Vector2(1.4f, 0.2f), 190f) * view, Color.White);
         sheet.DrawSprite(EffectSprites.Coin, At(new Vector2(-7.3f, 4f)) * view, Color.White);
         for (var i = 0; i < 5; i++)
             sheet.DrawSprite(EffectSprites.SoftParticle, At(right + new Vector2(0.4f + i * 0.12f, 1.4f + (i % 2) * 0.15f), 0f, 0.12f, 0.12f) * view, Color.FromBytes(200, 30, 30));
@@ -128,10 +128,10 @@ internal static class ArtSheet
         sheet.DrawSprite(EffectSprites.ShieldBubble, At(platform + new Vector2(1.3f, 1.2f), 0f, 0.75f, 0.75f) * view, Color.White);
         sheet.DrawSprite(EffectSprites.Explosion, At(new Vector2(-1.6f, 2.9f)) * view, Color.White);
         sheet.DrawSprite(EffectSprites.Heal, At(new Vector2(1.8f, 3.2f)) * view, Color.White);
-        sheet.DrawSprite(WeaponSprites.Opponent(OpponentWeapon.Bomb), At(new Vector2(0.1f, 3.4f), -20f) * view, Color.White);
-        sheet.DrawSprite(WeaponSprites.Opponent(OpponentWeapon.Shuriken), At(new Vector2(0.2f, 1.9f), 20f) * view, Color.White);
-        sheet.DrawSprite(WeaponSprites.Opponent(OpponentWeapon.Mace), At(new Vector2(-2.6f, 0.8f), 60f) * view, Color.White);
-        sheet.DrawSprite(WeaponSprites.Opponent(OpponentWeapon.Spear), At(new Vector2(1.2f, -1.8f), 8f) * view, Color.White);
+        sheet.DrawSprite(WeaponSprites.Bomb, At(new Vector2(0.1f, 3.4f), -20f) * view, Color.White);
+        sheet.DrawSprite(WeaponSprites.Shuriken, At(new Vector2(0.2f, 1.9f), 20f) * view, Color.White);
+        sheet.DrawSprite(WeaponSprites.Mace, At(new Vector2(-2.6f, 0.8f), 60f) * view, Color.White);
+        sheet.DrawSprite(WeaponSprites.Spear, At(new Vector2(1.2f, -1.8f), 8f) * view, Color.White);
     }
 
     /// <summary>A figure chained from its parts: feet at the root's origin, bow arm along the aim.</summary>

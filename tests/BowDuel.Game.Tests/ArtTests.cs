@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Numerics;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
 using Xunit.Abstractions;
 
@@ -49,7 +50,7 @@ public sealed class ArtTests(ITestOutputHelper output)
             yield return ("bow" + k, () => WeaponSprites.Bow(k));
             yield return ("arrow" + k, () => WeaponSprites.Arrow(k));
         }
-        foreach (var w in Enum.GetValues<OpponentWeapon>()) yield return ("enemy" + w, () => WeaponSprites.Opponent(w));
+        foreach (var w in Weapons.All) yield return ("enemy" + w.Name, w.Look);
         foreach (var (body, accent, hat) in Looks)
         {
             yield return ("head", () => ArcherSprites.Head(body, accent));
@@ -225,7 +226,7 @@ public sealed class ArtTests(ITestOutputHelper output)
     [Fact]
     public void Arrows_point_along_x_with_the_head_at_the_right()
     {
-        foreach (var arrow in Enumerable.Range(0, WeaponSprites.BowCount).Select(WeaponSprites.Arrow).Append(WeaponSprites.Opponent(OpponentWeapon.Arrow)))
+        foreach (var arrow in Enumerable.Range(0, WeaponSprites.BowCount).Select(WeaponSprites.Arrow).Append(WeaponSprites.EnemyArrow))
         {
             var half = WeaponSprites.ArrowLength / 2f;
             // The head is wider than the shaft; the fletching is wider still, at the other end.
@@ -234,13 +235,6 @@ public sealed class ArtTests(ITestOutputHelper output)
             Assert.True(AlphaAt(arrow, new Vector2(half - 0.12f, -0.04f)) > 0.5f, "head on both sides of the shaft");
             Assert.True(AlphaAt(arrow, new Vector2(-half + 0.06f, 0.055f)) > 0.5f, "fletching near the left end");
         }
-    }
-
-    [Fact]
-    public void Only_tumbling_weapons_spin()
-    {
-        var spinning = Enum.GetValues<OpponentWeapon>().Where(WeaponSprites.Spins).ToArray();
-        Assert.Equal([OpponentWeapon.Axe, OpponentWeapon.Bomb, OpponentWeapon.Shuriken, OpponentWeapon.Mace], spinning);
     }
 
     [Theory]

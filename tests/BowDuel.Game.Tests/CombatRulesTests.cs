@@ -49,6 +49,33 @@ public class CombatRulesTests
     public void PlayerDamageByBowAndArrow(int bow, int arrow, bool multiplayer, int damage) =>
         Assert.Equal(damage, PlayerDamageRules.DamageToDeal(bow, arrow, multiplayer));
 
+    [Fact]
+    public void TheWeaponTableHoldsEveryKindOnceInTheArmourysOrder() =>
+        Assert.Equal(
+            [WeaponKind.Arrow, WeaponKind.Spear, WeaponKind.Axe, WeaponKind.Knife, WeaponKind.Bomb, WeaponKind.Shuriken, WeaponKind.Mace],
+            Weapons.All.Select(w => w.Kind));
+
+    [Theory]
+    // kind, object name, damage to the player, tumbles, explodes, release log line
+    [InlineData(WeaponKind.Arrow, "Arrow", 15, false, false, null)] // shot from a bow, which logs nothing
+    [InlineData(WeaponKind.Spear, "Spear", 50, false, false, "workWithSpear")]
+    [InlineData(WeaponKind.Axe, "Axe", 35, true, false, "workWithAxe")]
+    [InlineData(WeaponKind.Knife, "Knife", 25, false, false, "workWithKnives")]
+    [InlineData(WeaponKind.Bomb, "Bomb", 80, true, true, "workWithBombs")]
+    [InlineData(WeaponKind.Shuriken, "Shuriken", 40, true, false, "workWithShuriken")]
+    [InlineData(WeaponKind.Mace, "Mace", 80, true, false, "workWithMace")]
+    public void EachWeaponsNameDamageAndFlight(WeaponKind kind, string name, int damage, bool spins, bool explodes, string? logLine)
+    {
+        var weapon = Weapons.Of(kind);
+        Assert.Equal(kind, weapon.Kind);
+        Assert.Equal(name, weapon.Name);
+        Assert.Equal(damage, weapon.Damage);
+        Assert.Equal(spins, weapon.Spins);
+        Assert.Equal(explodes, weapon.Explodes);
+        Assert.Equal(logLine, weapon.ReleaseLogLine);
+        Assert.Equal(logLine != null, weapon.ReleaseSound != null);
+    }
+
     [Theory]
     [InlineData("Arrow", 15)]
     [InlineData("Spear", 50)]

@@ -37,17 +37,7 @@ public class ArrowScript : Behaviour
     public static ParticleSystem? BulletDecalStone;
 
     /// <summary>Damage an opponent's weapon deals to the player, by the projectile's name.</summary>
-    public static int WeaponDamage(string name) => name switch
-    {
-        "Arrow" => 15,
-        "Spear" => 50,
-        "Axe" => 35,
-        "Knife" => 25,
-        "Bomb" => 80,
-        "Shuriken" => 40,
-        "Mace" => 80,
-        _ => 0,
-    };
+    public static int WeaponDamage(string name) => Weapons.All.FirstOrDefault(w => w.Name == name)?.Damage ?? 0;
 
     /// <summary>Prepares a new projectile on the string: still, weightless, touching nothing.</summary>
     public void Init()

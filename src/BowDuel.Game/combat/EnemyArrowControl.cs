@@ -37,6 +37,27 @@ public class EnemyArrowControl : Behaviour
     public GameObject? GetShuriken() => shurikenTemplate;
     public GameObject? GetMace() => maceTemplate;
 
+    /// <summary>The template of a weapon kind.</summary>
+    public GameObject? Template(WeaponKind kind) => TemplateField(kind);
+
+    /// <summary>Fills the template field of a weapon kind (the scene builder, from <see cref="Weapons"/>).</summary>
+    public void SetTemplate(WeaponKind kind, GameObject template) => TemplateField(kind) = template;
+
+    private ref GameObject? TemplateField(WeaponKind kind)
+    {
+        switch (kind)
+        {
+            case WeaponKind.Arrow: return ref arrowsTemplate;
+            case WeaponKind.Spear: return ref spearsTemplate;
+            case WeaponKind.Axe: return ref axesTemplate;
+            case WeaponKind.Knife: return ref knivesTemplate;
+            case WeaponKind.Bomb: return ref bombsTemplate;
+            case WeaponKind.Shuriken: return ref shurikenTemplate;
+            case WeaponKind.Mace: return ref maceTemplate;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a weapon kind");
+        }
+    }
+
     /// <summary>Shows the banner one world unit above the given head position.</summary>
     public void ShowHeadshotText(Vector2 position)
     {

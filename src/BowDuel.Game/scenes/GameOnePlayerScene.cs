@@ -68,13 +68,7 @@ public static class GameOnePlayerScene
     {
         var o = new GameObject(world, "EnemyArrowControl");
         var armoury = o.AddComponent<EnemyArrowControl>();
-        armoury.arrowsTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Arrow, trail);
-        armoury.spearsTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Spear, trail);
-        armoury.axesTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Axe, trail);
-        armoury.knivesTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Knife, trail);
-        armoury.bombsTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Bomb, trail);
-        armoury.shurikenTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Shuriken, trail);
-        armoury.maceTemplate = ProjectileTemplates.Opponent(world, OpponentWeapon.Mace, trail);
+        foreach (var weapon in Weapons.All) armoury.SetTemplate(weapon.Kind, ProjectileTemplates.Opponent(world, weapon, trail));
         armoury.headshotText = EffectsBuilder.HeadshotBanner(world, "HeadshotText", Color.FromBytes(255, 220, 60));
         armoury.headshotText.SetActive(false);
         armoury.bombEffect = EffectsBuilder.BombEffect(world);

@@ -16,23 +16,20 @@ internal static class ProjectileTemplates
 {
     /// <summary>The player's arrow; its sprite is replaced by the chosen arrow at each draw.</summary>
     public static GameObject PlayerArrow(GameWorld world, Material trailMaterial) =>
-        Build(world, "ArrowTemplate", WeaponSprites.Arrow(0), WeaponSprites.ArrowLength, SceneLayout.PlayerGroup,
-            mirrored: false, enemy: false, spins: false, explodes: false, trailMaterial);
+        Build(world, Weapons.Of(WeaponKind.Arrow) with { Look = () => WeaponSprites.Arrow(0) }, enemy: false, trailMaterial);
 
-    public static GameObject Opponent(GameWorld world, OpponentWeapon weapon, Material trailMaterial)
+    /// <summary>The armoury's template of an opponent's weapon, named after it ("SpearTemplate").</summary>
+    public static GameObject Opponent(GameWorld world, WeaponDefinition weapon, Material trailMaterial) =>
+        Build(world, weapon, enemy: true, trailMaterial);
+
+    private static GameObject Build(GameWorld world, WeaponDefinition weapon, bool enemy, Material trailMaterial)
     {
-        var sprite = WeaponSprites.Opponent(weapon);
+        var sprite = weapon.Look();
         var length = sprite.WorldSize.X;
-        return Build(world, weapon + "Template", sprite, length, SceneLayout.EnemyGroup, mirrored: true, enemy: true,
-            spins: WeaponSprites.Spins(weapon), explodes: weapon == OpponentWeapon.Bomb, trailMaterial);
-    }
-
-    private static GameObject Build(GameWorld world, string name, Sprite sprite, float length, int group,
-        bool mirrored, bool enemy, bool spins, bool explodes, Material trailMaterial)
-    {
-        var root = new GameObject(world, name) { Tag = "Arrow" };
+        var spins = weapon.Spins;
+        var root = new GameObject(world, weapon.Name + "Template") { Tag = "Arrow" };
         var scale = SceneLayout.ProjectileScale;
-        root.Transform.LocalScale = new Vector3(mirrored ? -scale : scale, scale, 1f);
+        root.Transform.LocalScale = new Vector3(enemy ? -scale : scale, scale, 1f);
 
         var spriteObject = new GameObject(world, "Sprite");
         spriteObject.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -56,7 +53,7 @@ internal static class ProjectileTemplates
 
         var body = root.AddComponent<Rigidbody2D>();
         body.IsBullet = true;
-        body.CollisionGroup = group;
+        body.CollisionGroup = enemy ? SceneLayout.EnemyGroup : SceneLayout.PlayerGroup;
         body.GravityScale = 0f;
         var tip = root.AddComponent<BoxCollider2D>();
         tip.IsTrigger = true;
@@ -69,7 +66,7 @@ internal static class ProjectileTemplates
         arrow.tRend = trailObject;
         arrow.enemyArrow = enemy;
         arrow.useTorque = spins;
-        arrow.useExplosion = explodes;
+        arrow.useExplosion = weapon.Explodes;
         arrow.thisRb = body;
 
         root.SetActive(false);

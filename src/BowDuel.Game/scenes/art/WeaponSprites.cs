@@ -79,28 +79,27 @@ public static class WeaponSprites
         return Cache.Get("arrow" + i, _ => PaintArrow(i));
     }
 
-    /// <summary>
-    /// An opponent's weapon, pivot at its centre (a bomb's at the middle of its ball). Sizes:
-    /// arrow 0.9 x 0.16 (dark shaft, black fletching); spear 1.6 x 0.2; axe 1.0 x 0.6 (blade up at the right end);
-    /// knife 0.6 x 0.16; bomb ball 0.56 across, 0.8 x 0.86 with fuse and spark; shuriken 0.52 across; mace 1.0 x 0.52.
-    /// </summary>
-    public static Sprite Opponent(OpponentWeapon weapon) => Cache.Get("enemy" + weapon, _ => weapon switch
-    {
-        OpponentWeapon.Arrow => PaintArrowShape("enemyArrow", Hex("4A3426"), Hex("332A3A"), Hex("B33A3A"), Hex("5C6370"), Hex("8A93A0")),
-        OpponentWeapon.Spear => PaintSpear(),
-        OpponentWeapon.Axe => PaintAxe(),
-        OpponentWeapon.Knife => PaintKnife(),
-        OpponentWeapon.Bomb => PaintBomb(),
-        OpponentWeapon.Shuriken => PaintShuriken(),
-        _ => PaintMace(),
-    });
+    /// <summary>An opponent's arrow: <see cref="ArrowLength"/> x 0.16, dark shaft, black fletching. Pivot at its centre.</summary>
+    public static Sprite EnemyArrow => Cache.Get("enemyArrow", _ =>
+        PaintArrowShape("enemyArrow", Hex("4A3426"), Hex("332A3A"), Hex("B33A3A"), Hex("5C6370"), Hex("8A93A0")));
 
-    /// <summary>
-    /// Whether a thrown weapon tumbles in flight (axe, bomb, shuriken, mace). Arrow, spear and knife
-    /// fly point first, turned along their velocity, so they stick in tip first.
-    /// </summary>
-    public static bool Spins(OpponentWeapon weapon) =>
-        weapon is OpponentWeapon.Axe or OpponentWeapon.Bomb or OpponentWeapon.Shuriken or OpponentWeapon.Mace;
+    /// <summary>1.6 x 0.2, head at the right. Pivot at its centre.</summary>
+    public static Sprite Spear => Cache.Get("enemySpear", _ => PaintSpear());
+
+    /// <summary>1.0 x 0.6, the blade up at the right end. Pivot at its centre.</summary>
+    public static Sprite Axe => Cache.Get("enemyAxe", _ => PaintAxe());
+
+    /// <summary>0.6 x 0.16, blade at the right. Pivot at its centre.</summary>
+    public static Sprite Knife => Cache.Get("enemyKnife", _ => PaintKnife());
+
+    /// <summary>A ball 0.56 across, 0.8 x 0.86 with fuse and spark. Pivot at the middle of the ball.</summary>
+    public static Sprite Bomb => Cache.Get("enemyBomb", _ => PaintBomb());
+
+    /// <summary>0.52 across. Pivot at its centre.</summary>
+    public static Sprite Shuriken => Cache.Get("enemyShuriken", _ => PaintShuriken());
+
+    /// <summary>1.0 x 0.52, the spiked ball at the right. Pivot at its centre.</summary>
+    public static Sprite Mace => Cache.Get("enemyMace", _ => PaintMace());
 
     /// <summary>A point on the bow's centre line: s runs −1 (bottom tip) to 1 (top tip), 0 at the grip.</summary>
     private static Vector2 BowPoint(BowStyle style, float s)
