@@ -77,18 +77,6 @@ public class CombatRulesTests
     }
 
     [Theory]
-    [InlineData("Arrow", 15)]
-    [InlineData("Spear", 50)]
-    [InlineData("Axe", 35)]
-    [InlineData("Knife", 25)]
-    [InlineData("Bomb", 80)]
-    [InlineData("Shuriken", 40)]
-    [InlineData("Mace", 80)]
-    [InlineData("arrow", 0)]
-    [InlineData("Rock", 0)]
-    public void WeaponDamageToThePlayerByName(string name, int damage) => Assert.Equal(damage, ArrowScript.WeaponDamage(name));
-
-    [Theory]
     [InlineData(false, false, -9.5f, -7f, 7f, 9.5f, 7.7f, 11.4f)]
     [InlineData(true, false, -9.5f, -7f, 7f, 9.5f, 7.3f, 10.9f)]
     [InlineData(false, true, -7f, -2f, 2f, 7f, 1f, 5f)]

@@ -132,15 +132,16 @@ public class ContactTableTests
     }
 
     [Theory]
-    [InlineData("Arrow", "Body", 15)]
-    [InlineData("Spear", "Body", 50)]
-    [InlineData("Spear", "Head", 100)] // the player's head rule, not the spear
-    [InlineData("Axe", "Body", 35)]
-    [InlineData("Knife", "leg", 25)]
-    [InlineData("Shuriken", "Body", 40)]
-    [InlineData("Mace", "Body", 80)]
-    [InlineData("Rock", "Body", 0)]    // a name the table does not know deals nothing
-    public void AnOpponentsWeaponHurtsThePlayerByItsName(string name, string zoneName, int damage)
+    [InlineData(WeaponKind.Arrow, "Arrow", "Body", 15)]
+    [InlineData(WeaponKind.Spear, "Spear", "Body", 50)]
+    [InlineData(WeaponKind.Spear, "Spear", "Head", 100)] // the player's head rule, not the spear
+    [InlineData(WeaponKind.Axe, "Axe", "Body", 35)]
+    [InlineData(WeaponKind.Knife, "Knife", "leg", 25)]
+    [InlineData(WeaponKind.Shuriken, "Shuriken", "Body", 40)]
+    [InlineData(WeaponKind.Mace, "Mace", "Body", 80)]
+    [InlineData(WeaponKind.Spear, "Rock", "Body", 50)]   // renamed: the kind it carries sets the damage
+    [InlineData(WeaponKind.Knife, "Mace", "leg", 25)]    // named like a heavier weapon, still a knife
+    public void AnOpponentsWeaponHurtsThePlayerByItsKindWhateverItIsCalled(WeaponKind kind, string name, string zoneName, int damage)
     {
         var g = Started();
         var host = new RecordingHost(g.World);
@@ -148,13 +149,15 @@ public class ContactTableTests
         var player = g.Player;
         var zone = GameFixture.Zone(player, zoneName);
         var height = zoneName == "Head" ? 0.85f : zoneName == "Body" ? 0.25f : 0.5f;
-        // The spear's thin tip reaches exactly the zone aimed at; the name alone sets the damage.
-        var weapon = FireAt(g, Armoury.GetSpear()!, GameFixture.PointIn(zone, height), name);
+        var weapon = FireAt(g, Armoury.Template(kind)!, GameFixture.PointIn(zone, height), name);
 
         Assert.True(Landed(g, weapon));
 
         Assert.Equal(100 - damage, player.health);
-        var struck = StruckZone(weapon, player, zoneName);
+        // A short knife or a tumbling axe may meet the other leg or an arm first: any zone but the head takes the weapon's damage.
+        var struck = weapon.Transform.Parent!;
+        Assert.Same(player.Transform, struck.Root);
+        Assert.Equal(zoneName == "Head", struck.GameObject.Name == "Head");
         AssertStuckIn(weapon, struck);
         // Blood at the weapon, not at the zone's pivot.
         AssertNear(weapon.Transform.Position, Blood.Transform.Position);

@@ -25,6 +25,8 @@ public class ArrowScript : Behaviour
     public bool moving;
     /// <summary>The trail object: hidden on the string, shown from launch.</summary>
     public GameObject? tRend;
+    /// <summary>Editor data: which weapon this is; it sets the damage to the player, whatever the object is called.</summary>
+    public WeaponKind weaponKind;
     /// <summary>Editor data: an opponent's projectile (it hurts the player, faces left).</summary>
     public bool enemyArrow;
     /// <summary>Editor data: a spinning weapon that does not turn with its velocity.</summary>
@@ -35,9 +37,6 @@ public class ArrowScript : Behaviour
     public float directionMultiplier = 1f;
     public static ParticleSystem? bloodEffect;
     public static ParticleSystem? BulletDecalStone;
-
-    /// <summary>Damage an opponent's weapon deals to the player, by the projectile's name.</summary>
-    public static int WeaponDamage(string name) => Weapons.All.FirstOrDefault(w => w.Name == name)?.Damage ?? 0;
 
     /// <summary>Prepares a new projectile on the string: still, weightless, touching nothing.</summary>
     public void Init()
@@ -148,7 +147,7 @@ public class ArrowScript : Behaviour
     private void HitPlayer(Collider2D zone)
     {
         var player = zone.Transform.Root.GameObject.GetComponent<PlayerControl>()!;
-        player.TakeDamage(thisRb!.Velocity, zone, WeaponDamage(Name));
+        player.TakeDamage(thisRb!.Velocity, zone, Weapons.Of(weaponKind).Damage);
         moving = false;
         Log.Info(Name);
         Bleed(Transform.Position);

@@ -64,6 +64,7 @@ internal static class ProjectileTemplates
 
         var arrow = root.AddComponent<ArrowScript>();
         arrow.tRend = trailObject;
+        arrow.weaponKind = weapon.Kind;
         arrow.enemyArrow = enemy;
         arrow.useTorque = spins;
         arrow.useExplosion = weapon.Explodes;
