@@ -36,13 +36,15 @@ public class SpearContol : Behaviour
     public float currentWeight;
 
     /// <summary>The weapon this launcher throws: the first flag set, in the order axe, knives, bombs, shuriken, mace; else spears.</summary>
-    public ThrownWeaponKind Kind =>
-        workWithAxe ? ThrownWeaponKind.Axe
-        : workWithKnives ? ThrownWeaponKind.Knife
-        : workWithBombs ? ThrownWeaponKind.Bomb
-        : workWithShuriken ? ThrownWeaponKind.Shuriken
-        : workWithMace ? ThrownWeaponKind.Mace
-        : ThrownWeaponKind.Spear;
+    public WeaponKind Kind =>
+        workWithAxe ? WeaponKind.Axe
+        : workWithKnives ? WeaponKind.Knife
+        : workWithBombs ? WeaponKind.Bomb
+        : workWithShuriken ? WeaponKind.Shuriken
+        : workWithMace ? WeaponKind.Mace
+        : WeaponKind.Spear;
+
+    private WeaponDefinition Weapon => Weapons.Of(Kind);
 
     protected override void Start()
     {
@@ -81,8 +83,9 @@ public class SpearContol : Behaviour
         StartCoroutine(LerpLayerWeight(1f));
         startPos = Vector2.Zero;
         hasSpear = false;
-        PlayReleaseSound();
-        Log.Info(ReleaseLogLine(Kind));
+        var weapon = Weapon;
+        if (AudioManager.Instance is { } audio) weapon.ReleaseSound?.Invoke(audio);
+        if (weapon.ReleaseLogLine is { } line) Log.Info(line);
     }
 
     /// <summary>The opponent died with a weapon in the hand: it falls, and keeps colliding.</summary>
@@ -115,52 +118,16 @@ public class SpearContol : Behaviour
 
     public static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => BowControl.GetForceFrom(fromPos, toPos);
 
-    /// <summary>Name given to a thrown weapon of each kind; the hit code reads its damage from it.</summary>
-    public static string WeaponName(ThrownWeaponKind kind) => kind.ToString();
-
-    public static string ReleaseLogLine(ThrownWeaponKind kind) => kind switch
-    {
-        ThrownWeaponKind.Axe => "workWithAxe",
-        ThrownWeaponKind.Knife => "workWithKnives",
-        ThrownWeaponKind.Bomb => "workWithBombs",
-        ThrownWeaponKind.Shuriken => "workWithShuriken",
-        ThrownWeaponKind.Mace => "workWithMace",
-        _ => "workWithSpear",
-    };
-
     private void ArmHand()
     {
-        var template = TemplateFor(Kind);
+        var template = EnemyArrowControl.Instance?.Template(Kind);
         if (template == null) return;
         var copy = Instantiate(template, spearPos!.Position, Transform.Rotation);
         spear = copy.GetComponent<ArrowScript>();
-        copy.Name = WeaponName(Kind);
+        copy.Name = Weapon.Name;
         spear!.Init();
         copy.SetActive(true);
         hasSpear = true;
-    }
-
-    private static GameObject? TemplateFor(ThrownWeaponKind kind)
-    {
-        var armoury = EnemyArrowControl.Instance;
-        if (armoury == null) return null;
-        return kind switch
-        {
-            ThrownWeaponKind.Axe => armoury.GetAxe(),
-            ThrownWeaponKind.Knife => armoury.GetKnife(),
-            ThrownWeaponKind.Bomb => armoury.GetBomb(),
-            ThrownWeaponKind.Shuriken => armoury.GetShuriken(),
-            ThrownWeaponKind.Mace => armoury.GetMace(),
-            _ => armoury.GetSpear(),
-        };
-    }
-
-    private void PlayReleaseSound()
-    {
-        var audio = AudioManager.Instance;
-        if (audio == null) return;
-        if (Kind is ThrownWeaponKind.Axe or ThrownWeaponKind.Shuriken) audio.PlayFireAxeSound();
-        else audio.ThrowAltWeaponSound();
     }
 
     private static float MoveTowards(float current, float target, float maxDelta) =>

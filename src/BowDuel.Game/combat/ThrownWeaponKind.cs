@@ -1,6 +1,6 @@
 namespace BowDuel.Game.Combat;
 
-/// <summary>What a thrower opponent throws; the name is also the projectile's object name.</summary>
+/// <summary>Which thrower opponent to send; its launcher's flags pick the <see cref="WeaponKind"/> it throws.</summary>
 public enum ThrownWeaponKind
 {
     Spear,
