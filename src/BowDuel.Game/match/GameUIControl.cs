@@ -41,12 +41,6 @@ public class GameUIControl : Behaviour
     /// <summary>Coins a one-player kill pays.</summary>
     public const int CoinsPerKill = 50;
 
-    /// <summary>Whole seconds of a two-player round.</summary>
-    public const int RoundSeconds = 180;
-
-    /// <summary>Sixty float frame times of 1/60 s add up to a hair under 1; without this slack a round second would take 61 frames.</summary>
-    private const float SecondTolerance = 1e-4f;
-
     /// <summary>Game seconds after a resume before touch input counts again, so the closing tap does not draw.</summary>
     public const float ResumeInputDelay = 0.25f;
 
@@ -245,8 +239,8 @@ public class GameUIControl : Behaviour
             Show(rightPlayerScoreDisplay, "0");
             leftPlayerScore = 0;
             rightPlayerScore = 0;
-            Show(timerDisplay, "3:00");
-            timeLeft = RoundSeconds;
+            Show(timerDisplay, TwoPlayerClock.Text(TwoPlayerClock.RoundSeconds));
+            timeLeft = TwoPlayerClock.RoundSeconds;
             second = 0f;
         }
         else
@@ -281,14 +275,13 @@ public class GameUIControl : Behaviour
         }
 
         if (!isMultiplayer || IsActive(multiplayerGameOverMenu)) return;
-        second += Time.DeltaTime;
-        if (second < 1f - SecondTolerance) return;
+        (second, var secondPassed) = TwoPlayerClock.Gather(second, Time.DeltaTime);
+        if (!secondPassed) return;
         timeLeft--;
-        second = 0f; // what went past the whole second is dropped
-        tmpSeconds = timeLeft % 60;
-        tmpSecondsString = tmpSeconds > 9 ? tmpSeconds.ToString() : "0" + tmpSeconds;
-        Show(timerDisplay, timeLeft / 60 + ":" + tmpSecondsString);
-        if (timeLeft != 0) return;
+        tmpSeconds = TwoPlayerClock.SecondsPart(timeLeft);
+        tmpSecondsString = TwoPlayerClock.TwoDigits(tmpSeconds);
+        Show(timerDisplay, TwoPlayerClock.Text(timeLeft));
+        if (!TwoPlayerClock.IsOver(timeLeft)) return;
         SetActive(multiplayerGameOverMenu, true);
         Show(multiplayerLeftPlayerScore, leftPlayerScore);
         Show(multiplayerRightPlayerScore, rightPlayerScore);
