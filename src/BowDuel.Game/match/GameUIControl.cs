@@ -482,47 +482,57 @@ public class GameUIControl : Behaviour
     /// <summary>The health button: a free heal, or one bought for <see cref="healthPrice"/> (sold at full health too).</summary>
     public void BuyHealth()
     {
-        if (UseFree("usedFreeHealth", freeHealth, freeHealthDisplay))
+        var purchase = Purchase("usedFreeHealth", freeHealth, freeHealthDisplay, healthPrice, running: false);
+        switch (purchase.Payment)
         {
-            HealPlayer();
-            return;
+            case PowerUpPayment.FreeStock:
+                HealPlayer();
+                break;
+            case PowerUpPayment.Coins:
+                AudioManager.Instance?.PlayShopSound();
+                HealPlayer();
+                Spend(purchase.Charge);
+                AdManager.FlurryStackedEvent("BoughtUpgade", "Health");
+                break;
         }
-        if (coins < healthPrice) return;
-        AudioManager.Instance?.PlayShopSound();
-        HealPlayer();
-        Spend(healthPrice);
-        AdManager.FlurryStackedEvent("BoughtUpgade", "Health");
     }
 
     /// <summary>The shield button: a free shield, or one bought for <see cref="shieldPrice"/> while none is up.</summary>
     public void BuyShield()
     {
-        if (UseFree("usedFreeShield", freeShield, freeShieldDisplay))
+        var shieldUp = player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf;
+        var purchase = Purchase("usedFreeShield", freeShield, freeShieldDisplay, shieldPrice, shieldUp);
+        switch (purchase.Payment)
         {
-            ActivateShield();
-            return;
+            case PowerUpPayment.FreeStock:
+                ActivateShield();
+                break;
+            case PowerUpPayment.Coins:
+                AudioManager.Instance?.PlayShopSound();
+                Spend(purchase.Charge);
+                ActivateShield();
+                AdManager.FlurryStackedEvent("BoughtUpgade", "Shield");
+                break;
         }
-        if (coins < shieldPrice || (player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf)) return;
-        AudioManager.Instance?.PlayShopSound();
-        Spend(shieldPrice);
-        ActivateShield();
-        AdManager.FlurryStackedEvent("BoughtUpgade", "Shield");
     }
 
     /// <summary>The freeze button: a free freeze, or one bought for <see cref="icePrice"/>.</summary>
     public void BuyFreeze()
     {
-        if (UseFree("usedFreeFreeze", freeFreeze, freeFreezeDisplay))
-        {
-            FreezeEnemy();
-            return;
-        }
         // The test looks at the template, which stays inactive: a bought freeze may replace a running one.
-        if (coins < icePrice || (ice.Exists() && ice!.ActiveSelf)) return;
-        Spend(icePrice);
-        FreezeEnemy();
-        AudioManager.Instance?.PlayShopSound();
-        AdManager.FlurryStackedEvent("BoughtUpgade", "Freeze");
+        var purchase = Purchase("usedFreeFreeze", freeFreeze, freeFreezeDisplay, icePrice, ice.Exists() && ice!.ActiveSelf);
+        switch (purchase.Payment)
+        {
+            case PowerUpPayment.FreeStock:
+                FreezeEnemy();
+                break;
+            case PowerUpPayment.Coins:
+                Spend(purchase.Charge);
+                FreezeEnemy();
+                AudioManager.Instance?.PlayShopSound();
+                AdManager.FlurryStackedEvent("BoughtUpgade", "Freeze");
+                break;
+        }
     }
 
     /// <summary>Heals the player archer by 80 (clamped to 0..100) and restarts the heal effect.</summary>
@@ -567,20 +577,18 @@ public class GameUIControl : Behaviour
 
     // --- Helpers ---
 
-    /// <summary>Takes one free use of a kind if any is held: the count goes down, is shown and stored (saved later).</summary>
-    private bool UseFree(string key, GameObject? badge, Label? display)
+    /// <summary>
+    /// Decides one press of a power-up button. A free use takes one from the stock at once: the count
+    /// goes down, is shown and stored (saved later), and the badge goes with the last one.
+    /// </summary>
+    private PowerUpPurchase Purchase(string freeKey, GameObject? badge, Label? display, int price, bool running)
     {
-        var n = Settings.GetInt(key);
-        if (n == 0) return false;
-        n--;
-        if (n <= 0)
-        {
-            n = 0;
-            SetActive(badge, false);
-        }
-        Show(display, n);
-        Settings.SetInt(key, n);
-        return true;
+        var purchase = PowerUpPurchase.Of(Settings.GetInt(freeKey), coins, price, running);
+        if (purchase.Payment != PowerUpPayment.FreeStock) return purchase;
+        if (purchase.EmptiesStock) SetActive(badge, false);
+        Show(display, purchase.FreeLeft);
+        Settings.SetInt(freeKey, purchase.FreeLeft);
+        return purchase;
     }
 
     private void Spend(int price)
