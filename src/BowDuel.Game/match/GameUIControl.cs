@@ -194,10 +194,9 @@ public class GameUIControl : Behaviour
             legHitsInSession = 0;
             stomachHitsInSession = 0;
             headshotsInSession = 0;
-            replaysCounter++;
-            if (replaysCounter > 2)
+            (var showAd, replaysCounter) = InterstitialCadence.FreshStart(replaysCounter);
+            if (showAd)
             {
-                replaysCounter = 0;
                 AdManager.ShowInterstitial();
                 AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
                 Log.Info("Reklama na 3. replay!!!");
@@ -437,21 +436,13 @@ public class GameUIControl : Behaviour
         pause = false;
         isContinue = false;
         didContinue = false;
-        if (UIControl.testVers)
+        (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
+        if (showAd)
         {
             AdManager.ShowInterstitial();
+            // A test build's interstitial at every return is not one of the counted ones.
+            if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
             Log.Info("Reklama na  home!!!");
-        }
-        else
-        {
-            homeCunter++;
-            if (homeCunter > 2)
-            {
-                homeCunter = 0;
-                AdManager.ShowInterstitial();
-                AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-                Log.Info("Reklama na  home!!!");
-            }
         }
         World.Time.TimeScale = 1f;
         World.Scenes.LoadScene("MainMenu");
