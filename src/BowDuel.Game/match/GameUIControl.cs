@@ -227,8 +227,8 @@ public class GameUIControl : Behaviour
         ActivateOrDeactivateTutorialMenu(isTutorial);
         ActivateOrDeactivateTutorailDots(false);
 
-        // "soundOn" set means muted; the audio itself keeps the state the menu gave it.
-        if (soundIndicatorImage != null) soundIndicatorImage.Sprite = Settings.GetInt("soundOn") != 0 ? soundOffSprite : soundOnSprite;
+        // The face only: the audio itself keeps the state the menu gave it.
+        ShowSoundFace(SoundSwitch.IsMuted(Settings));
 
         if (isMultiplayer)
         {
@@ -448,23 +448,8 @@ public class GameUIControl : Behaviour
         World.Scenes.LoadScene("MainMenu");
     }
 
-    /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), its face and the audio, and saves.</summary>
-    public void ToggleMusic()
-    {
-        if (Settings.GetInt("soundOn") != 0)
-        {
-            Settings.SetInt("soundOn", 0);
-            if (soundIndicatorImage != null) soundIndicatorImage.Sprite = soundOnSprite;
-            AudioManager.Instance?.EnableAudio();
-        }
-        else
-        {
-            Settings.SetInt("soundOn", 1);
-            if (soundIndicatorImage != null) soundIndicatorImage.Sprite = soundOffSprite;
-            AudioManager.Instance?.MuteAudio();
-        }
-        Settings.Save();
-    }
+    /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), the audio and its face, and saves.</summary>
+    public void ToggleMusic() => ShowSoundFace(SoundSwitch.Toggle(Settings));
 
     public void PlayClickSound() => AudioManager.Instance?.PlayButtonClickSound();
 
@@ -587,6 +572,11 @@ public class GameUIControl : Behaviour
         coins -= price;
         Show(coinDisplay, coins);
         Settings.SetInt("coins", coins);
+    }
+
+    private void ShowSoundFace(bool muted)
+    {
+        if (soundIndicatorImage != null) soundIndicatorImage.Sprite = muted ? soundOffSprite : soundOnSprite;
     }
 
     private void ShowFreeBadge(string key, GameObject? badge, Label? display)

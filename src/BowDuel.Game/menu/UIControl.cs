@@ -130,16 +130,9 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         if (bestScoreDisplay.Exists()) bestScoreDisplay!.Text = Settings.GetInt("bestScore").ToString(CultureInfo.InvariantCulture);
         CreateCoinsIfAbsent();
-        if (Settings.GetInt("soundOn") != 0)
-        {
-            ShowSoundFace(soundOffSprite);
-            AudioManager.Instance?.MuteAudio();
-        }
-        else
-        {
-            ShowSoundFace(soundOnSprite);
-            AudioManager.Instance?.EnableAudio();
-        }
+        var muted = SoundSwitch.IsMuted(Settings);
+        ShowSoundFace(muted);
+        SoundSwitch.Apply(muted);
         SetActive(rateMenu, false);
 
         if (!alreadyStarted)
@@ -338,22 +331,7 @@ public class UIControl : Behaviour, ILanguageMenu
     }
 
     /// <summary>The sound switch: "soundOn" non-zero means muted.</summary>
-    public void ToggleMusic()
-    {
-        if (Settings.GetInt("soundOn") != 0)
-        {
-            Settings.SetInt("soundOn", 0);
-            ShowSoundFace(soundOnSprite);
-            AudioManager.Instance?.EnableAudio();
-        }
-        else
-        {
-            Settings.SetInt("soundOn", 1);
-            ShowSoundFace(soundOffSprite);
-            AudioManager.Instance?.MuteAudio();
-        }
-        Settings.Save();
-    }
+    public void ToggleMusic() => ShowSoundFace(SoundSwitch.Toggle(Settings));
 
     /// <summary>Opens the store's rating; a failing host call leaves "rated" unset and the panels as they were.</summary>
     public void Rate()
@@ -416,9 +394,9 @@ public class UIControl : Behaviour, ILanguageMenu
         Settings.Save();
     }
 
-    private void ShowSoundFace(Sprite? face)
+    private void ShowSoundFace(bool muted)
     {
-        if (soundIndicatorImage.Exists()) soundIndicatorImage!.Sprite = face;
+        if (soundIndicatorImage.Exists()) soundIndicatorImage!.Sprite = muted ? soundOffSprite : soundOnSprite;
     }
 
     private void PlayWatchEffect()
