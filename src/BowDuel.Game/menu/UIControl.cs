@@ -303,31 +303,18 @@ public class UIControl : Behaviour, ILanguageMenu
     /// <summary>A one-player run; the very first one of an installation is the tutorial.</summary>
     public void PlayOnePlayer()
     {
-        GameUIControl.isTutorial = Settings.GetInt("firstStartEver") == 0;
-        GameUIControl.isMultiplayer = false;
+        var firstEver = Settings.GetInt("firstStartEver") == 0;
         Settings.SetInt("firstStartEver", 1);
         Settings.Save();
-        World.Scenes.LoadScene(GameScene);
-        AdManager.FlurryStackedEvent("StartedGame", "OnePlayer");
-        LeaveMenu();
+        StartMatch(tutorial: firstEver, multiplayer: false, analytics: "OnePlayer");
     }
 
-    public void PlayTwoPlayers()
-    {
-        GameUIControl.isTutorial = false;
-        GameUIControl.isMultiplayer = true;
-        World.Scenes.LoadScene(GameScene);
-        AdManager.FlurryStackedEvent("StartedGame", "TwoPlayers");
-        LeaveMenu();
-    }
+    public void PlayTwoPlayers() => StartMatch(tutorial: false, multiplayer: true, analytics: "TwoPlayers");
 
     public void PlayTutorial()
     {
-        GameUIControl.isTutorial = true;
-        GameUIControl.isMultiplayer = false;
         Settings.Save();
-        World.Scenes.LoadScene(GameScene);
-        LeaveMenu();
+        StartMatch(tutorial: true, multiplayer: false, analytics: null);
     }
 
     /// <summary>The sound switch: "soundOn" non-zero means muted.</summary>
@@ -380,6 +367,16 @@ public class UIControl : Behaviour, ILanguageMenu
     public void LogOut() { }
     public void ShowAchievements() { }
     public void ShowLeaderboard() { }
+
+    /// <summary>Sets the match-wide mode flags the game scene reads when it is created, and goes there.</summary>
+    private void StartMatch(bool tutorial, bool multiplayer, string? analytics)
+    {
+        GameUIControl.isTutorial = tutorial;
+        GameUIControl.isMultiplayer = multiplayer;
+        World.Scenes.LoadScene(GameScene);
+        if (analytics != null) AdManager.FlurryStackedEvent("StartedGame", analytics);
+        LeaveMenu();
+    }
 
     private void LeaveMenu()
     {
