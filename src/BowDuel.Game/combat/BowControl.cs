@@ -71,13 +71,7 @@ public class BowControl : Behaviour
         copy.SetActive(true);
 
         startPos = BowDraw.ToWorld(cam!, _mousePos);
-        if (dragAim.Exists())
-        {
-            dragAim!.Transform.Position = new Vector3(startPos, 0f);
-            dragLine?.SetPosition(0, new Vector3(startPos, 0f));
-            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
-            dragAim.SetActive(true);
-        }
+        if (dragAim.Exists()) BowDraw.ShowMarker(dragAim!, dragLine, startPos);
         hasArrow = true;
         AudioManager.Instance?.PlayDrawBowSound();
     }

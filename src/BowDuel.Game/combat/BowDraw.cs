@@ -8,7 +8,7 @@ namespace BowDuel.Game.Combat;
 /// <summary>
 /// The draw that the player's bow and the opponent's bow share, mirrored by their side: the pull
 /// that turns and bends the bow, its drawn angle within the bow's limits, the string and draw pose
-/// that follow the pull, and the launch impulse with the rules of a shot.
+/// that follow the pull, the marker that shows the drag, and the launch impulse with the rules of a shot.
 /// </summary>
 public static class BowDraw
 {
@@ -26,6 +26,15 @@ public static class BowDraw
     {
         var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
         return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>Puts the drag marker on the draw's start (world units) with its line collapsed there, and shows it.</summary>
+    public static void ShowMarker(GameObject marker, LineRenderer? line, Vector2 start)
+    {
+        marker.Transform.Position = new Vector3(start, 0f);
+        line?.SetPosition(0, new Vector3(start, 0f));
+        line?.SetPosition(1, new Vector3(start, 0f));
+        marker.SetActive(true);
     }
 
     /// <summary>

@@ -51,13 +51,7 @@ public class EnemyBow : Behaviour
     public void DrawBow(Vector2 _mousePos)
     {
         startPos = BowDraw.ToWorld(cam!, _mousePos);
-        if (GameUIControl.isMultiplayer && dragAim.Exists())
-        {
-            dragAim!.Transform.Position = new Vector3(startPos, 0f);
-            dragLine?.SetPosition(0, new Vector3(startPos, 0f));
-            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
-            dragAim.SetActive(true);
-        }
+        if (GameUIControl.isMultiplayer && dragAim.Exists()) BowDraw.ShowMarker(dragAim!, dragLine, startPos);
         var template = EnemyArrowControl.Instance?.GetArrow();
         if (template == null) return;
         var copy = Instantiate(template, finger!.Position, Transform.Rotation);
