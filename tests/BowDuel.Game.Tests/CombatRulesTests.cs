@@ -1,4 +1,3 @@
-using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Game.Combat;
 
@@ -13,31 +12,6 @@ public class CombatRulesTests
     [InlineData(3, 4.5f)]
     [InlineData(4, 5.0f)]
     public void BowPowerGrowsByHalfPerBow(int bow, float power) => Assert.Equal(power, ShotRules.BowPower(bow), 5);
-
-    [Theory]
-    // pull (x, y), multiplayer, bow power, tutorial -> launch (x, y)
-    [InlineData(10f, 0f, false, 3f, false, 30f, 0f)]      // length 10 at power 3 gives 30
-    [InlineData(2f, 0f, false, 3f, false, 20f, 0f)]       // 6 is raised to the minimum 20
-    [InlineData(2f, 0f, false, 3f, true, 6f, 0f)]         // the tutorial has no minimum
-    [InlineData(-6f, 8f, false, 3f, false, 0f, 24f)]      // never backwards: x cleared, y kept
-    [InlineData(10f, 0f, true, 5f, false, 30f, 0f)]       // two players: 3 whatever the bow
-    [InlineData(0f, 0f, false, 3f, false, 0f, 0f)]        // no pull, no direction: stays zero
-    public void LaunchVectorRules(float px, float py, bool multiplayer, float power, bool tutorial, float lx, float ly)
-    {
-        var launch = ShotRules.PlayerShot(ShotRules.LaunchVector(new Vector2(px, py), multiplayer, power), tutorial);
-        Assert.Equal(lx, launch.X, 3);
-        Assert.Equal(ly, launch.Y, 3);
-    }
-
-    [Fact]
-    public void SteepPullIsDrawnClampedButLaunchedRaw()
-    {
-        var radians = -80f * MathF.PI / 180f;
-        var pull = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * 8f;
-        Assert.Equal(-45f, ShotRules.DrawnAngle(pull), 3);
-        var launch = ShotRules.PlayerShot(ShotRules.LaunchVector(pull, false, 3f), tutorial: false);
-        Assert.Equal(-80f, ShotRules.AngleOf(launch), 2);
-    }
 
     [Theory]
     [InlineData(0, 0, false, 15)]

@@ -50,8 +50,7 @@ public class PlayerShotTests
         var bow = g.Bow;
         g.Drag(new Vector2(400, 400), new Vector2(100, 250), release: false);
         var arrow = bow.newArrow!;
-        var pull = bow.startPos - bow.currentPos;
-        var launch = ShotRules.PlayerShot(ShotRules.LaunchVector(pull, false, BowControl.bowPower), false);
+        var launch = BowDraw.ShotForce(BowSide.Left, BowDraw.Launch(bow.startPos, bow.currentPos, BowLimits.Player(false, BowControl.bowPower)), false);
         g.Input.Release();
         g.Step();
         // One physics step of gravity at most has acted on it since the release.

@@ -13,6 +13,8 @@ namespace BowDuel.Game.Combat;
 /// </summary>
 public class BowControl : Behaviour
 {
+    private const BowSide Side = BowSide.Left;
+
     public Camera? cam;
     public Transform? arrowSpawnPoint;
     public Transform[] lineRendPositions = new Transform[3];
@@ -68,14 +70,8 @@ public class BowControl : Behaviour
         newArrow!.Init();
         copy.SetActive(true);
 
-        startPos = ToWorld(_mousePos);
-        if (dragAim.Exists())
-        {
-            dragAim!.Transform.Position = new Vector3(startPos, 0f);
-            dragLine?.SetPosition(0, new Vector3(startPos, 0f));
-            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
-            dragAim.SetActive(true);
-        }
+        startPos = BowDraw.ToWorld(cam!, _mousePos);
+        if (dragAim.Exists()) BowDraw.ShowMarker(dragAim!, dragLine, startPos);
         hasArrow = true;
         AudioManager.Instance?.PlayDrawBowSound();
     }
@@ -83,10 +79,10 @@ public class BowControl : Behaviour
     /// <summary>The finger moved to a screen point: turn the bow, pull the string, move the marker.</summary>
     public void AimBow(Vector2 _mousePos)
     {
-        currentPos = ToWorld(_mousePos);
-        var pull = GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f));
+        currentPos = BowDraw.ToWorld(cam!, _mousePos);
+        var pull = BowDraw.Pull(Side, startPos, currentPos);
         vel = new Vector3(pull, 0f);
-        angle = ShotRules.DrawnAngle(pull);
+        angle = BowDraw.Angle(pull, Limits);
         Transform.EulerAngles = new Vector3(0f, 0f, angle);
         newArrow?.RotateWithBow(Transform.EulerAngles);
         SetLineRendPositionsAndOffsetArrow(vel);
@@ -98,8 +94,7 @@ public class BowControl : Behaviour
     public void ReleseBow()
     {
         SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
-        var launch = ShotRules.LaunchVector(startPos - currentPos, GameUIControl.isMultiplayer, bowPower);
-        ShootArrow(launch);
+        ShootArrow(BowDraw.Launch(startPos, currentPos, Limits));
         charAnimator?.SetLayerWeight(1, 0f);
         startPos = Vector2.Zero;
         lineRend?.SetPosition(1, lineRendPositions[1].Position);
@@ -115,7 +110,7 @@ public class BowControl : Behaviour
     }
 
     /// <summary>String points 0, 1, 2 on their rig points.</summary>
-    public void SetDefaultLineRendPositions() => BowString.Rest(lineRend, lineRendPositions);
+    public void SetDefaultLineRendPositions() => BowDraw.RestString(lineRend, lineRendPositions);
 
     /// <summary>The player died during a draw: the drawn arrow falls.</summary>
     public void DropArrow()
@@ -125,19 +120,18 @@ public class BowControl : Behaviour
 
     internal void ShootArrow(Vector2 force)
     {
-        force = ShotRules.PlayerShot(force, GameUIControl.isTutorial);
+        force = BowDraw.ShotForce(Side, force, GameUIControl.isTutorial);
         AudioManager.Instance?.PlayFireArrowSound();
         newArrow?.Shoot(force);
     }
 
     internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset) =>
-        (midLinePoint, distance) = BowString.Pull(lineRend, lineRendPositions, arrowSpawnPoint!, finger!, charAnimator, newArrow, midOffset);
+        (midLinePoint, distance) = BowDraw.PullString(lineRend, lineRendPositions, arrowSpawnPoint!, finger!, charAnimator, newArrow, midOffset);
 
     internal static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => new(fromPos.X - toPos.X, fromPos.Y - toPos.Y);
 
-    private Vector2 ToWorld(Vector2 screen) => Flat(cam!.ScreenToWorldPoint(new Vector3(screen, 0f)));
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+    /// <summary>Read at every use: the mode and the chosen bow decide.</summary>
+    private static BowLimits Limits => BowLimits.Player(GameUIControl.isMultiplayer, bowPower);
 
     private void ShowChosenArrowSprite(GameObject copy)
     {

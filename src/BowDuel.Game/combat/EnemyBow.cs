@@ -13,13 +13,7 @@ namespace BowDuel.Game.Combat;
 /// </summary>
 public class EnemyBow : Behaviour
 {
-    /// <summary>Launch multipliers: the second player's drag, and the computer's virtual drag.</summary>
-    public const float MultiplayerPower = 5f;
-    public const float ComputerPower = 3f;
-
-    /// <summary>Drawn angle range in a two-player match, degrees.</summary>
-    public const float LowestAim = -90f;
-    public const float HighestAim = 45f;
+    private const BowSide Side = BowSide.Right;
 
     public Camera? cam;
     public Transform? arrowSpawnPoint;
@@ -56,14 +50,8 @@ public class EnemyBow : Behaviour
 
     public void DrawBow(Vector2 _mousePos)
     {
-        startPos = ToWorld(_mousePos);
-        if (GameUIControl.isMultiplayer && dragAim.Exists())
-        {
-            dragAim!.Transform.Position = new Vector3(startPos, 0f);
-            dragLine?.SetPosition(0, new Vector3(startPos, 0f));
-            dragLine?.SetPosition(1, new Vector3(startPos, 0f));
-            dragAim.SetActive(true);
-        }
+        startPos = BowDraw.ToWorld(cam!, _mousePos);
+        if (GameUIControl.isMultiplayer && dragAim.Exists()) BowDraw.ShowMarker(dragAim!, dragLine, startPos);
         var template = EnemyArrowControl.Instance?.GetArrow();
         if (template == null) return;
         var copy = Instantiate(template, finger!.Position, Transform.Rotation);
@@ -78,33 +66,30 @@ public class EnemyBow : Behaviour
 
     public void AimBow(Vector2 _mousePos)
     {
-        currentPos = ToWorld(_mousePos);
-        var d = new Vector3(-BowControl.GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f)), 0f);
-        angle = ShotRules.AngleOf(new Vector2(d.X, d.Y));
-        if (GameUIControl.isMultiplayer)
-        {
-            angle = Math.Clamp(angle, LowestAim, HighestAim);
-            dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
-        }
+        currentPos = BowDraw.ToWorld(cam!, _mousePos);
+        var pull = BowDraw.Pull(Side, startPos, currentPos);
+        angle = BowDraw.Angle(pull, Limits);
+        if (GameUIControl.isMultiplayer) dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
         Transform.EulerAngles = new Vector3(0f, 0f, angle);
         arrow?.RotateWithBow(Transform.EulerAngles);
-        SetLineRendPositionsAndOffsetArrow(d);
+        SetLineRendPositionsAndOffsetArrow(new Vector3(pull, 0f));
         if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
     }
 
     public void ReleseBow()
     {
         SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
+        var launch = BowDraw.Launch(startPos, currentPos, Limits);
         if (GameUIControl.isMultiplayer)
         {
-            ShootArrow((startPos - currentPos) * MultiplayerPower);
+            ShootArrow(launch);
             dragLine?.SetPosition(1, new Vector3(startPos, 0f));
             dragAim?.SetActive(false);
         }
         else
         {
             // The computer's shot skips the minimum and the sign rule.
-            arrow?.Shoot((startPos - currentPos) * ComputerPower);
+            arrow?.Shoot(launch);
             AudioManager.Instance?.PlayFireArrowSound();
         }
         charAnimator?.SetLayerWeight(1, 0f);
@@ -117,7 +102,7 @@ public class EnemyBow : Behaviour
     {
         try
         {
-            BowString.Rest(lineRend, lineRendPositions);
+            BowDraw.RestString(lineRend, lineRendPositions);
         }
         catch (Exception)
         {
@@ -132,18 +117,14 @@ public class EnemyBow : Behaviour
 
     internal void ShootArrow(Vector2 force)
     {
-        force = ShotRules.WithMinimumStrength(force, GameUIControl.isTutorial);
-        if (force.X > 0f) force.X = 0f; // this bow never shoots to the right
+        force = BowDraw.ShotForce(Side, force, GameUIControl.isTutorial);
         AudioManager.Instance?.PlayFireArrowSound();
         arrow?.Shoot(force);
     }
 
     internal void SetLineRendPositionsAndOffsetArrow(Vector3 midOffset) =>
-        (midLinePoint, distance) = BowString.Pull(lineRend, lineRendPositions, arrowSpawnPoint!, finger!, charAnimator, arrow, midOffset);
+        (midLinePoint, distance) = BowDraw.PullString(lineRend, lineRendPositions, arrowSpawnPoint!, finger!, charAnimator, arrow, midOffset);
 
-    private Vector2 ToWorld(Vector2 screen)
-    {
-        var w = cam!.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return new Vector2(w.X, w.Y);
-    }
+    /// <summary>Read at every use: the mode decides who draws the bow.</summary>
+    private static BowLimits Limits => BowLimits.Opponent(GameUIControl.isMultiplayer);
 }

@@ -14,7 +14,7 @@ namespace BowDuel.Game.Combat;
 /// The opponent on the right: health and bar, weapon choice, the computer's shooting rhythm and
 /// random aim, hit reactions by zone, freezing, and death into a limp body.
 /// </summary>
-public class EnemyControl : Behaviour
+public class EnemyControl : Behaviour, ITouchArcher
 {
     /// <summary>A parameterless step bound to one opponent.</summary>
     public delegate void VoidMethod();

@@ -1,25 +1,9 @@
-using BowDuel.Engine.Core;
-using BowDuel.Engine.Input;
-
 namespace BowDuel.Game.Combat;
 
 /// <summary>The right player's touch area in a two-player match: forwards its drags to the opponent archer.</summary>
-public class EnemyDragScript : Behaviour
+public class EnemyDragScript : ArcherDragScript<EnemyControl>
 {
     public static EnemyControl? enemy;
 
-    protected override void OnBeginDrag(PointerEvent pointer)
-    {
-        if (enemy.Exists()) enemy!.DrawBowMultiplayer(pointer.Position);
-    }
-
-    protected override void OnDrag(PointerEvent pointer)
-    {
-        if (enemy.Exists()) enemy!.AimBowMultiplayer(pointer.Position);
-    }
-
-    protected override void OnEndDrag(PointerEvent pointer)
-    {
-        if (enemy.Exists()) enemy!.ReleaseBowMultiplayer();
-    }
+    protected override EnemyControl? Archer => enemy;
 }

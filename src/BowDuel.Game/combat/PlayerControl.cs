@@ -12,7 +12,7 @@ namespace BowDuel.Game.Combat;
 /// The player's archer on the left platform: reads the pointer and drives the bow, holds health
 /// and its bar, takes zone damage, shows the shield, and dies into a ragdoll.
 /// </summary>
-public class PlayerControl : Behaviour
+public class PlayerControl : Behaviour, ITouchArcher
 {
     /// <summary>Pixels the finger must travel from its touch point before the bow is drawn.</summary>
     public const float DrawStartDistance = 50f;

@@ -41,12 +41,6 @@ public class GameUIControl : Behaviour
     /// <summary>Coins a one-player kill pays.</summary>
     public const int CoinsPerKill = 50;
 
-    /// <summary>Whole seconds of a two-player round.</summary>
-    public const int RoundSeconds = 180;
-
-    /// <summary>Sixty float frame times of 1/60 s add up to a hair under 1; without this slack a round second would take 61 frames.</summary>
-    private const float SecondTolerance = 1e-4f;
-
     /// <summary>Game seconds after a resume before touch input counts again, so the closing tap does not draw.</summary>
     public const float ResumeInputDelay = 0.25f;
 
@@ -200,10 +194,9 @@ public class GameUIControl : Behaviour
             legHitsInSession = 0;
             stomachHitsInSession = 0;
             headshotsInSession = 0;
-            replaysCounter++;
-            if (replaysCounter > 2)
+            (var showAd, replaysCounter) = InterstitialCadence.FreshStart(replaysCounter);
+            if (showAd)
             {
-                replaysCounter = 0;
                 AdManager.ShowInterstitial();
                 AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
                 Log.Info("Reklama na 3. replay!!!");
@@ -234,8 +227,8 @@ public class GameUIControl : Behaviour
         ActivateOrDeactivateTutorialMenu(isTutorial);
         ActivateOrDeactivateTutorailDots(false);
 
-        // "soundOn" set means muted; the audio itself keeps the state the menu gave it.
-        if (soundIndicatorImage != null) soundIndicatorImage.Sprite = Settings.GetInt("soundOn") != 0 ? soundOffSprite : soundOnSprite;
+        // The face only: the audio itself keeps the state the menu gave it.
+        ShowSoundFace(SoundSwitch.IsMuted(Settings));
 
         if (isMultiplayer)
         {
@@ -245,8 +238,8 @@ public class GameUIControl : Behaviour
             Show(rightPlayerScoreDisplay, "0");
             leftPlayerScore = 0;
             rightPlayerScore = 0;
-            Show(timerDisplay, "3:00");
-            timeLeft = RoundSeconds;
+            Show(timerDisplay, TwoPlayerClock.Text(TwoPlayerClock.RoundSeconds));
+            timeLeft = TwoPlayerClock.RoundSeconds;
             second = 0f;
         }
         else
@@ -281,14 +274,13 @@ public class GameUIControl : Behaviour
         }
 
         if (!isMultiplayer || IsActive(multiplayerGameOverMenu)) return;
-        second += Time.DeltaTime;
-        if (second < 1f - SecondTolerance) return;
+        (second, var secondPassed) = TwoPlayerClock.Gather(second, Time.DeltaTime);
+        if (!secondPassed) return;
         timeLeft--;
-        second = 0f; // what went past the whole second is dropped
-        tmpSeconds = timeLeft % 60;
-        tmpSecondsString = tmpSeconds > 9 ? tmpSeconds.ToString() : "0" + tmpSeconds;
-        Show(timerDisplay, timeLeft / 60 + ":" + tmpSecondsString);
-        if (timeLeft != 0) return;
+        tmpSeconds = TwoPlayerClock.SecondsPart(timeLeft);
+        tmpSecondsString = TwoPlayerClock.TwoDigits(tmpSeconds);
+        Show(timerDisplay, TwoPlayerClock.Text(timeLeft));
+        if (!TwoPlayerClock.IsOver(timeLeft)) return;
         SetActive(multiplayerGameOverMenu, true);
         Show(multiplayerLeftPlayerScore, leftPlayerScore);
         Show(multiplayerRightPlayerScore, rightPlayerScore);
@@ -444,43 +436,20 @@ public class GameUIControl : Behaviour
         pause = false;
         isContinue = false;
         didContinue = false;
-        if (UIControl.testVers)
+        (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
+        if (showAd)
         {
             AdManager.ShowInterstitial();
+            // A test build's interstitial at every return is not one of the counted ones.
+            if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
             Log.Info("Reklama na  home!!!");
-        }
-        else
-        {
-            homeCunter++;
-            if (homeCunter > 2)
-            {
-                homeCunter = 0;
-                AdManager.ShowInterstitial();
-                AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-                Log.Info("Reklama na  home!!!");
-            }
         }
         World.Time.TimeScale = 1f;
         World.Scenes.LoadScene("MainMenu");
     }
 
-    /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), its face and the audio, and saves.</summary>
-    public void ToggleMusic()
-    {
-        if (Settings.GetInt("soundOn") != 0)
-        {
-            Settings.SetInt("soundOn", 0);
-            if (soundIndicatorImage != null) soundIndicatorImage.Sprite = soundOnSprite;
-            AudioManager.Instance?.EnableAudio();
-        }
-        else
-        {
-            Settings.SetInt("soundOn", 1);
-            if (soundIndicatorImage != null) soundIndicatorImage.Sprite = soundOffSprite;
-            AudioManager.Instance?.MuteAudio();
-        }
-        Settings.Save();
-    }
+    /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), the audio and its face, and saves.</summary>
+    public void ToggleMusic() => ShowSoundFace(SoundSwitch.Toggle(Settings));
 
     public void PlayClickSound() => AudioManager.Instance?.PlayButtonClickSound();
 
@@ -489,47 +458,57 @@ public class GameUIControl : Behaviour
     /// <summary>The health button: a free heal, or one bought for <see cref="healthPrice"/> (sold at full health too).</summary>
     public void BuyHealth()
     {
-        if (UseFree("usedFreeHealth", freeHealth, freeHealthDisplay))
+        var purchase = Purchase("usedFreeHealth", freeHealth, freeHealthDisplay, healthPrice, running: false);
+        switch (purchase.Payment)
         {
-            HealPlayer();
-            return;
+            case PowerUpPayment.FreeStock:
+                HealPlayer();
+                break;
+            case PowerUpPayment.Coins:
+                AudioManager.Instance?.PlayShopSound();
+                HealPlayer();
+                Spend(purchase.Charge);
+                AdManager.FlurryStackedEvent("BoughtUpgade", "Health");
+                break;
         }
-        if (coins < healthPrice) return;
-        AudioManager.Instance?.PlayShopSound();
-        HealPlayer();
-        Spend(healthPrice);
-        AdManager.FlurryStackedEvent("BoughtUpgade", "Health");
     }
 
     /// <summary>The shield button: a free shield, or one bought for <see cref="shieldPrice"/> while none is up.</summary>
     public void BuyShield()
     {
-        if (UseFree("usedFreeShield", freeShield, freeShieldDisplay))
+        var shieldUp = player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf;
+        var purchase = Purchase("usedFreeShield", freeShield, freeShieldDisplay, shieldPrice, shieldUp);
+        switch (purchase.Payment)
         {
-            ActivateShield();
-            return;
+            case PowerUpPayment.FreeStock:
+                ActivateShield();
+                break;
+            case PowerUpPayment.Coins:
+                AudioManager.Instance?.PlayShopSound();
+                Spend(purchase.Charge);
+                ActivateShield();
+                AdManager.FlurryStackedEvent("BoughtUpgade", "Shield");
+                break;
         }
-        if (coins < shieldPrice || (player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf)) return;
-        AudioManager.Instance?.PlayShopSound();
-        Spend(shieldPrice);
-        ActivateShield();
-        AdManager.FlurryStackedEvent("BoughtUpgade", "Shield");
     }
 
     /// <summary>The freeze button: a free freeze, or one bought for <see cref="icePrice"/>.</summary>
     public void BuyFreeze()
     {
-        if (UseFree("usedFreeFreeze", freeFreeze, freeFreezeDisplay))
-        {
-            FreezeEnemy();
-            return;
-        }
         // The test looks at the template, which stays inactive: a bought freeze may replace a running one.
-        if (coins < icePrice || (ice.Exists() && ice!.ActiveSelf)) return;
-        Spend(icePrice);
-        FreezeEnemy();
-        AudioManager.Instance?.PlayShopSound();
-        AdManager.FlurryStackedEvent("BoughtUpgade", "Freeze");
+        var purchase = Purchase("usedFreeFreeze", freeFreeze, freeFreezeDisplay, icePrice, ice.Exists() && ice!.ActiveSelf);
+        switch (purchase.Payment)
+        {
+            case PowerUpPayment.FreeStock:
+                FreezeEnemy();
+                break;
+            case PowerUpPayment.Coins:
+                Spend(purchase.Charge);
+                FreezeEnemy();
+                AudioManager.Instance?.PlayShopSound();
+                AdManager.FlurryStackedEvent("BoughtUpgade", "Freeze");
+                break;
+        }
     }
 
     /// <summary>Heals the player archer by 80 (clamped to 0..100) and restarts the heal effect.</summary>
@@ -574,20 +553,18 @@ public class GameUIControl : Behaviour
 
     // --- Helpers ---
 
-    /// <summary>Takes one free use of a kind if any is held: the count goes down, is shown and stored (saved later).</summary>
-    private bool UseFree(string key, GameObject? badge, Label? display)
+    /// <summary>
+    /// Decides one press of a power-up button. A free use takes one from the stock at once: the count
+    /// goes down, is shown and stored (saved later), and the badge goes with the last one.
+    /// </summary>
+    private PowerUpPurchase Purchase(string freeKey, GameObject? badge, Label? display, int price, bool running)
     {
-        var n = Settings.GetInt(key);
-        if (n == 0) return false;
-        n--;
-        if (n <= 0)
-        {
-            n = 0;
-            SetActive(badge, false);
-        }
-        Show(display, n);
-        Settings.SetInt(key, n);
-        return true;
+        var purchase = PowerUpPurchase.Of(Settings.GetInt(freeKey), coins, price, running);
+        if (purchase.Payment != PowerUpPayment.FreeStock) return purchase;
+        if (purchase.EmptiesStock) SetActive(badge, false);
+        Show(display, purchase.FreeLeft);
+        Settings.SetInt(freeKey, purchase.FreeLeft);
+        return purchase;
     }
 
     private void Spend(int price)
@@ -595,6 +572,11 @@ public class GameUIControl : Behaviour
         coins -= price;
         Show(coinDisplay, coins);
         Settings.SetInt("coins", coins);
+    }
+
+    private void ShowSoundFace(bool muted)
+    {
+        if (soundIndicatorImage != null) soundIndicatorImage.Sprite = muted ? soundOffSprite : soundOnSprite;
     }
 
     private void ShowFreeBadge(string key, GameObject? badge, Label? display)

@@ -130,16 +130,9 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         if (bestScoreDisplay.Exists()) bestScoreDisplay!.Text = Settings.GetInt("bestScore").ToString(CultureInfo.InvariantCulture);
         CreateCoinsIfAbsent();
-        if (Settings.GetInt("soundOn") != 0)
-        {
-            ShowSoundFace(soundOffSprite);
-            AudioManager.Instance?.MuteAudio();
-        }
-        else
-        {
-            ShowSoundFace(soundOnSprite);
-            AudioManager.Instance?.EnableAudio();
-        }
+        var muted = SoundSwitch.IsMuted(Settings);
+        ShowSoundFace(muted);
+        SoundSwitch.Apply(muted);
         SetActive(rateMenu, false);
 
         if (!alreadyStarted)
@@ -310,50 +303,22 @@ public class UIControl : Behaviour, ILanguageMenu
     /// <summary>A one-player run; the very first one of an installation is the tutorial.</summary>
     public void PlayOnePlayer()
     {
-        GameUIControl.isTutorial = Settings.GetInt("firstStartEver") == 0;
-        GameUIControl.isMultiplayer = false;
+        var firstEver = Settings.GetInt("firstStartEver") == 0;
         Settings.SetInt("firstStartEver", 1);
         Settings.Save();
-        World.Scenes.LoadScene(GameScene);
-        AdManager.FlurryStackedEvent("StartedGame", "OnePlayer");
-        LeaveMenu();
+        StartMatch(tutorial: firstEver, multiplayer: false, analytics: "OnePlayer");
     }
 
-    public void PlayTwoPlayers()
-    {
-        GameUIControl.isTutorial = false;
-        GameUIControl.isMultiplayer = true;
-        World.Scenes.LoadScene(GameScene);
-        AdManager.FlurryStackedEvent("StartedGame", "TwoPlayers");
-        LeaveMenu();
-    }
+    public void PlayTwoPlayers() => StartMatch(tutorial: false, multiplayer: true, analytics: "TwoPlayers");
 
     public void PlayTutorial()
     {
-        GameUIControl.isTutorial = true;
-        GameUIControl.isMultiplayer = false;
         Settings.Save();
-        World.Scenes.LoadScene(GameScene);
-        LeaveMenu();
+        StartMatch(tutorial: true, multiplayer: false, analytics: null);
     }
 
     /// <summary>The sound switch: "soundOn" non-zero means muted.</summary>
-    public void ToggleMusic()
-    {
-        if (Settings.GetInt("soundOn") != 0)
-        {
-            Settings.SetInt("soundOn", 0);
-            ShowSoundFace(soundOnSprite);
-            AudioManager.Instance?.EnableAudio();
-        }
-        else
-        {
-            Settings.SetInt("soundOn", 1);
-            ShowSoundFace(soundOffSprite);
-            AudioManager.Instance?.MuteAudio();
-        }
-        Settings.Save();
-    }
+    public void ToggleMusic() => ShowSoundFace(SoundSwitch.Toggle(Settings));
 
     /// <summary>Opens the store's rating; a failing host call leaves "rated" unset and the panels as they were.</summary>
     public void Rate()
@@ -403,6 +368,16 @@ public class UIControl : Behaviour, ILanguageMenu
     public void ShowAchievements() { }
     public void ShowLeaderboard() { }
 
+    /// <summary>Sets the match-wide mode flags the game scene reads when it is created, and goes there.</summary>
+    private void StartMatch(bool tutorial, bool multiplayer, string? analytics)
+    {
+        GameUIControl.isTutorial = tutorial;
+        GameUIControl.isMultiplayer = multiplayer;
+        World.Scenes.LoadScene(GameScene);
+        if (analytics != null) AdManager.FlurryStackedEvent("StartedGame", analytics);
+        LeaveMenu();
+    }
+
     private void LeaveMenu()
     {
         AdManager.HideBanner();
@@ -416,9 +391,9 @@ public class UIControl : Behaviour, ILanguageMenu
         Settings.Save();
     }
 
-    private void ShowSoundFace(Sprite? face)
+    private void ShowSoundFace(bool muted)
     {
-        if (soundIndicatorImage.Exists()) soundIndicatorImage!.Sprite = face;
+        if (soundIndicatorImage.Exists()) soundIndicatorImage!.Sprite = muted ? soundOffSprite : soundOnSprite;
     }
 
     private void PlayWatchEffect()

@@ -1,0 +1,86 @@
+using System.Numerics;
+using BowDuel.Engine.Animation;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+
+namespace BowDuel.Game.Combat;
+
+/// <summary>
+/// The draw that the player's bow and the opponent's bow share, mirrored by their side: the pull
+/// that turns and bends the bow, its drawn angle within the bow's limits, the string and draw pose
+/// that follow the pull, the marker that shows the drag, and the launch impulse with the rules of a shot.
+/// </summary>
+public static class BowDraw
+{
+    /// <summary>Share of the pull that shows as the string's pull-back (world units per world unit).</summary>
+    public const float StringPullFactor = 0.1f;
+
+    /// <summary>Draw distance (world units) at which the draw pose is fully blended in.</summary>
+    public const float FullDrawDistance = 1.6f;
+
+    /// <summary>+1 for the left bow, which shoots towards +x; −1 for its mirror on the right.</summary>
+    public static float Facing(BowSide side) => side == BowSide.Left ? 1f : -1f;
+
+    /// <summary>A screen point (pixels, bottom-left origin) as a world point in the x-y plane.</summary>
+    public static Vector2 ToWorld(Camera camera, Vector2 screen)
+    {
+        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>Puts the drag marker on the draw's start (world units) with its line collapsed there, and shows it.</summary>
+    public static void ShowMarker(GameObject marker, LineRenderer? line, Vector2 start)
+    {
+        marker.Transform.Position = new Vector3(start, 0f);
+        line?.SetPosition(0, new Vector3(start, 0f));
+        line?.SetPosition(1, new Vector3(start, 0f));
+        marker.SetActive(true);
+    }
+
+    /// <summary>
+    /// The pull the bow turns and bends with (world units): start − current on the left, its mirror
+    /// current − start on the right. Pulling away from the target aims at it.
+    /// </summary>
+    public static Vector2 Pull(BowSide side, Vector2 start, Vector2 current) => (start - current) * Facing(side);
+
+    /// <summary>The bow's drawn angle for a pull, degrees about z, within the limits; the launch ignores them.</summary>
+    public static float Angle(Vector2 pull, BowLimits limits) =>
+        Math.Clamp(ShotRules.AngleOf(pull), limits.LowestAim, limits.HighestAim);
+
+    /// <summary>The launch impulse of a release: start − current, on either side, times the limits' power.</summary>
+    public static Vector2 Launch(Vector2 start, Vector2 current, BowLimits limits) => (start - current) * limits.Power;
+
+    /// <summary>The rules a drawn shot leaves by: the minimum strength (none in the tutorial), then never backwards for its side.</summary>
+    public static Vector2 ShotForce(BowSide side, Vector2 force, bool tutorial)
+    {
+        force = ShotRules.WithMinimumStrength(force, tutorial);
+        if (force.X * Facing(side) < 0f) force.X = 0f;
+        return force;
+    }
+
+    /// <summary>
+    /// Pulls the string by <paramref name="midOffset"/> (the pull, world units): sets the pose weight,
+    /// runs the string through the hand and keeps the nocked projectile on it. Returns the pulled-back
+    /// middle and the draw distance.
+    /// </summary>
+    public static (Vector3 MidLinePoint, float Distance) PullString(LineRenderer? line, Transform[] rest, Transform spawnPoint,
+        Transform finger, Animator? animator, ArrowScript? nocked, Vector3 midOffset)
+    {
+        var mid = rest[1].Position - midOffset * StringPullFactor;
+        var spawn = spawnPoint.Position;
+        var distance = Vector2.Distance(new Vector2(spawn.X, spawn.Y), new Vector2(mid.X, mid.Y));
+        line?.SetPosition(0, rest[0].Position);
+        animator?.SetLayerWeight(1, distance / FullDrawDistance);
+        line?.SetPosition(1, finger.Position);
+        if (nocked.Exists()) nocked!.Transform.Position = finger.Position;
+        line?.SetPosition(2, rest[2].Position);
+        return (mid, distance);
+    }
+
+    /// <summary>String points 0, 1, 2 on their rest points.</summary>
+    public static void RestString(LineRenderer? line, Transform[] rest)
+    {
+        if (line == null) return;
+        for (var i = 0; i < 3; i++) line.SetPosition(i, rest[i].Position);
+    }
+}
