@@ -3,7 +3,6 @@ using System.IO.Compression;
 using System.Numerics;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Scenes.Art;
-using Xunit.Abstractions;
 
 namespace BowDuel.Game.Tests;
 
