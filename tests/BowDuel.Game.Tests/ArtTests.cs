@@ -4,7 +4,6 @@ using System.Numerics;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
-using Xunit.Abstractions;
 
 namespace BowDuel.Game.Tests;
 

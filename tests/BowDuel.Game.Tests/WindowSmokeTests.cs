@@ -9,10 +9,10 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => _dir.Delete(recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void The_window_draws_the_first_scene_and_writes_a_screenshot_of_it()
     {
-        Skip.IfNot(GameProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\", as .ci/run does");
+        Assert.SkipUnless(GameProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\", as .ci/run does");
         var shot = Path.Combine(_dir.FullName, "shot.png");
 
         var run = GameProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", _dir.FullName]);
