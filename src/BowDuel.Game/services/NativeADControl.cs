@@ -221,7 +221,8 @@ public class NativeADControl : Behaviour
 
     private IEnumerator FetchPicture(string imageName)
     {
-        var url = "file:///" + nativeAdsPath + "/" + imageName + ".png";
+        // Escaped, so a '%' or '#' in a folder name reads as itself and not as URL syntax.
+        var url = FileImageLoader.UrlOf(nativeAdsPath + "/" + imageName + ".png");
         Log.Info("trying location :" + url);
         // The fetch finishes a frame later, as a web request would.
         yield return null;
