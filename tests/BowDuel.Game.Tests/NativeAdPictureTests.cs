@@ -10,7 +10,7 @@ namespace BowDuel.Game.Tests;
 
 /// <summary>
 /// The native ad's picture on disk: the desktop host writes it into the data folder, the game reads it
-/// back. Planted links and odd folder names.
+/// back. Planted links, folders that cannot be written and odd folder names.
 /// </summary>
 public sealed class NativeAdPictureTests : IDisposable
 {
@@ -30,6 +30,7 @@ public sealed class NativeAdPictureTests : IDisposable
     public void Dispose()
     {
         GameFixture.ResetStatics();
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         root.Delete(recursive: true);
     }
 
@@ -122,6 +123,44 @@ public sealed class NativeAdPictureTests : IDisposable
 
         Assert.True(ok, error);
         Assert.Equal(3, texture!.Width);
+    }
+
+    // ---- A folder that cannot be made or written: one line each, no stack trace, no picture, the menu goes on ----
+
+    public static TheoryData<string> Unwritable => new() { "ads folder is a file", "ads folder is a link to nowhere", "read-only data folder" };
+
+    [SkippableTheory]
+    [MemberData(nameof(Unwritable))]
+    public void An_ads_folder_that_cannot_be_made_costs_the_picture_only(string kind)
+    {
+        Skip.If(kind == "read-only data folder" && (OperatingSystem.IsWindows() || Environment.UserName == "root"), "root writes into read-only folders; Windows has no such folder mode");
+        switch (kind)
+        {
+            case "ads folder is a file": File.WriteAllText(AdsFolder, Kept); break;
+            case "ads folder is a link to nowhere": File.CreateSymbolicLink(AdsFolder, Path.Combine(Outside, "gone")); break;
+            default:
+                // The settings and the log exist before the folder turns read-only; the ads folder does not.
+                RunMenu(DataDir, 1).App.Dispose();
+                GameFixture.ResetStatics();
+                Directory.Delete(AdsFolder, recursive: true);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                break;
+        }
+
+        var (app, console) = RunMenu(DataDir, 20);
+
+        using (app)
+        {
+            Assert.False(app.Host.IsNativeAdLoaded);
+        }
+        var output = console.ToString().Split('\n');
+        Assert.DoesNotContain(output, l => l.StartsWith("   at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(output, l => l.Contains("[ERROR]", StringComparison.Ordinal) && l.Contains("NativeAD", StringComparison.Ordinal));
+        Assert.Single(output, l => l.Contains("[WARN", StringComparison.Ordinal) && l.Contains("native ads folder", StringComparison.Ordinal));
+        Assert.Single(output, l => l.Contains("[WARN", StringComparison.Ordinal) && l.Contains("picture could not be written", StringComparison.Ordinal));
+        Assert.Null(NativeADControl.nativeAdTexture);
+        Assert.Contains(output, l => l.Contains("Host: banner shown", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Path.Combine(Outside, "gone")));
     }
 
     // ---- Folder names that look like URL syntax are names, not escapes ----
