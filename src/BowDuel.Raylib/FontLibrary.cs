@@ -22,8 +22,17 @@ internal sealed class FontLibrary
 
     public Font Font { get; private set; }
 
+    /// <summary>The font's glyphs, for laying text out and drawing it; set by <see cref="Load"/>.</summary>
+    public FontAtlas Atlas { get; private set; } = null!;
+
     /// <summary>Must run after the window exists (before it, the font's texture is never made).</summary>
     public void Load()
+    {
+        LoadFont();
+        Atlas = new FontAtlas(Font);
+    }
+
+    private void LoadFont()
     {
         Font = RL.GetFontDefault();
         var path = FindFontFile();

@@ -185,17 +185,16 @@ internal sealed class UiDrawer
 
     private void DrawLabel(Label label, GameView view)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(label.Text)) return;
         var rect = label.DrawRect;
         var laidOut = label.Rect?.ScreenRect ?? rect;
         var pressScale = laidOut.Width > 0f ? rect.Width / laidOut.Width : 1f;
         var scale = label.CanvasScale * pressScale;
         var size = label.FontSize * scale;
         if (size < 1f) return;
-        var font = fonts.Font;
-        var spacing = size / 32f;
-        var measured = RL.MeasureTextEx(font, text, size, spacing);
+        var atlas = fonts.Atlas;
+        var layout = label.Layout(atlas);
+        var measured = FontAtlas.Measure(layout, size);
         var turn = label.DrawRotation;
         // The text's top-left from the rect's top-left, in the label's own (unturned) frame.
         var x = Column(label.Alignment) switch
@@ -221,9 +220,9 @@ internal sealed class UiDrawer
             for (var i = 0; i < steps; i++)
             {
                 var a = i * MathF.Tau / steps;
-                RL.DrawTextEx(font, text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColor);
+                atlas.Draw(layout, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
             }
-            RL.DrawTextEx(font, text, position, size, spacing, color);
+            atlas.Draw(layout, position, size, color);
             return;
         }
         // Turned about the rect's centre: the origin is the centre as seen from the text's top-left.
@@ -232,9 +231,9 @@ internal sealed class UiDrawer
         for (var i = 0; i < steps; i++)
         {
             var a = i * MathF.Tau / steps;
-            RL.DrawTextPro(font, text, centre, origin - new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, -turn, size, spacing, outlineColor);
+            atlas.DrawTurned(layout, centre, origin - new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, -turn, size, outlineColor);
         }
-        RL.DrawTextPro(font, text, centre, origin, -turn, size, spacing, color);
+        atlas.DrawTurned(layout, centre, origin, -turn, size, color);
     }
 
     private static int Column(TextAlignment a) => (int)a % 3;

@@ -68,9 +68,9 @@ internal sealed class WorldDrawer
         var size = text.Size * MathF.Abs(scale.Y) * pixelsPerUnit;
         if (size < 2f) return;
         var screen = camera.WorldToScreenPoint(text.Transform.Position);
-        var font = fonts.Font;
-        var spacing = size / 32f;
-        var measured = RL.MeasureTextEx(font, text.Text, size, spacing);
+        var atlas = fonts.Atlas;
+        var layout = text.Layout(atlas);
+        var measured = FontAtlas.Measure(layout, size);
         var position = new Vector2(
             MathF.Round(view.WindowX(screen.X) - measured.X * 0.5f),
             MathF.Round(view.WindowTop(screen.Y) - measured.Y * 0.5f));
@@ -81,10 +81,10 @@ internal sealed class WorldDrawer
             for (var i = 0; i < 12; i++)
             {
                 var a = i * MathF.Tau / 12;
-                RL.DrawTextEx(font, text.Text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColor);
+                atlas.Draw(layout, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
             }
         }
-        RL.DrawTextEx(font, text.Text, position, size, spacing, text.Color.ToRay());
+        atlas.Draw(layout, position, size, text.Color.ToRay());
     }
 
     private void DrawSprite(SpriteRenderer renderer)

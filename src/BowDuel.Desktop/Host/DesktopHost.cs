@@ -29,16 +29,12 @@ public sealed class DesktopHost : IHostActivity
     private readonly BrowserLauncher browser;
     private readonly ScreenShake shake = new();
     private readonly HostScreens screens;
-    private readonly string dataDir;
     private readonly HouseNativeAds houseAds = new();
-    private string nativeAdsFolder;
+    private readonly NativeAdPictureFolder pictureFolder;
     private HouseNativeAds.Ad? nativeAd;
 
     /// <summary>Integer setting: 0 the desktop has no native ads, so the menu's slots show cross-promotions (default 1).</summary>
     public const string NativeAdsKey = "host.nativeAds";
-
-    /// <summary>The picture file the game reads, in the native-ads folder.</summary>
-    public const string NativeAdPicture = "mainImageNativeAd.png";
 
     /// <param name="game">The game world the callbacks go to.</param>
     /// <param name="dataDir">Where analytics.jsonl is written.</param>
@@ -63,16 +59,16 @@ public sealed class DesktopHost : IHostActivity
         analytics = new AnalyticsLog(Path.Combine(dataDir, AnalyticsLog.FileName), log, game.Clock);
         browser = new BrowserLauncher(processStarter ?? new SystemProcessStarter(log), log);
         screens = HostOverlayBuilder.Build(Overlay, this);
-        this.dataDir = Path.GetFullPath(dataDir);
-        nativeAdsFolder = Path.Combine(this.dataDir, "NativeAds");
-        Application.Bind(game, this.dataDir, url => browser.OpenPage(url), () => QuitRequested = true);
+        var fullDataDir = Path.GetFullPath(dataDir);
+        pictureFolder = new NativeAdPictureFolder(fullDataDir);
+        Application.Bind(game, fullDataDir, url => browser.OpenPage(url), () => QuitRequested = true);
     }
 
     /// <summary>Whether a native ad is loaded and its picture written.</summary>
     public bool IsNativeAdLoaded => nativeAd != null;
 
     /// <summary>Where the native ad's picture is written.</summary>
-    public string NativeAdsFolder => nativeAdsFolder;
+    public string NativeAdsFolder => pictureFolder.FolderPath;
 
     public GameWorld Game { get; }
 
@@ -198,11 +194,8 @@ public sealed class DesktopHost : IHostActivity
     /// <summary>Takes the game's folder for ad pictures if it lies in the data folder, and answers with the folder used.</summary>
     private void SetNativeAdsPath(string folder)
     {
-        var full = folder.Length > 0 ? Path.GetFullPath(folder) : "";
-        var root = Path.TrimEndingDirectorySeparator(dataDir) + Path.DirectorySeparatorChar;
-        if (full.StartsWith(root, StringComparison.Ordinal)) nativeAdsFolder = full;
-        else log.Warning($"Host: native ads folder '{folder}' is outside the data folder; using {nativeAdsFolder}");
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "SetNativeAdsPath", nativeAdsFolder);
+        if (!pictureFolder.TrySet(folder)) log.Warning($"Host: native ads folder '{folder}' is outside the data folder; using {NativeAdsFolder}");
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "SetNativeAdsPath", NativeAdsFolder);
         HostMessages.Send(Game, HostCallbackTargets.NativeAds, "reAssignNative", null);
     }
 
@@ -217,8 +210,7 @@ public sealed class DesktopHost : IHostActivity
         var ad = houseAds.Next();
         try
         {
-            Directory.CreateDirectory(nativeAdsFolder);
-            PngFile.Write(ad.Paint(), Path.Combine(nativeAdsFolder, NativeAdPicture));
+            pictureFolder.Write(ad.Paint());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -248,7 +240,7 @@ public sealed class DesktopHost : IHostActivity
         nativeAd = null;
         try
         {
-            File.Delete(Path.Combine(nativeAdsFolder, NativeAdPicture));
+            pictureFolder.Delete();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -4,7 +4,7 @@ using BowDuel.Engine.Rendering;
 
 namespace BowDuel.Desktop.Host;
 
-/// <summary>Writes a texture as an RGBA PNG (no filters, zlib-compressed), through a temporary file so a reader never sees half a picture.</summary>
+/// <summary>Writes a texture as an RGBA PNG (no filters, zlib-compressed), through a new temporary file so a reader never sees half a picture.</summary>
 internal static class PngFile
 {
     public static void Write(TextureData texture, string path)
@@ -28,9 +28,29 @@ internal static class PngFile
         Chunk(png, "IDAT"u8, compressed.ToArray());
         Chunk(png, "IEND"u8, ReadOnlySpan<byte>.Empty);
 
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, png.ToArray());
-        File.Move(temp, path, overwrite: true);
+        ReplaceWith(path, png.GetBuffer().AsSpan(0, (int)png.Length));
+    }
+
+    /// <summary>
+    /// Writes a new file of a name nobody can have planted (a link there would be followed) and
+    /// renames it over <paramref name="path"/>; the rename replaces a link at the path, never its target.
+    /// </summary>
+    private static void ReplaceWith(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
     }
 
     private static void Chunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)

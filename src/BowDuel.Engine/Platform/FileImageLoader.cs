@@ -53,7 +53,22 @@ public static class FileImageLoader
         return false;
     }
 
-    /// <summary>The full file path a file URL names, if it lies inside <paramref name="dataFolder"/>.</summary>
+    /// <summary>
+    /// The file URL of <paramref name="path"/>, each folder name escaped, so that <see cref="TryResolve"/>
+    /// gives back the same path whatever characters ("%20", "#", spaces) the names hold.
+    /// </summary>
+    public static string UrlOf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var parts = Path.GetFullPath(path).Split(
+            [Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries);
+        return Scheme + "/" + string.Join('/', parts.Select(Uri.EscapeDataString));
+    }
+
+    /// <summary>
+    /// The real file path a file URL names (links resolved), if it lies inside <paramref name="dataFolder"/>
+    /// as that folder really is: a link inside the folder cannot lead the read out of it.
+    /// </summary>
     public static bool TryResolve(string fileUrl, string dataFolder, out string path, out string error)
     {
         path = "";
@@ -68,16 +83,14 @@ public static class FileImageLoader
         var candidate = trimmed.Length >= 2 && trimmed[1] == ':' ? trimmed : "/" + trimmed;
         try
         {
-            path = Path.GetFullPath(candidate);
-            var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)) + Path.DirectorySeparatorChar;
-            var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-            if (!path.StartsWith(root, comparison))
+            path = RealPath.Of(candidate);
+            if (!RealPath.IsInside(path, dataFolder))
             {
                 error = "outside the data folder";
                 return false;
             }
         }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException)
         {
             error = ex.Message;
             return false;

@@ -1,13 +1,19 @@
+using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
+using BowDuel.Engine.Text;
 
 namespace BowDuel.Engine.UI;
 
 /// <summary>
 /// A text label. The string is drawn as given, left to right in string order: right-to-left text
-/// arrives already shaped and in display order. Sizes are reference pixels of the canvas.
+/// arrives already shaped and in display order. Sizes are reference pixels of the canvas. At most
+/// <see cref="TextLayoutCache.MaxLength"/> characters are drawn.
 /// </summary>
 public sealed class Label : UiGraphic
 {
+    // Each copy lays out its own text.
+    [RuntimeState] private TextLayoutCache? layout;
+
     public Label() => RaycastTarget = false;
 
     public string Text { get; set; } = "";
@@ -21,4 +27,7 @@ public sealed class Label : UiGraphic
 
     /// <summary>Outline thickness, reference pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
+
+    /// <summary>The text laid out in <paramref name="font"/>; worked out again only when the text or the font changed.</summary>
+    public TextLayout Layout(IGlyphMetrics font) => (layout ??= new TextLayoutCache()).Get(Text, font, this);
 }

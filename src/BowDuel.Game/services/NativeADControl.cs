@@ -80,7 +80,15 @@ public class NativeADControl : Behaviour
         else
         {
             Log.Info("folderNotFound");
-            Directory.CreateDirectory(Path.Combine(dataFolder, FolderName));
+            try
+            {
+                Directory.CreateDirectory(Path.Combine(dataFolder, FolderName));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Without the folder there is no picture; the slots still show texts and cross-promotions.
+                Log.Warning($"The native ads folder {nativeAdsPath} cannot be made ({ex.Message}); native ads go on without their picture.");
+            }
         }
         if (!World.IsEditor) HostBridge.Call(activity!, "SetNativeAdsPath", nativeAdsPath);
 
@@ -221,7 +229,8 @@ public class NativeADControl : Behaviour
 
     private IEnumerator FetchPicture(string imageName)
     {
-        var url = "file:///" + nativeAdsPath + "/" + imageName + ".png";
+        // Escaped, so a '%' or '#' in a folder name reads as itself and not as URL syntax.
+        var url = FileImageLoader.UrlOf(nativeAdsPath + "/" + imageName + ".png");
         Log.Info("trying location :" + url);
         // The fetch finishes a frame later, as a web request would.
         yield return null;
