@@ -129,11 +129,11 @@ public sealed class NativeAdPictureTests : IDisposable
 
     public static TheoryData<string> Unwritable => new() { "ads folder is a file", "ads folder is a link to nowhere", "read-only data folder" };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Unwritable))]
     public void An_ads_folder_that_cannot_be_made_costs_the_picture_only(string kind)
     {
-        Skip.If(kind == "read-only data folder" && (OperatingSystem.IsWindows() || Environment.UserName == "root"), "root writes into read-only folders; Windows has no such folder mode");
+        Assert.SkipWhen(kind == "read-only data folder" && (OperatingSystem.IsWindows() || Environment.UserName == "root"), "root writes into read-only folders; Windows has no such folder mode");
         switch (kind)
         {
             case "ads folder is a file": File.WriteAllText(AdsFolder, Kept); break;
