@@ -16,7 +16,7 @@ public static class CommandLineParser
           --frames N          stop after N frames
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
-          --scene NAME        start in this scene instead of the first one
+          --scene NAME        start in this scene instead of the first one (an unknown name lists them)
           --window WxH        window size at start, e.g. 1024x768 (the window stays resizable)
           --host-video-ready yes|no
                               whether the desktop host has a rewarded video ready (default: yes)
@@ -88,7 +88,7 @@ public static class CommandLineParser
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                        return (null, "--frames needs a whole number above 0");
+                        return (null, $"--frames needs a whole number from 1 to {int.MaxValue}");
                     options = options with { Frames = n };
                     break;
                 }

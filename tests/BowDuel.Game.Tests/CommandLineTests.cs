@@ -89,6 +89,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("99999999999")]
+    [InlineData("0")]
+    [InlineData("-1")]
+    public void A_frame_count_out_of_range_is_told_the_range(string value)
+    {
+        var (_, error) = CommandLineParser.Parse(["--frames", value]);
+
+        Assert.Equal("--frames needs a whole number from 1 to 2147483647", error);
+    }
+
+    [Theory]
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--scene")]
