@@ -27,6 +27,9 @@ public static class CommandLineParser
                               length of a rewarded video in seconds (default 5; headless 1)
           --host-fail         every call to the desktop host fails (tries the game's failure handling)
           --host-demo SCREEN  open a host screen at start: video, interstitial, banner or exit
+          --save-loop         developer check of crash safety, with --headless: earn a coin and save
+                              every frame, logging "saved coins N" after each completed save
+                              (use --scene Empty, so that the game itself leaves the coins alone)
           --help              show this text
         """;
 
@@ -124,6 +127,9 @@ public static class CommandLineParser
                 case "--host-fail":
                     options = options with { HostFail = true };
                     break;
+                case "--save-loop":
+                    options = options with { SaveLoop = true };
+                    break;
                 case "--host-demo":
                 {
                     var v = Value();
@@ -135,6 +141,7 @@ public static class CommandLineParser
                     return (null, $"unknown option '{arg}'");
             }
         }
+        if (options.SaveLoop && !options.Headless) return (null, "--save-loop needs --headless");
         return (options, null);
     }
 

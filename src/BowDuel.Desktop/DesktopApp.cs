@@ -96,7 +96,8 @@ public sealed class DesktopApp : IDisposable
     {
         if (options.Autoplay) World.Input.Source = new AutoPlayer(World, World.Input.Source, options.Seed ?? 1);
         LoadFirstScene();
-        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host);
+        var saveLoop = options.SaveLoop ? new SaveLoop(World.Settings, Log) : null;
+        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host, saveLoop == null ? null : saveLoop.Step);
         Quit();
         Log.Info(report.ToString());
         return report;
