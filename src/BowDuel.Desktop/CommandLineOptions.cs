@@ -17,6 +17,9 @@ public sealed record CommandLineOptions
     public int WindowHeight { get; init; } = 720;
     public bool ShowHelp { get; init; }
 
+    /// <summary>--save-loop (headless, a developer check): earn a coin and save every frame, logging each completed save.</summary>
+    public bool SaveLoop { get; init; }
+
     /// <summary>--host-video-ready: overrides the stored choice of whether a rewarded video is ready.</summary>
     public bool? HostVideoReady { get; init; }
 

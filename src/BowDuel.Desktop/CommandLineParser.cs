@@ -16,7 +16,7 @@ public static class CommandLineParser
           --frames N          stop after N frames
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
-          --scene NAME        start in this scene instead of the first one
+          --scene NAME        start in this scene instead of the first one (an unknown name lists them)
           --window WxH        window size at start, e.g. 1024x768 (the window stays resizable)
           --host-video-ready yes|no
                               whether the desktop host has a rewarded video ready (default: yes)
@@ -27,6 +27,9 @@ public static class CommandLineParser
                               length of a rewarded video in seconds (default 5; headless 1)
           --host-fail         every call to the desktop host fails (tries the game's failure handling)
           --host-demo SCREEN  open a host screen at start: video, interstitial, banner or exit
+          --save-loop         developer check of crash safety, with --headless: earn a coin and save
+                              every frame, logging "saved coins N" after each completed save
+                              (use --scene Empty, so that the game itself leaves the coins alone)
           --help              show this text
         """;
 
@@ -88,7 +91,7 @@ public static class CommandLineParser
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                        return (null, "--frames needs a whole number above 0");
+                        return (null, $"--frames needs a whole number from 1 to {int.MaxValue}");
                     options = options with { Frames = n };
                     break;
                 }
@@ -124,6 +127,9 @@ public static class CommandLineParser
                 case "--host-fail":
                     options = options with { HostFail = true };
                     break;
+                case "--save-loop":
+                    options = options with { SaveLoop = true };
+                    break;
                 case "--host-demo":
                 {
                     var v = Value();
@@ -135,6 +141,7 @@ public static class CommandLineParser
                     return (null, $"unknown option '{arg}'");
             }
         }
+        if (options.SaveLoop && !options.Headless) return (null, "--save-loop needs --headless");
         return (options, null);
     }
 

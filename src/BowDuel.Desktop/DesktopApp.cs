@@ -54,13 +54,19 @@ public sealed class DesktopApp : IDisposable
         return new DesktopApp(options, dataDir, log, fileSink);
     }
 
-    /// <summary>Loads the first scene (or the one asked for) inside frame 0.</summary>
+    /// <summary>Why the scene asked for with --scene cannot start, naming every scene there is; null when it can.</summary>
+    public string? SceneProblem =>
+        options.Scene is { } scene && !World.Scenes.IsRegistered(scene)
+            ? $"No scene named '{scene}' (--scene); the scenes are: {string.Join(", ", World.Scenes.RegisteredScenes)}."
+            : null;
+
+    /// <summary>Loads the first scene (or the one asked for; the first one if that is unknown) inside frame 0.</summary>
     public void LoadFirstScene()
     {
         var scene = options.Scene ?? GameScenes.FirstScene;
-        if (!World.Scenes.IsRegistered(scene))
+        if (SceneProblem is { } problem)
         {
-            Log.Error($"No scene named '{scene}'; known scenes: {string.Join(", ", World.Scenes.RegisteredScenes)}. Starting '{GameScenes.FirstScene}'.");
+            Log.Error($"{problem} Starting '{GameScenes.FirstScene}'.");
             scene = GameScenes.FirstScene;
         }
         World.Scenes.LoadSceneImmediate(scene);
@@ -90,7 +96,8 @@ public sealed class DesktopApp : IDisposable
     {
         if (options.Autoplay) World.Input.Source = new AutoPlayer(World, World.Input.Source, options.Seed ?? 1);
         LoadFirstScene();
-        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host);
+        var saveLoop = options.SaveLoop ? new SaveLoop(World.Settings, Log) : null;
+        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host, saveLoop == null ? null : saveLoop.Step);
         Quit();
         Log.Info(report.ToString());
         return report;

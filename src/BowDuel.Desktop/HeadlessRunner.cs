@@ -16,9 +16,9 @@ public static class HeadlessRunner
     /// <summary>
     /// Runs <paramref name="frames"/> frames. With a host, each frame is the host's step (its screens,
     /// then its callbacks) and then the game's frame unless the host suspends the game; a yes on the
-    /// host's quit screen ends the run early.
+    /// host's quit screen ends the run early. <paramref name="afterFrame"/> runs after each frame the game ran.
     /// </summary>
-    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null)
+    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null, Action? afterFrame = null)
     {
         var clock = Stopwatch.StartNew();
         var ran = 0;
@@ -32,6 +32,7 @@ public static class HeadlessRunner
                 if (host.SuspendsGame) continue;
             }
             world.Step(FrameTime);
+            afterFrame?.Invoke();
         }
         clock.Stop();
         return new HeadlessReport(ran, world.Time.UnscaledTime, clock.Elapsed.TotalSeconds);

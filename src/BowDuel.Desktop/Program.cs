@@ -43,6 +43,12 @@ internal static class Program
 
         using (app)
         {
+            // Checked once the game's scenes are registered: they are the list to choose from.
+            if (app.SceneProblem is { } problem)
+            {
+                app.Log.Error(problem);
+                return ExitUsage;
+            }
             if (!options.Headless) return app.RunWindow();
             app.RunHeadless();
             return 0;

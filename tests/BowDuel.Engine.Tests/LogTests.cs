@@ -54,6 +54,63 @@ public sealed class LogTests
         Assert.Contains(lines.Skip(1), l => l.Contains("System.FormatException: inner"));
     }
 
+    [Theory]
+    [InlineData("lastSpinTime 'x\n2025-01-01 00:00:00 [ERROR] forged'", "lastSpinTime 'x\\n2025-01-01 00:00:00 [ERROR] forged'")]
+    [InlineData("a\r\nb", "a\\r\\nb")]
+    [InlineData("tab\there", "tab\\there")]
+    [InlineData("\u001b[31mred\u0007", "\\u001b[31mred\\u0007")]
+    [InlineData("nul\0byte", "nul\\u0000byte")]
+    [InlineData("next\u0085line", "next\\u0085line")]
+    [InlineData("sep\u2028par\u2029", "sep\\u2028par\\u2029")]
+    [InlineData("\u202eevil\u2066", "\\u202eevil\\u2066")]
+    [InlineData("plain العربية ü \\n", "plain العربية ü \\n")]
+    public void Text_sinks_write_each_entry_as_one_line_with_control_characters_escaped(string message, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("bowduel-log-");
+        try
+        {
+            var output = new StringWriter();
+            var path = Path.Combine(dir.FullName, "bowduel.log");
+            using (var file = new FileLogSink(path))
+            {
+                var log = new Log();
+                log.AddSink(new ConsoleLogSink(output, output));
+                log.AddSink(file);
+                log.Warning(message);
+            }
+
+            Assert.Equal("[WARN] " + expected + Environment.NewLine, output.ToString());
+            var written = File.ReadAllText(path);
+            Assert.EndsWith(" [WARN] " + expected + Environment.NewLine, written);
+            Assert.Single(written.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_exception_with_its_trace_is_one_line_in_a_text_sink()
+    {
+        var output = new StringWriter();
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink(output, output));
+
+        try
+        {
+            ThrowNested();
+        }
+        catch (Exception ex)
+        {
+            log.Exception(ex, "Loading scene");
+        }
+
+        var line = Assert.Single(output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("[ERROR] Loading scene: System.InvalidOperationException: outer\\n", line);
+        Assert.Contains("caused by System.FormatException: inner", line);
+    }
+
     [Fact]
     public void WarnOnce_writes_each_key_only_the_first_time()
     {

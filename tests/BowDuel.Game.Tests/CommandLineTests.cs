@@ -9,6 +9,7 @@ public sealed class CommandLineTests
         { "", new CommandLineOptions() },
         { "--headless", new CommandLineOptions { Headless = true } },
         { "--autoplay", new CommandLineOptions { Autoplay = true } },
+        { "--save-loop --headless", new CommandLineOptions { Headless = true, SaveLoop = true } },
         { "--help", new CommandLineOptions { ShowHelp = true } },
         { "-h", new CommandLineOptions { ShowHelp = true } },
         { "--data-dir /tmp/bd", new CommandLineOptions { DataDir = "/tmp/bd" } },
@@ -79,6 +80,8 @@ public sealed class CommandLineTests
     [InlineData("stray", "'stray'")]
     [InlineData("--headless extra", "'extra'")]
     [InlineData("--help --bogus", "'--bogus'")]
+    // A developer check that only runs headless.
+    [InlineData("--save-loop", "--save-loop needs --headless")]
     public void Bad_lines_are_an_error_that_names_the_culprit(string line, string named)
     {
         var (options, error) = CommandLineParser.Parse(Split(line));
@@ -86,6 +89,17 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.NotNull(error);
         Assert.Contains(named, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("99999999999")]
+    [InlineData("0")]
+    [InlineData("-1")]
+    public void A_frame_count_out_of_range_is_told_the_range(string value)
+    {
+        var (_, error) = CommandLineParser.Parse(["--frames", value]);
+
+        Assert.Equal("--frames needs a whole number from 1 to 2147483647", error);
     }
 
     [Theory]
@@ -108,6 +122,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--seed")]
     [InlineData("--scene")]
+    [InlineData("--save-loop")]
     [InlineData("--help")]
     public void The_usage_text_explains_every_flag_the_parser_takes(string flag)
     {

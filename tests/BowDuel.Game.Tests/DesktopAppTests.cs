@@ -134,6 +134,39 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Equal(0, app.World.Settings.GetInt("usedPlayer"));
     }
 
+    [Fact]
+    public void Text_from_a_hostile_settings_file_reaches_the_log_one_entry_a_line()
+    {
+        Directory.CreateDirectory(DataDir);
+        const string forged = "2031-01-01 00:00:00 [ERROR] forged";
+        File.WriteAllText(SettingsPath, JsonSerializer.Serialize(new
+        {
+            version = 1,
+            ints = new { coins = 4000 },
+            strings = new Dictionary<string, string>
+            {
+                ["lastSpinTime"] = "soon\r\n" + forged + "\u001b[2J",
+                ["UsedLanguage"] = "local_zz\n" + forged + "\u0007",
+            },
+        }));
+        GameFixture.ResetStatics();
+        var console = new StringWriter();
+        var options = new CommandLineOptions { Headless = true, Frames = Frames, DataDir = DataDir, Scene = "MainMenu" };
+        using (var app = DesktopApp.Create(options, _ => null, console))
+        {
+            app.RunHeadless();
+        }
+
+        var logLines = File.ReadAllLines(Path.Combine(DataDir, "bowduel.log"));
+        Assert.All(logLines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d \[(INFO|WARN|ERROR)\] ", line));
+        Assert.All(Lines(console.ToString()), line => Assert.Matches(@"^\[(INFO|WARN|ERROR)\] ", line));
+        var text = string.Join("\n", logLines) + console;
+        Assert.DoesNotContain('\u001b', text);
+        Assert.DoesNotContain('\u0007', text);
+        Assert.Contains("soon\\r\\n" + forged + "\\u001b[2J", text, StringComparison.Ordinal);
+        Assert.Contains("local_zz\\n" + forged, text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("sub")]

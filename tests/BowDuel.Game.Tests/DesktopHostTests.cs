@@ -65,6 +65,22 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void The_analytics_file_is_capped_with_one_older_copy_of_whole_json_lines()
+    {
+        var path = Path.Combine(dir.FullName, AnalyticsLog.FileName);
+        var analytics = new AnalyticsLog(path, world.Log, world.Clock, maxBytes: 300);
+
+        for (var i = 0; i < 30; i++) analytics.Append("callFlurry", $"Event {i}");
+
+        var events = File.ReadAllLines(path + ".1").Concat(File.ReadAllLines(path))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToArray();
+        Assert.InRange(new FileInfo(path).Length, 1, 300);
+        Assert.Equal("Event 29", events[^1]);
+        Assert.Equal(Enumerable.Range(30 - events.Length, events.Length).Select(i => $"Event {i}"), events);
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
     public void An_analytics_file_that_cannot_be_written_is_reported_once_and_never_thrown()
     {
         Directory.CreateDirectory(Path.Combine(dir.FullName, AnalyticsLog.FileName));

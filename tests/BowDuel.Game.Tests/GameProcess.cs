@@ -16,19 +16,8 @@ public static class GameProcess
     /// <param name="withoutEnv">Variables removed from the child's environment.</param>
     public static GameRun Run(IEnumerable<string> args, IEnumerable<string>? withoutEnv = null, TimeSpan? timeout = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ExecutablePath);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var name in withoutEnv ?? []) start.Environment.Remove(name);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
-        process.StandardInput.Close();
+        using var process = Start(args, withoutEnv);
+        var start = process.StartInfo;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         var limit = timeout ?? DefaultTimeout;
@@ -40,6 +29,26 @@ public static class GameProcess
         }
         process.WaitForExit(); // lets the output readers finish
         return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game with its standard output and error redirected (read both, or it may block) and no input.</summary>
+    /// <param name="withoutEnv">Variables removed from the child's environment.</param>
+    public static Process Start(IEnumerable<string> args, IEnumerable<string>? withoutEnv = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var name in withoutEnv ?? []) start.Environment.Remove(name);
+
+        var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+        process.StandardInput.Close();
+        return process;
     }
 
     /// <summary>Whether a window can open here; DISPLAY or WAYLAND_DISPLAY as the game checks it.</summary>

@@ -56,6 +56,22 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_scene_exits_2_listing_the_scenes()
+    {
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--scene", "Nowhere", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        var error = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No scene named 'Nowhere'", error, StringComparison.Ordinal);
+        foreach (var scene in new[] { "MainMenu", "GameOnePlayer", "GameOnePlayer@Tutorial", "Duel-Axe", "Empty" })
+        {
+            Assert.Contains(scene, error, StringComparison.Ordinal);
+        }
+        Assert.DoesNotContain("headless:", run.Stdout, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_dir.FullName, "settings.json")), "the game ran and saved");
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var run = GameProcess.Run(["--help"], withoutEnv: NoDisplay);

@@ -8,22 +8,33 @@ namespace BowDuel.Desktop.Host;
 
 /// <summary>
 /// Analytics events as JSON lines in the data folder: {"time": ISO-8601 UTC, "method": host method,
-/// "event": its text}. A file that cannot be written is reported once; the game never sees the failure.
+/// "event": its text}, held under <see cref="MaxBytes"/> with one older copy ("analytics.jsonl.1").
+/// A file that cannot be written is reported once; the game never sees the failure.
 /// </summary>
-public sealed class AnalyticsLog(string path, Log log, IClock clock)
+public sealed class AnalyticsLog(string path, Log log, IClock clock, long maxBytes = AnalyticsLog.MaxBytes)
 {
     public const string FileName = "analytics.jsonl";
 
-    private bool reportedFailure;
+    /// <summary>Cap of the file, bytes: tens of thousands of events.</summary>
+    public const long MaxBytes = 2 * 1024 * 1024;
 
-    public string FilePath { get; } = path;
+    private readonly SizeCappedFile file = new(path, maxBytes);
+    private bool reportedFailure;
+    private bool reportedRotationProblem;
+
+    public string FilePath => file.FilePath;
 
     public void Append(string method, string text)
     {
         var line = Format(clock.UtcNow, method, text);
         try
         {
-            File.AppendAllText(FilePath, line + "\n", Utf8NoBom);
+            var rotationProblem = file.Append(line + "\n");
+            if (rotationProblem != null && !reportedRotationProblem)
+            {
+                reportedRotationProblem = true;
+                log.Warning($"Analytics log {FilePath} {rotationProblem}; it started afresh.");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -46,6 +57,4 @@ public sealed class AnalyticsLog(string path, Log log, IClock clock)
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
-
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 }

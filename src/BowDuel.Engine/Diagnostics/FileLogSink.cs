@@ -1,19 +1,25 @@
+using System.Globalization;
 using BowDuel.Engine.Timing;
 
 namespace BowDuel.Engine.Diagnostics;
 
 /// <summary>
-/// Appends "yyyy-MM-dd HH:mm:ss [LEVEL] message" lines (local time) to a file, creating its folder,
-/// and flushes every line so a crash loses nothing. If the file cannot be opened, or a write
-/// later fails, the sink goes quiet and records why in <see cref="Failure"/>; it never throws.
-/// <see cref="Log"/> reports a failure once on its other sinks.
+/// Appends "yyyy-MM-dd HH:mm:ss [LEVEL] message" lines (local time) to a file, creating its folder;
+/// every line is on disk before the next, so a crash loses nothing. The file is held under
+/// <see cref="DefaultMaxBytes"/> with one older copy (<see cref="SizeCappedFile"/>). If the file
+/// cannot be opened, or a write later fails, the sink goes quiet and records why in
+/// <see cref="Failure"/>; it never throws. <see cref="Log"/> reports a failure once on its other sinks.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly IClock _clock;
-    private StreamWriter? _writer;
+    /// <summary>Cap of the log file, bytes: weeks of normal play, and little enough to open in any editor.</summary>
+    public const long DefaultMaxBytes = 4 * 1024 * 1024;
 
-    public FileLogSink(string filePath, IClock? clock = null)
+    private readonly IClock _clock;
+    private SizeCappedFile? _file;
+
+    /// <param name="maxBytes">Size cap of the file; <see cref="DefaultMaxBytes"/> when not given.</param>
+    public FileLogSink(string filePath, IClock? clock = null, long maxBytes = DefaultMaxBytes)
     {
         _clock = clock ?? SystemClock.Instance;
         FilePath = filePath;
@@ -26,13 +32,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            // Shared read/write so another process (or a test) can read the log while the game runs.
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+            _file = new SizeCappedFile(FilePath, maxBytes, LossNote);
+            _file.Append("");
         }
         catch (Exception ex) when (IsFileError(ex))
         {
             Failure = $"cannot open log file '{FilePath}': {ex.Message}";
+            _file = null;
         }
     }
 
@@ -44,37 +50,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string line)
     {
-        if (_writer is null)
+        if (_file is null)
         {
             return;
         }
 
         try
         {
-            _writer.WriteLine(_clock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) + " " + LogLine.Format(level, line));
+            _file.Append(Stamped(level, line));
         }
-        catch (Exception ex) when (IsFileError(ex) || ex is ObjectDisposedException)
+        catch (Exception ex) when (IsFileError(ex))
         {
             Failure = $"cannot write log file '{FilePath}': {ex.Message}";
-            Close();
+            _file = null;
         }
     }
 
-    public void Dispose() => Close();
+    /// <summary>Stops writing; the file is closed after every line anyway.</summary>
+    public void Dispose() => _file = null;
 
-    private void Close()
-    {
-        var writer = _writer;
-        _writer = null;
-        try
-        {
-            writer?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Flushing a full disk on close fails again; nothing more to do.
-        }
-    }
+    private string LossNote(string reason) =>
+        Stamped(LogLevel.Warning, $"Log file {reason}; it started afresh and the earlier lines are gone.");
+
+    private string Stamped(LogLevel level, string line) =>
+        _clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " " + LogLine.Format(level, line) + Environment.NewLine;
 
     private static bool IsFileError(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;

@@ -4,11 +4,16 @@ namespace BowDuel.Engine.Storage;
 
 /// <summary>
 /// The settings file format: readable JSON {"version":1,"ints":{...},"strings":{...}}, keys sorted
-/// so that successive saves diff cleanly. Parsing is strict: anything else is treated as damaged.
+/// so that successive saves diff cleanly. Reading is strict about the shape (a JSON object of this
+/// version whose sections are objects) and lenient about values: a value of the wrong type or out
+/// of range is left out, so that only that key falls back to its default.
 /// </summary>
 internal static class SettingsFormat
 {
     public const int Version = 1;
+
+    // Enough of a bad value to recognise it in the log, little enough to keep the line short.
+    private const int ShownValueLength = 40;
 
     public static byte[] Serialize(SettingsData data)
     {
@@ -37,9 +42,15 @@ internal static class SettingsFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Parses a settings file's bytes; returns null and a reason when they are not a valid settings file.</summary>
-    public static SettingsData? TryParse(byte[] bytes, out string reason)
+    /// <summary>
+    /// Parses a settings file's bytes. Returns null and the reason when they are not a settings file
+    /// at all; otherwise the values that read well, with one description per value left out in
+    /// <paramref name="badValues"/> (empty when the file is sound).
+    /// </summary>
+    public static SettingsData? TryParse(byte[] bytes, out string reason, out IReadOnlyList<string> badValues)
     {
+        var bad = new List<string>();
+        badValues = bad;
         try
         {
             using var document = JsonDocument.Parse(bytes);
@@ -57,51 +68,29 @@ internal static class SettingsFormat
                 return null;
             }
 
-            var data = new SettingsData();
-            if (root.TryGetProperty("ints", out var ints))
+            var hasInts = root.TryGetProperty("ints", out var ints);
+            var hasStrings = root.TryGetProperty("strings", out var strings);
+            if (hasInts && ints.ValueKind != JsonValueKind.Object)
             {
-                if (ints.ValueKind != JsonValueKind.Object)
-                {
-                    reason = "\"ints\" is not an object";
-                    return null;
-                }
-
-                foreach (var property in ints.EnumerateObject())
-                {
-                    if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                    {
-                        reason = $"int \"{property.Name}\" is not a 32-bit integer";
-                        return null;
-                    }
-
-                    data.Ints[property.Name] = value;
-                }
+                reason = "\"ints\" is not an object";
+                return null;
             }
 
-            if (root.TryGetProperty("strings", out var strings))
+            if (hasStrings && strings.ValueKind != JsonValueKind.Object)
             {
-                if (strings.ValueKind != JsonValueKind.Object)
-                {
-                    reason = "\"strings\" is not an object";
-                    return null;
-                }
+                reason = "\"strings\" is not an object";
+                return null;
+            }
 
-                foreach (var property in strings.EnumerateObject())
-                {
-                    if (property.Value.ValueKind != JsonValueKind.String)
-                    {
-                        reason = $"string \"{property.Name}\" is not a string";
-                        return null;
-                    }
+            var data = new SettingsData();
+            if (hasInts)
+            {
+                ReadInts(ints, data, bad);
+            }
 
-                    if (data.Ints.ContainsKey(property.Name))
-                    {
-                        reason = $"key \"{property.Name}\" is both an int and a string";
-                        return null;
-                    }
-
-                    data.Strings[property.Name] = property.Value.GetString()!;
-                }
+            if (hasStrings)
+            {
+                ReadStrings(strings, data, bad);
             }
 
             reason = "";
@@ -112,5 +101,45 @@ internal static class SettingsFormat
             reason = "not valid JSON (" + ex.Message + ")";
             return null;
         }
+    }
+
+    private static void ReadInts(JsonElement ints, SettingsData data, List<string> bad)
+    {
+        foreach (var property in ints.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
+            {
+                data.Ints[property.Name] = value;
+            }
+            else
+            {
+                bad.Add($"int \"{property.Name}\" is not a 32-bit integer: {Shown(property.Value)}");
+            }
+        }
+    }
+
+    private static void ReadStrings(JsonElement strings, SettingsData data, List<string> bad)
+    {
+        foreach (var property in strings.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.String)
+            {
+                bad.Add($"string \"{property.Name}\" is not a string: {Shown(property.Value)}");
+            }
+            else if (data.Ints.ContainsKey(property.Name))
+            {
+                bad.Add($"key \"{property.Name}\" is both an int and a string; the int is kept");
+            }
+            else
+            {
+                data.Strings[property.Name] = property.Value.GetString()!;
+            }
+        }
+    }
+
+    private static string Shown(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= ShownValueLength ? text : text[..ShownValueLength] + "…";
     }
 }

@@ -1,0 +1,91 @@
+using System.Text;
+
+namespace BowDuel.Engine.Diagnostics;
+
+/// <summary>
+/// An append-only UTF-8 text file held under a size cap with one older copy: when an append would
+/// take the file past <see cref="MaxBytes"/>, the file becomes <see cref="RotatedPath"/> (replacing
+/// the copy before it) and a fresh file starts. Each append opens, writes, flushes and closes, so
+/// other processes can read the file at any time and a crash loses nothing already appended.
+/// </summary>
+public sealed class SizeCappedFile
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Func<string, string>? _lossNote;
+
+    /// <param name="path">The file; its folder must exist.</param>
+    /// <param name="maxBytes">The cap, bytes; a single larger append still goes whole into a fresh file.</param>
+    /// <param name="lossNote">
+    /// Makes the text that opens a fresh file when the older copy could not be kept, from the reason;
+    /// none writes nothing extra.
+    /// </param>
+    public SizeCappedFile(string path, long maxBytes, Func<string, string>? lossNote = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        FilePath = path;
+        MaxBytes = maxBytes;
+        _lossNote = lossNote;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The one older copy: the file's name with ".1" appended.</summary>
+    public string RotatedPath => FilePath + ".1";
+
+    public long MaxBytes { get; }
+
+    /// <summary>Appends <paramref name="text"/> as it is (add the line break yourself).</summary>
+    /// <returns>Null, or why the older copy could not be kept: the file was then emptied instead, so the cap still holds.</returns>
+    /// <exception cref="IOException">The file cannot be opened or written (also <see cref="UnauthorizedAccessException"/>).</exception>
+    public string? Append(string text)
+    {
+        var bytes = Utf8NoBom.GetBytes(text);
+        string? rotationProblem = null;
+        var stream = Open();
+        try
+        {
+            if (stream.Length > 0 && stream.Length + bytes.Length > MaxBytes)
+            {
+                stream.Dispose();
+                rotationProblem = Rotate();
+                stream = Open();
+                if (rotationProblem is not null && _lossNote is not null)
+                {
+                    stream.Write(Utf8NoBom.GetBytes(_lossNote(rotationProblem)));
+                }
+            }
+
+            stream.Write(bytes);
+            stream.Flush();
+        }
+        finally
+        {
+            stream.Dispose();
+        }
+
+        return rotationProblem;
+    }
+
+    // Shared read/write/delete so another process (or a test) can read, and rotate, while the game runs.
+    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+
+    private string? Rotate()
+    {
+        try
+        {
+            File.Move(FilePath, RotatedPath, overwrite: true);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The older copy is blocked (a folder, a locked or immutable file): losing old lines beats growing without end.
+            using (new FileStream(FilePath, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+
+            return $"could not keep the older copy as '{RotatedPath}' ({ex.Message})";
+        }
+    }
+}
