@@ -1,5 +1,8 @@
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Services;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
@@ -99,22 +102,88 @@ public sealed class ShopTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SHOP", "WatchedVideo***ForCoinsShop", "Poicija je  Shop   SHOP")]
-    [InlineData("NEC", "WatchedVideo***ForCoinsNEC", "Poicija je  NEC   NEC")]
-    public void A_video_pays_1000_coins_after_095_s_even_when_not_watched_to_the_end(string position, string analytics, string logLine)
+    [InlineData("SHOP", true, "WatchedVideo***ForCoinsShop", "Poicija je  Shop   SHOP")]
+    [InlineData("NEC", true, "WatchedVideo***ForCoinsNEC", "Poicija je  NEC   NEC")]
+    [InlineData("SHOP", false, null, null)]
+    [InlineData("NEC", false, null, null)]
+    public void A_video_pays_1000_coins_095_s_later_only_when_the_host_reported_it_watched(string position, bool watched, string? analytics, string? logLine)
     {
         f.Settings.SetInt("coins", 250);
         f.Open();
 
         Shop.WatchVideo(position);
+        // The host's answer arrives while the game is suspended, before the shop's own check.
+        if (watched) AdManager.didFinishWatchingVideo = true;
         f.StepSeconds(0.9f);
         Assert.Equal(250, f.Settings.GetInt("coins"));
         f.StepSeconds(0.1f);
 
-        Assert.False(Services.AdManager.didFinishWatchingVideo);
-        Assert.Equal(1250, f.Settings.GetInt("coins"));
-        Assert.Equal("1250", Shop.coinDisplay!.Text);
-        Assert.Equal([analytics], f.Events.ToArray());
-        Assert.Contains(logLine, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+        var expected = watched ? 1250 : 250;
+        Assert.Equal(expected, f.Settings.GetInt("coins"));
+        Assert.Equal(expected.ToString(), Shop.coinDisplay!.Text);
+        Assert.Equal(analytics == null ? [] : [analytics], f.Events.ToArray());
+        Assert.Equal(logLine != null, f.LogLines.At(LogLevel.Info).Contains(logLine));
+    }
+
+    [Fact]
+    public void Videos_closed_early_pay_nothing_however_many()
+    {
+        f.Settings.SetInt("coins", 250);
+        f.Open();
+
+        for (var video = 0; video < 4; video++)
+        {
+            Shop.WatchVideo("SHOP");
+            f.StepSeconds(1f);
+        }
+
+        Assert.Equal(250, f.Settings.GetInt("coins"));
+        Assert.Empty(f.Events);
+    }
+
+    [Theory]
+    [InlineData(false, 3000, 3000, 4000)]
+    [InlineData(true, 5000, 19000, 20000)]
+    public void A_watched_video_adds_to_the_stored_balance_whatever_the_shop_read_before(bool openedBefore, int atOpening, int stored, int expected)
+    {
+        f.Settings.SetInt("coins", atOpening);
+        if (openedBefore)
+        {
+            f.Open();
+            f.Panel.SetActive(false);
+        }
+        // Won elsewhere (the wheel, the daily reward) while the shop was closed or never opened.
+        f.Settings.SetInt("coins", stored);
+
+        Shop.WatchVideo("NEC");
+        AdManager.didFinishWatchingVideo = true;
+        f.StepSeconds(1f);
+
+        Assert.Equal(expected, f.Settings.GetInt("coins"));
+        Assert.Equal(expected.ToString(), Shop.coinDisplay!.Text);
+    }
+
+    [Fact]
+    public void With_a_failing_host_a_reopened_shop_shows_and_spends_the_stored_balance_and_its_rating()
+    {
+        f.Settings.SetInt("coins", 5000);
+        f.Settings.SetInt("bowOwned2", 1);
+        f.Settings.SetInt("usedBow", 2);
+        f.Host.FailEveryCall = true;
+        f.Open();
+        Assert.Equal(25, Shop.power);
+        Assert.Equal("25", Shop.powerDisplay!.Text);
+        f.Panel.SetActive(false);
+        f.Settings.SetInt("coins", 19000);
+
+        f.Open();
+        Assert.Equal("19000", Shop.coinDisplay!.Text);
+        Shop.bowItems[3].GameObject.GetComponent<Button>()!.Click();
+
+        Assert.Equal(19000 - ShopPanelBuilder.BowPrices[3], f.Settings.GetInt("coins"));
+        Assert.Equal(3, f.Settings.GetInt("usedBow"));
+        Assert.False(Shop.noEnoughCoinsPopup!.ActiveSelf);
+        Assert.Equal("30", Shop.powerDisplay.Text);
+        Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"callFlurry\""));
     }
 }
