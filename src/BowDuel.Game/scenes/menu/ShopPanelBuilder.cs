@@ -182,6 +182,8 @@ public static class ShopPanelBuilder
         var video = VideoButton(world, "WatchVideoNEC", box, new Vector2(0f, -120f), new Vector2(320f, 80f));
         video.AddListener(() => shop.WatchVideo("NEC"));
         shop.watchVieoButtonNEC = video.GameObject;
+        video.GameObject.SetActive(false);
+        popup.AddComponent<NoEnoughCoinsPopup>().watchVideoButton = video.GameObject;
         IconButton(world, "Close", box, new Vector2(300f, 180f), UiIcon.Close, ButtonColor.Red, 76).AddListener(() => popup.SetActive(false));
         shop.noEnoughCoinsPopup = popup;
         popup.SetActive(false);
