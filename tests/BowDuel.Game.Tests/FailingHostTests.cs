@@ -1,3 +1,4 @@
+using BowDuel.Desktop;
 using BowDuel.Engine.Core;
 using BowDuel.Game.Combat;
 
@@ -21,5 +22,29 @@ public class FailingHostTests
         Assert.Contains(g.Errors, e => e.Contains("\"Vibrate\""));
         g.Step(120);
         Assert.True(g.World.Time.FrameCount > 120);
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_app_with_the_desktop_host_failing_leaves_the_loading_screen_for_the_menu()
+    {
+        GameFixture.ResetStatics();
+        var dataDir = Directory.CreateTempSubdirectory("bowduel-hostfail-");
+        try
+        {
+            var options = new CommandLineOptions { Headless = true, Autoplay = true, Frames = 900, DataDir = dataDir.FullName, HostFail = true };
+            using (var app = DesktopApp.Create(options, _ => null, new StringWriter()))
+            {
+                app.RunHeadless();
+            }
+
+            var log = File.ReadAllText(Path.Combine(dataDir.FullName, "bowduel.log"));
+            Assert.Contains("Scene 'MainMenu' loaded.", log, StringComparison.Ordinal);
+            Assert.Contains("host call \"prikaziContinue\" failed", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameFixture.ResetStatics();
+            dataDir.Delete(recursive: true);
+        }
     }
 }

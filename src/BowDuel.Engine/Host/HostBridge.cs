@@ -7,6 +7,25 @@ namespace BowDuel.Engine.Host;
 /// </summary>
 public static class HostBridge
 {
+    /// <summary>
+    /// A call whose answer the game waits for (the host calls back when it is done). A failed call
+    /// will never be answered, so <paramref name="unanswered"/> runs first and the game goes on as if
+    /// the host had answered; then the failure ends the caller's step like any other.
+    /// </summary>
+    public static void CallAwaitingAnswer(IHostActivity host, string method, Action unanswered, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(unanswered);
+        try
+        {
+            Call(host, method, args);
+        }
+        catch (HostCallException)
+        {
+            unanswered();
+            throw;
+        }
+    }
+
     public static void Call(IHostActivity host, string method, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(host);
