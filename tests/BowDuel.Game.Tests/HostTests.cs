@@ -60,12 +60,12 @@ public sealed class HostTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_call_awaiting_an_answer_goes_on_as_if_answered_only_when_it_fails_and_still_ends_the_step(bool failing)
+    public void A_call_or_else_takes_the_other_way_only_when_the_call_fails_and_the_failure_still_ends_the_step(bool failing)
     {
         host.FailEveryCall = failing;
         var answered = 0;
 
-        void Hand() => HostBridge.CallAwaitingAnswer(host, "prikaziContinue", () => answered++, "");
+        void Hand() => HostBridge.CallOrElse(host, "prikaziContinue", () => answered++, "");
 
         if (failing)
         {

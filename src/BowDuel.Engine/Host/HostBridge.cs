@@ -8,20 +8,21 @@ namespace BowDuel.Engine.Host;
 public static class HostBridge
 {
     /// <summary>
-    /// A call whose answer the game waits for (the host calls back when it is done). A failed call
-    /// will never be answered, so <paramref name="unanswered"/> runs first and the game goes on as if
-    /// the host had answered; then the failure ends the caller's step like any other.
+    /// A call the game cannot go on without: a hand-over the host answers when it is done, or a screen
+    /// of its own. When it fails, <paramref name="orElse"/> runs first and takes the player where the
+    /// call would have led (it must not call the host itself); then the failure ends the caller's step
+    /// like any other.
     /// </summary>
-    public static void CallAwaitingAnswer(IHostActivity host, string method, Action unanswered, params string[] args)
+    public static void CallOrElse(IHostActivity host, string method, Action orElse, params string[] args)
     {
-        ArgumentNullException.ThrowIfNull(unanswered);
+        ArgumentNullException.ThrowIfNull(orElse);
         try
         {
             Call(host, method, args);
         }
         catch (HostCallException)
         {
-            unanswered();
+            orElse();
             throw;
         }
     }

@@ -101,6 +101,6 @@ public class LevelAsyncLoading : Behaviour
             if (ContinueBtn.Exists()) ContinueBtn!.SetActive(true);
             yield break;
         }
-        HostBridge.CallAwaitingAnswer(World.Host, "prikaziContinue", () => nastaviContinueIzAS(""), "");
+        HostBridge.CallOrElse(World.Host, "prikaziContinue", () => nastaviContinueIzAS(""), "");
     }
 }
