@@ -1,6 +1,10 @@
 using BowDuel.Desktop;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes;
+using BowDuel.Game.Scenes.Menu;
 
 namespace BowDuel.Game.Tests;
 
@@ -47,4 +51,134 @@ public class FailingHostTests
             dataDir.Delete(recursive: true);
         }
     }
+
+    /// <summary>Presses a button the player can see and use under <paramref name="root"/>.</summary>
+    private static void Press(GameObject? root, string buttonName)
+    {
+        var button = root!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == buttonName);
+        Assert.True(button.GameObject.ActiveInHierarchy, $"{buttonName} is not on screen");
+        Assert.True(button.Interactable, $"{buttonName} cannot be pressed");
+        button.Click();
+    }
+
+    private static void AssertNoVideoPaid(MenuWorld app)
+    {
+        Assert.DoesNotContain(app.CallsOf("callFlurry"), e => e.StartsWith("WatchedVideo", StringComparison.Ordinal));
+        Assert.Empty(app.CallsOf("ShowRewardVide0"));
+    }
+
+    [Fact]
+    public void With_every_host_call_failing_the_player_reaches_every_menu_screen_and_back_and_only_rules_move_coins()
+    {
+        using var app = new MenuWorld(scene: GameScenes.FirstScene);
+        app.Host.FailEveryCall = true;
+        app.StepSeconds(3f);
+        Assert.Equal(MainMenuScene.Name, app.World.Scenes.ActiveSceneName);
+        var menu = app.Menu;
+        var main = menu.mainMenu!;
+        var coins = () => app.World.Settings.GetInt("coins");
+
+        // The first start's daily reward.
+        Assert.True(menu.dailyRewardMenu!.ActiveSelf);
+        Press(menu.dailyRewardMenu, "Collect");
+        Assert.False(menu.dailyRewardMenu.ActiveSelf);
+        Assert.Equal(UIControl.StartingCoins + 1500, coins());
+        app.StepSeconds(2f);
+        Assert.False(menu.WatchVideoToEarnCoinsBtn!.ActiveSelf);
+
+        // The shop: its tabs, a purchase, the popup without a video.
+        Press(main, "ShopButton");
+        app.Step();
+        var shopPanel = menu.shopPanel!;
+        var shop = shopPanel.GetComponent<ShopPanelScript>()!;
+        Assert.True(shopPanel.ActiveSelf);
+        foreach (var (tab, page) in new[] { ("Tab0", shop.bowTab), ("Tab2", shop.playerTab), ("Tab1", shop.arrowTab) })
+        {
+            Press(shopPanel, tab);
+            Assert.True(page!.ActiveSelf, tab);
+        }
+        Press(shop.arrowTab, "Item1");
+        Assert.Equal(UIControl.StartingCoins + 1500 - ShopPanelBuilder.ArrowPrices[1], coins());
+        Press(shop.arrowTab, "Item4");
+        app.StepSeconds(1f);
+        Assert.True(menu.noEnoughCoins!.ActiveSelf);
+        Assert.False(shop.watchVieoButtonNEC!.ActiveSelf);
+        Assert.False(shop.watchVieoButton!.ActiveSelf);
+        Press(menu.noEnoughCoins, "Close");
+        Press(shopPanel, "Close");
+        Assert.False(shopPanel.ActiveSelf);
+        Assert.Equal(coins().ToString(), menu.coinsDisplay!.Text);
+
+        // The wheel: the free spin pays its prize, a bought spin takes 4000, too few coins open the popup.
+        Press(main, "SpinButton");
+        app.Step();
+        var wheel = menu.spinMenu!.GetComponentInChildren<SpinWheel>()!;
+        Assert.False(wheel.watchVideoButton!.ActiveSelf);
+        Assert.False(wheel.payToSpinButton!.GameObject.ActiveSelf);
+        var before = coins();
+        Press(menu.spinMenu, "Spin");
+        app.StepSeconds(17f);
+        Assert.Equal(before + WonCoins(wheel), coins());
+        Press(menu.spinMenu, "Claim");
+        app.Step();
+        Assert.True(wheel.payToSpinButton.GameObject.ActiveSelf);
+        Assert.False(wheel.watchVideoButton.ActiveSelf);
+        app.World.Settings.SetInt("coins", SpinWheel.SpinPrice);
+        Press(menu.spinMenu, "PayToSpin");
+        Assert.Equal(0, coins());
+        app.StepSeconds(17f);
+        Assert.Equal(WonCoins(wheel), coins());
+        Press(menu.spinMenu, "Claim");
+        app.World.Settings.SetInt("coins", SpinWheel.SpinPrice - 1);
+        Press(menu.spinMenu, "PayToSpin");
+        app.StepSeconds(1f);
+        Assert.True(menu.noEnoughCoins.ActiveSelf);
+        Assert.False(shop.watchVieoButtonNEC.ActiveSelf);
+        Press(menu.noEnoughCoins, "Close");
+        Assert.Equal(SpinWheel.SpinPrice - 1, coins());
+        Press(menu.spinMenu, "Close");
+        Assert.False(menu.spinMenu.ActiveSelf);
+
+        // Settings: every language, the store and privacy pages.
+        Press(main, "SettingsButton");
+        foreach (var language in new[] { "Language_local_ar", "Language_local_es", "Language_local_fr", "Language_local_en" }) Press(menu.settingsMenu, language);
+        Press(menu.settingsMenu, "MoreGamesButton");
+        Press(menu.settingsMenu, "PrivacyButton");
+        Press(menu.settingsMenu, "CloseButton");
+        Assert.False(menu.settingsMenu!.ActiveSelf);
+
+        // The rate prompt stays when the store cannot open; later closes it.
+        Press(main, "RateButton");
+        Press(menu.rateMenu, "RateButton");
+        Assert.True(menu.rateMenu!.ActiveSelf);
+        Press(menu.rateMenu, "LaterButton");
+        Assert.False(menu.rateMenu.ActiveSelf);
+
+        // The game's own exit panel, and the back key's exit question when the host cannot show its own.
+        Press(main, "ExitButton");
+        Press(menu.exitMenu, "StayButton");
+        Assert.False(menu.exitMenu!.ActiveSelf);
+        app.Input.PressBack();
+        app.Step();
+        Assert.Equal([""], app.CallsOf("show_custom_exit"));
+        Assert.True(menu.exitMenu.ActiveSelf);
+        app.Input.PressBack();
+        app.Step();
+        Assert.False(menu.exitMenu.ActiveSelf);
+
+        // The reset scene and back, keeping the progress.
+        Press(main, "SettingsButton");
+        Press(menu.settingsMenu, "ResetButton");
+        app.Step();
+        Assert.Equal(UIControl.ResetScene, app.World.Scenes.ActiveSceneName);
+        Press(app.World.Find("FennowickUI"), "KeepButton");
+        app.Step();
+        Assert.Equal(MainMenuScene.Name, app.World.Scenes.ActiveSceneName);
+        Assert.Equal(SpinWheel.SpinPrice - 1, coins());
+
+        AssertNoVideoPaid(app);
+    }
+
+    /// <summary>Coins of the prize under the wheel's pointer.</summary>
+    private static int WonCoins(SpinWheel wheel) => WheelPrize.ForId(WheelPrize.IdForAngle(wheel.Transform.LocalRotation, wheel.prize.Count)).Coins;
 }
