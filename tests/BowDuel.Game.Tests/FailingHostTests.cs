@@ -2,6 +2,7 @@ using BowDuel.Desktop;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes;
 using BowDuel.Game.Scenes.Menu;
@@ -26,6 +27,64 @@ public class FailingHostTests
         Assert.Contains(g.Errors, e => e.Contains("\"Vibrate\""));
         g.Step(120);
         Assert.True(g.World.Time.FrameCount > 120);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fresh_start_whose_interstitial_fails_still_sets_up_the_match(bool multiplayer)
+    {
+        var m = new MatchScene(beforeBuild: () =>
+        {
+            GameUIControl.replaysCounter = 2;
+            GameUIControl.isMultiplayer = multiplayer;
+        }, settings: s => s.SetInt("coins", 321), failingHost: true);
+
+        Assert.Contains(m.Fixture.Errors, e => e.Contains("\"Eclipse_Reklame\""));
+        Assert.NotNull(m.Match.player);
+        Assert.Equal(!multiplayer, MatchScene.Shown(m.Match.gameMenu));
+        Assert.Equal(multiplayer, MatchScene.Shown(m.Match.multiplayerGameMenu));
+        Assert.Equal(multiplayer ? GameUIControl.RoundSeconds : 0, m.Match.timeLeft);
+        Assert.Equal("321", m.Match.coinDisplay!.Text);
+        Assert.Equal(1f, m.TimeScale);
+    }
+
+    [Fact]
+    public void A_game_over_whose_video_check_fails_still_keeps_the_best_score_and_the_coins()
+    {
+        var m = new MatchScene(settings: s =>
+        {
+            s.SetInt("bestScore", 1);
+            s.SetInt("coins", 100);
+        }, failingHost: true);
+        for (var kill = 0; kill < 3; kill++) MatchScene.KillOpponent();
+
+        m.KillPlayer();
+        m.Step();
+
+        Assert.True(MatchScene.Shown(m.Match.gameOverMenu));
+        Assert.False(MatchScene.Shown(m.Match.watchVideoButton));
+        Assert.Equal(3, m.Settings.GetInt("bestScore"));
+        Assert.Equal(100 + 3 * GameUIControl.CoinsPerKill, m.Settings.GetInt("coins"));
+        Assert.Equal("3", m.Match.gameOverBestScoreDisplay!.Text);
+        Assert.Contains(m.Fixture.Errors, e => e.Contains("\"ImaLiVideoReward\""));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Home_whose_interstitial_fails_still_leads_to_the_menu(bool testBuild)
+    {
+        var m = new MatchScene(beforeBuild: () => GameUIControl.homeCunter = 2, failingHost: true);
+        UIControl.testVers = testBuild;
+        m.Match.PauseGame();
+
+        MatchScene.Click(m.Match.pauseMenu, "HomeButton");
+        m.Step();
+
+        Assert.Equal(MainMenuScene.Name, m.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, m.TimeScale);
+        Assert.Contains(m.Fixture.Errors, e => e.Contains("\"Eclipse_Reklame\""));
     }
 
     [Fact]
@@ -177,6 +236,91 @@ public class FailingHostTests
         Assert.Equal(SpinWheel.SpinPrice - 1, coins());
 
         AssertNoVideoPaid(app);
+    }
+
+    [Fact]
+    public void With_every_host_call_failing_matches_start_end_keep_their_score_and_coins_and_always_lead_home()
+    {
+        using var app = new MenuWorld();
+        app.Host.FailEveryCall = true;
+        app.Step();
+        app.Menu.dailyRewardMenu!.SetActive(false);
+        var coins = app.World.Settings.GetInt("coins");
+
+        // The tutorial (the first one-player start), paused and left.
+        Press(app.Menu.mainMenu, "TutorialButton");
+        var match = EnterMatch(app);
+        Press(HudCanvas(match), "PauseButton");
+        Assert.True(match.pauseMenu!.ActiveSelf);
+        Press(match.pauseMenu, "ResumeButton");
+        Assert.Equal(1f, app.World.Time.TimeScale);
+        Press(HudCanvas(match), "PauseButton");
+        Press(match.pauseMenu, "HomeButton");
+        EnterMenu(app);
+
+        // A one-player run (the second fresh match, which asks for an interstitial): three kills, a death.
+        Press(app.Menu.mainMenu, "OnePlayerButton");
+        match = EnterMatch(app);
+        for (var kill = 0; kill < 3; kill++) MatchScene.KillOpponent();
+        KillPlayer(match);
+        app.StepSeconds(1f);
+        Assert.True(match.gameOverMenu!.ActiveSelf);
+        Assert.False(match.watchVideoButton!.ActiveSelf);
+        Assert.Equal(3, app.World.Settings.GetInt("bestScore"));
+        Assert.Equal(coins + 3 * GameUIControl.CoinsPerKill, app.World.Settings.GetInt("coins"));
+        Assert.Equal("3", match.gameOverBestScoreDisplay!.Text);
+
+        // Replay, the third fresh match, and home from its game over: the third return, with its interstitial.
+        Press(match.gameOverMenu, "ReplayButton");
+        match = EnterMatch(app);
+        KillPlayer(match);
+        app.StepSeconds(1f);
+        Press(match.gameOverMenu, "HomeButton");
+        EnterMenu(app);
+
+        // A two-player round: paused, resumed, played to its end, and home.
+        Press(app.Menu.mainMenu, "TwoPlayersButton");
+        match = EnterMatch(app);
+        Assert.True(match.multiplayerGameMenu!.ActiveSelf);
+        Press(HudCanvas(match), "PauseButton");
+        Press(match.pauseMenuMultiplayer, "ResumeButton");
+        app.StepSeconds(GameUIControl.RoundSeconds + 1f);
+        Assert.True(match.multiplayerGameOverMenu!.ActiveSelf);
+        Press(match.multiplayerGameOverMenu, "HomeButton");
+        EnterMenu(app);
+
+        Assert.Equal(coins + 3 * GameUIControl.CoinsPerKill, app.World.Settings.GetInt("coins"));
+        Assert.Contains(app.Errors, e => e.Contains("\"Eclipse_Reklame\""));
+        AssertNoVideoPaid(app);
+    }
+
+    /// <summary>The game scene, loaded at the end of the frame, with its controller set up for the mode.</summary>
+    private static GameUIControl EnterMatch(MenuWorld app)
+    {
+        app.Step(2);
+        Assert.Equal(GameOnePlayerScene.Name, app.World.Scenes.ActiveSceneName);
+        var match = app.World.FindObjectOfType<GameUIControl>()!;
+        Assert.Equal(1f, app.World.Time.TimeScale);
+        Assert.Equal(!GameUIControl.isMultiplayer, match.gameMenu!.ActiveSelf);
+        Assert.False(match.gameOverMenu!.ActiveSelf);
+        Assert.NotNull(match.player);
+        Assert.Equal(app.World.Settings.GetInt("coins").ToString(), match.coinDisplay!.Text);
+        return match;
+    }
+
+    private static void EnterMenu(MenuWorld app)
+    {
+        app.Step(2);
+        Assert.Equal(MainMenuScene.Name, app.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, app.World.Time.TimeScale);
+    }
+
+    private static GameObject HudCanvas(GameUIControl match) => match.gameMenu!.Transform.Parent!.GameObject;
+
+    private static void KillPlayer(GameUIControl match)
+    {
+        var body = match.player!.GetComponentsInChildren<Engine.Physics.Collider2D>().First(c => c.Name == "Body");
+        match.player.TakeDamage(new System.Numerics.Vector2(-20f, 0f), body, 1000);
     }
 
     /// <summary>Coins of the prize under the wheel's pointer.</summary>

@@ -180,6 +180,7 @@ public class GameUIControl : Behaviour
 
     protected override void Awake()
     {
+        var interstitialDue = false;
         s_tutorialMenu = tutororialMenu;
         s_tutorialDots = tutorialDots;
 
@@ -204,9 +205,7 @@ public class GameUIControl : Behaviour
             if (replaysCounter > 2)
             {
                 replaysCounter = 0;
-                AdManager.ShowInterstitial();
-                AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
-                Log.Info("Reklama na 3. replay!!!");
+                interstitialDue = true;
             }
         }
 
@@ -255,6 +254,13 @@ public class GameUIControl : Behaviour
             SetActive(multiplayerGameMenu, false);
         }
 
+        // Host requests last: a failing one must not leave the match half set up.
+        if (interstitialDue)
+        {
+            AdManager.ShowInterstitial();
+            AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
+            Log.Info("Reklama na 3. replay!!!");
+        }
         if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
     }
 
@@ -346,20 +352,6 @@ public class GameUIControl : Behaviour
         SetActive(gameOverMenu, true);
         Show(gameOverScoreDisplay, score);
 
-        if (!didContinue)
-        {
-            if (AdManager.isVideoAvailable)
-            {
-                SetActive(watchVideoButton, true);
-            }
-            else
-            {
-                AdManager.CheckIfVideoAvailable();
-                SetActive(watchVideoButton, false);
-                Invoke(nameof(CheckForVideoDelay), VideoRecheckDelay);
-            }
-        }
-
         var best = Settings.GetInt("bestScore");
         if (score > best)
         {
@@ -369,6 +361,17 @@ public class GameUIControl : Behaviour
         Settings.SetInt("coins", coins);
         Settings.Save();
         Show(gameOverBestScoreDisplay, best);
+
+        // The video offer last: its host request may fail, and the score and coins are kept by then.
+        if (didContinue) return;
+        if (AdManager.isVideoAvailable)
+        {
+            SetActive(watchVideoButton, true);
+            return;
+        }
+        SetActive(watchVideoButton, false);
+        Invoke(nameof(CheckForVideoDelay), VideoRecheckDelay);
+        AdManager.CheckIfVideoAvailable();
     }
 
     /// <summary>Delayed-call target: the video button shows exactly when a video is ready by now.</summary>
@@ -444,6 +447,9 @@ public class GameUIControl : Behaviour
         pause = false;
         isContinue = false;
         didContinue = false;
+        // The menu first: the interstitial's host request may fail.
+        World.Time.TimeScale = 1f;
+        World.Scenes.LoadScene("MainMenu");
         if (UIControl.testVers)
         {
             AdManager.ShowInterstitial();
@@ -460,8 +466,6 @@ public class GameUIControl : Behaviour
                 Log.Info("Reklama na  home!!!");
             }
         }
-        World.Time.TimeScale = 1f;
-        World.Scenes.LoadScene("MainMenu");
     }
 
     /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), its face and the audio, and saves.</summary>
