@@ -1,3 +1,4 @@
+using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 
@@ -12,6 +13,8 @@ public sealed class NoEnoughCoinsPopupTests : IDisposable
     private SpinWheel Wheel => app.Menu.spinMenu!.GetComponentInChildren<SpinWheel>(includeInactive: true)!;
 
     private ShopPanelScript Shop => app.Menu.shopPanel!.GetComponent<ShopPanelScript>()!;
+
+    private GameObject Offer => app.Menu.noEnoughCoins!.GetComponent<NoEnoughCoinsPopup>()!.videoOffer!;
 
     /// <summary>The menu with its start-up panel closed, the wheel on its cooldown and <paramref name="coins"/> stored.</summary>
     private void OpenWheel(int coins)
@@ -38,9 +41,11 @@ public sealed class NoEnoughCoinsPopupTests : IDisposable
         var popup = app.Menu.noEnoughCoins!;
         Assert.True(popup.ActiveSelf);
         Assert.False(Shop.watchVieoButtonNEC!.ActiveSelf);
+        Assert.False(Offer.ActiveSelf);
         // The host's answer to the wheel's request comes with the next frame.
         app.Step(2);
         Assert.True(Shop.watchVieoButtonNEC.ActiveSelf);
+        Assert.True(Offer.ActiveSelf);
 
         Shop.watchVieoButtonNEC.GetComponent<Button>()!.Click();
         app.StepSeconds(1f);
@@ -61,6 +66,7 @@ public sealed class NoEnoughCoinsPopupTests : IDisposable
         var popup = app.Menu.noEnoughCoins!;
         Assert.True(popup.ActiveSelf);
         Assert.False(Shop.watchVieoButtonNEC!.ActiveSelf);
+        Assert.False(Offer.ActiveSelf);
         popup.GetComponentsInChildren<Button>().Single(b => b.Name == "Close").Click();
         Assert.False(popup.ActiveSelf);
         Assert.Equal(3000, app.World.Settings.GetInt("coins"));
