@@ -1,4 +1,7 @@
+using BowDuel.Desktop;
+using BowDuel.Desktop.Host;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes;
 using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
 using BowDuel.Engine.Diagnostics;
@@ -185,5 +188,44 @@ public sealed class ShopTests : IDisposable
         Assert.False(Shop.noEnoughCoinsPopup!.ActiveSelf);
         Assert.Equal("30", Shop.powerDisplay.Text);
         Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"callFlurry\""));
+    }
+
+    [Theory]
+    [InlineData(VideoWatchMode.Close, 0)]
+    [InlineData(VideoWatchMode.Full, 4 * ShopPanelScript.VideoReward)]
+    public void With_the_desktop_host_four_shop_videos_pay_only_those_watched_to_the_end(VideoWatchMode watch, int paid)
+    {
+        MenuPanelFixture.ResetStatics();
+        var dataDir = Directory.CreateTempSubdirectory("bowduel-shopvideo-");
+        try
+        {
+            var options = new CommandLineOptions { Headless = true, Scene = MainMenuScene.Name, DataDir = dataDir.FullName, HostVideoWatch = watch, HostVideoSeconds = 1f };
+            using var app = DesktopApp.Create(options, _ => null, new StringWriter());
+            app.LoadFirstScene();
+            void Run(float seconds) => HeadlessRunner.Run(app.World, (int)(seconds * 60), app.Host);
+            Run(0.5f);
+            var menu = UIControl.Instance!;
+            menu.dailyRewardMenu!.SetActive(false);
+            menu.shopPanel!.SetActive(true);
+            var shop = menu.shopPanel.GetComponent<ShopPanelScript>()!;
+            var before = app.World.Settings.GetInt("coins");
+
+            for (var video = 0; video < 4; video++)
+            {
+                // The offer comes back once the host has the next video ready.
+                Run(2f);
+                Assert.True(shop.watchVieoButton!.ActiveInHierarchy, $"no video offered before video {video + 1}");
+                shop.watchVieoButton.GetComponent<Button>()!.Click();
+                Run(2f);
+            }
+
+            Assert.Equal(before + paid, app.World.Settings.GetInt("coins"));
+            Assert.Equal((before + paid).ToString(), shop.coinDisplay!.Text);
+        }
+        finally
+        {
+            MenuPanelFixture.ResetStatics();
+            dataDir.Delete(recursive: true);
+        }
     }
 }
