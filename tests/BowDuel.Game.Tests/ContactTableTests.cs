@@ -168,6 +168,39 @@ public class ContactTableTests
         Assert.Equal(1, HitSounds(g));
     }
 
+    [Fact]
+    public void WithAFailingHostAnOpponentsWeaponStillSticksInThePlayerAndHurtsOnce()
+    {
+        var g = Started();
+        g.World.Host = new RecordingHost(g.World) { FailEveryCall = true };
+        var player = g.Player;
+        var weapon = FireAt(g, Armoury.GetKnife()!, GameFixture.PointIn(GameFixture.Zone(player, "Body"), 0.25f), "Knife");
+
+        Assert.True(Landed(g, weapon));
+
+        AssertStuckIn(weapon, StruckZone(weapon, player, "Body"));
+        Assert.Contains(g.Errors, e => e.Contains("\"Vibrate\""));
+        AssertRemovedFiveSecondsLater(g, weapon);
+        Assert.Equal(75, player.health);
+    }
+
+    [Fact]
+    public void WithAFailingHostABombOnThePlayerStillExplodesOnce()
+    {
+        var g = Started();
+        g.World.Host = new RecordingHost(g.World) { FailEveryCall = true };
+        var player = g.Player;
+        var bomb = FireAt(g, Armoury.GetBomb()!, GameFixture.PointIn(GameFixture.Zone(player, "Body"), 0.25f), "Bomb");
+
+        Assert.True(Landed(g, bomb));
+        g.Step(30);
+
+        Assert.Equal(20, player.health);
+        Assert.False(bomb.GameObject.ActiveSelf);
+        Assert.True(Armoury.bombEffect!.ActiveSelf);
+        Assert.Equal(1, g.Sound.History.Count(p => p.ClipName.StartsWith("Explosions")));
+    }
+
     [Theory]
     [InlineData("HealthCollectable")]
     [InlineData("ShieldCollectable")]

@@ -1,5 +1,7 @@
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
@@ -92,5 +94,44 @@ public sealed class DailyRewardTests : IDisposable
         Daily.CollectReward();
         Assert.Equal([coins, health, shield, freeze], Held);
         Assert.False(f.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_failing_host_collect_pays_once_and_closes_the_panel_each_time()
+    {
+        f.Host.FailEveryCall = true;
+        f.Open();
+        var collect = f.Panel.GetComponentsInChildren<Button>().Single(b => b.Name == "Collect");
+
+        collect.Click();
+
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Equal([1500, 0, 0, 0], Held);
+        Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"SetDailyRewardNotif\""));
+
+        // After midnight in the same run: it opens again, and collecting only closes it.
+        f.Clock.Advance(TimeSpan.FromDays(1));
+        f.Open();
+        Assert.True(f.Panel.ActiveSelf);
+        collect.Click();
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Equal([1500, 0, 0, 0], Held);
+    }
+
+    [Fact]
+    public void With_a_failing_host_a_reward_collected_earlier_today_keeps_the_panel_closed()
+    {
+        // An earlier run collected today: this process has not.
+        f.Settings.SetString("lastCollect", "Wednesday");
+        f.Settings.SetInt("currentReward", 1);
+        f.Settings.SetInt("coins", 700);
+        f.Host.FailEveryCall = true;
+
+        f.Open();
+
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Contains("same day", f.LogLines.At(LogLevel.Info));
+        Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"ShowBanner\""));
+        Assert.Equal([700, 0, 0, 0], Held);
     }
 }

@@ -57,6 +57,29 @@ public sealed class HostTests
         Assert.Contains("\"ImaLiVideoReward\"", error);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_or_else_takes_the_other_way_only_when_the_call_fails_and_the_failure_still_ends_the_step(bool failing)
+    {
+        host.FailEveryCall = failing;
+        var answered = 0;
+
+        void Hand() => HostBridge.CallOrElse(host, "prikaziContinue", () => answered++, "");
+
+        if (failing)
+        {
+            var failure = Assert.Throws<HostCallException>(Hand);
+            Assert.Equal("prikaziContinue", failure.Method);
+        }
+        else
+        {
+            Hand();
+        }
+        Assert.Equal(failing ? 1 : 0, answered);
+        Assert.Equal([("prikaziContinue", "")], host.Calls.Select(c => (c.Method, c.Args.Single())));
+    }
+
     [Fact]
     public void Callbacks_wait_for_delivery_then_run_with_or_without_their_text_and_a_throwing_one_does_not_stop_the_rest()
     {

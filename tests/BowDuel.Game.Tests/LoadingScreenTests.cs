@@ -85,6 +85,20 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void With_a_failing_host_the_menu_comes_as_if_the_host_had_answered_and_each_failure_is_logged()
+    {
+        var world = Start();
+        world.Host.FailEveryCall = true;
+
+        world.StepSeconds(3f);
+
+        Assert.Equal("MainMenu", world.World.Scenes.ActiveSceneName);
+        Assert.Contains(world.Errors, e => e.StartsWith("Routine of LevelAsyncLoading") && e.Contains("\"prikaziContinue\""));
+        // The two later banner hides still come: the first one's failure ended only the start step.
+        Assert.Equal(3, world.CallsOf("HideBanner").Count(a => a == ""));
+    }
+
+    [Fact]
     public void Inside_the_editor_no_host_call_is_made_and_the_continue_button_shows_when_the_bar_is_full()
     {
         var world = Start(editor: true);

@@ -263,6 +263,20 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_with_no_panel_open_and_a_failing_host_opens_the_games_own_exit_panel()
+    {
+        var launch = OpenMenu();
+        launch.Host.FailEveryCall = true;
+
+        launch.Input.PressBack();
+        launch.Step();
+
+        Assert.Equal([""], launch.CallsOf("show_custom_exit"));
+        Assert.True(launch.Menu.exitMenu!.ActiveSelf);
+        Assert.Contains(launch.Errors, e => e.Contains("\"show_custom_exit\""));
+    }
+
+    [Fact]
     public void Rate_asks_the_host_marks_rated_and_opens_the_daily_reward_and_a_failing_call_changes_nothing()
     {
         var launch = OpenMenu();

@@ -21,7 +21,7 @@ internal sealed class MatchScene
     /// again so the controller's creation step sees them. The fresh-start counter is put back in
     /// between, so the second build is the first start the test sees.
     /// </summary>
-    public MatchScene(Action? beforeBuild = null, Action<SettingsStore>? settings = null, bool videoReady = false)
+    public MatchScene(Action? beforeBuild = null, Action<SettingsStore>? settings = null, bool videoReady = false, bool failingHost = false)
     {
         var counter = 0;
         Fixture = new GameFixture(beforeBuild: () =>
@@ -29,7 +29,7 @@ internal sealed class MatchScene
             beforeBuild?.Invoke();
             counter = GameUIControl.replaysCounter;
         });
-        Host = new RecordingHost(World) { AnswerVideoRequests = videoReady };
+        Host = new RecordingHost(World) { AnswerVideoRequests = videoReady, FailEveryCall = failingHost };
         World.Host = Host;
         // The first controller stores its coins when it goes; let it go before the test's values are set.
         World.FindObjectOfType<GameUIControl>()?.GameObject.SetActive(false);

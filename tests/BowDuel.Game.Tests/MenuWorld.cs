@@ -1,5 +1,6 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Host;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Platform;
 using BowDuel.Engine.Storage;
@@ -45,7 +46,15 @@ internal sealed class MenuWorld : IDisposable
 
     public IEnumerable<string> Errors => LogLines.At(LogLevel.Error);
 
-    public void Step(int frames = 1) => World.StepFrames(frames, Frame);
+    /// <summary>Frames as the runner steps them: the host's queued callbacks first, then the game's frame.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            HostMessages.Deliver(World);
+            World.Step(Frame);
+        }
+    }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

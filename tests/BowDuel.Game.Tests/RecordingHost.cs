@@ -3,7 +3,7 @@ using BowDuel.Engine.Host;
 
 namespace BowDuel.Game.Tests;
 
-/// <summary>A host for tests: records every call with the game time it came at; can answer video requests and fail every call.</summary>
+/// <summary>A host for tests: records every call with the game time it came at; can answer video requests, play videos to the end and fail every call.</summary>
 public sealed class RecordingHost(GameWorld world) : IHostActivity
 {
     public const string FailureMessage = "recording host set to fail";
@@ -12,6 +12,9 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
 
     /// <summary>"ImaLiVideoReward" is answered with IzAS_statusRewardVideo on the object named "AdManager".</summary>
     public bool AnswerVideoRequests { get; set; }
+
+    /// <summary>"ShowRewardVide0" is answered with IzAS_OdgledaoVideo, as by a player who watches to the end.</summary>
+    public bool WatchVideos { get; set; }
 
     /// <summary>Every call is recorded and then throws.</summary>
     public bool FailEveryCall { get; set; }
@@ -23,6 +26,7 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
         Calls.Add((method, args.ToArray(), world.Time.Time));
         if (FailEveryCall) throw new InvalidOperationException(FailureMessage);
         if (AnswerVideoRequests && method == "ImaLiVideoReward") HostMessages.Send(world, "AdManager", "IzAS_statusRewardVideo", null);
+        if (WatchVideos && method == "ShowRewardVide0") HostMessages.Send(world, "AdManager", "IzAS_OdgledaoVideo", null);
     }
 
     public bool CallBool(string method)

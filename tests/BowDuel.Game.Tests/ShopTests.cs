@@ -1,5 +1,11 @@
+using BowDuel.Desktop;
+using BowDuel.Desktop.Host;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Services;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
@@ -99,22 +105,127 @@ public sealed class ShopTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SHOP", "WatchedVideo***ForCoinsShop", "Poicija je  Shop   SHOP")]
-    [InlineData("NEC", "WatchedVideo***ForCoinsNEC", "Poicija je  NEC   NEC")]
-    public void A_video_pays_1000_coins_after_095_s_even_when_not_watched_to_the_end(string position, string analytics, string logLine)
+    [InlineData("SHOP", true, "WatchedVideo***ForCoinsShop", "Poicija je  Shop   SHOP")]
+    [InlineData("NEC", true, "WatchedVideo***ForCoinsNEC", "Poicija je  NEC   NEC")]
+    [InlineData("SHOP", false, null, null)]
+    [InlineData("NEC", false, null, null)]
+    public void A_video_pays_1000_coins_095_s_later_only_when_the_host_reported_it_watched(string position, bool watched, string? analytics, string? logLine)
     {
         f.Settings.SetInt("coins", 250);
         f.Open();
 
         Shop.WatchVideo(position);
+        // The host's answer arrives while the game is suspended, before the shop's own check.
+        if (watched) AdManager.didFinishWatchingVideo = true;
         f.StepSeconds(0.9f);
         Assert.Equal(250, f.Settings.GetInt("coins"));
         f.StepSeconds(0.1f);
 
-        Assert.False(Services.AdManager.didFinishWatchingVideo);
-        Assert.Equal(1250, f.Settings.GetInt("coins"));
-        Assert.Equal("1250", Shop.coinDisplay!.Text);
-        Assert.Equal([analytics], f.Events.ToArray());
-        Assert.Contains(logLine, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+        var expected = watched ? 1250 : 250;
+        Assert.Equal(expected, f.Settings.GetInt("coins"));
+        Assert.Equal(expected.ToString(), Shop.coinDisplay!.Text);
+        Assert.Equal(analytics == null ? [] : [analytics], f.Events.ToArray());
+        Assert.Equal(logLine != null, f.LogLines.At(LogLevel.Info).Contains(logLine));
+    }
+
+    [Fact]
+    public void Videos_closed_early_pay_nothing_however_many()
+    {
+        f.Settings.SetInt("coins", 250);
+        f.Open();
+
+        for (var video = 0; video < 4; video++)
+        {
+            Shop.WatchVideo("SHOP");
+            f.StepSeconds(1f);
+        }
+
+        Assert.Equal(250, f.Settings.GetInt("coins"));
+        Assert.Empty(f.Events);
+    }
+
+    [Theory]
+    [InlineData(false, 3000, 3000, 4000)]
+    [InlineData(true, 5000, 19000, 20000)]
+    public void A_watched_video_adds_to_the_stored_balance_whatever_the_shop_read_before(bool openedBefore, int atOpening, int stored, int expected)
+    {
+        f.Settings.SetInt("coins", atOpening);
+        if (openedBefore)
+        {
+            f.Open();
+            f.Panel.SetActive(false);
+        }
+        // Won elsewhere (the wheel, the daily reward) while the shop was closed or never opened.
+        f.Settings.SetInt("coins", stored);
+
+        Shop.WatchVideo("NEC");
+        AdManager.didFinishWatchingVideo = true;
+        f.StepSeconds(1f);
+
+        Assert.Equal(expected, f.Settings.GetInt("coins"));
+        Assert.Equal(expected.ToString(), Shop.coinDisplay!.Text);
+    }
+
+    [Fact]
+    public void With_a_failing_host_a_reopened_shop_shows_and_spends_the_stored_balance_and_its_rating()
+    {
+        f.Settings.SetInt("coins", 5000);
+        f.Settings.SetInt("bowOwned2", 1);
+        f.Settings.SetInt("usedBow", 2);
+        f.Host.FailEveryCall = true;
+        f.Open();
+        Assert.Equal(25, Shop.power);
+        Assert.Equal("25", Shop.powerDisplay!.Text);
+        f.Panel.SetActive(false);
+        f.Settings.SetInt("coins", 19000);
+
+        f.Open();
+        Assert.Equal("19000", Shop.coinDisplay!.Text);
+        Shop.bowItems[3].GameObject.GetComponent<Button>()!.Click();
+
+        Assert.Equal(19000 - ShopPanelBuilder.BowPrices[3], f.Settings.GetInt("coins"));
+        Assert.Equal(3, f.Settings.GetInt("usedBow"));
+        Assert.False(Shop.noEnoughCoinsPopup!.ActiveSelf);
+        Assert.Equal("30", Shop.powerDisplay.Text);
+        Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"callFlurry\""));
+    }
+
+    [Theory]
+    [InlineData(VideoWatchMode.Close, 0)]
+    [InlineData(VideoWatchMode.Full, 4 * ShopPanelScript.VideoReward)]
+    public void With_the_desktop_host_four_shop_videos_pay_only_those_watched_to_the_end(VideoWatchMode watch, int paid)
+    {
+        MenuPanelFixture.ResetStatics();
+        var dataDir = Directory.CreateTempSubdirectory("bowduel-shopvideo-");
+        try
+        {
+            var options = new CommandLineOptions { Headless = true, Scene = MainMenuScene.Name, DataDir = dataDir.FullName, HostVideoWatch = watch, HostVideoSeconds = 1f };
+            using var app = DesktopApp.Create(options, _ => null, new StringWriter());
+            app.LoadFirstScene();
+            void Run(float seconds) => HeadlessRunner.Run(app.World, (int)(seconds * 60), app.Host);
+            Run(0.5f);
+            var menu = UIControl.Instance!;
+            menu.dailyRewardMenu!.SetActive(false);
+            menu.shopPanel!.SetActive(true);
+            var shop = menu.shopPanel.GetComponent<ShopPanelScript>()!;
+            var before = app.World.Settings.GetInt("coins");
+
+            for (var video = 0; video < 4; video++)
+            {
+                // The offer comes back once the host has the next video ready.
+                Run(2f);
+                Assert.True(shop.watchVieoButton!.ActiveInHierarchy, $"no video offered before video {video + 1}");
+                shop.watchVieoButton.GetComponent<Button>()!.Click();
+                Run(2f);
+            }
+
+            Assert.Equal(before + paid, app.World.Settings.GetInt("coins"));
+            Assert.Equal((before + paid).ToString(), shop.coinDisplay!.Text);
+        }
+        finally
+        {
+            MenuPanelFixture.ResetStatics();
+            dataDir.Delete(recursive: true);
+        }
     }
 }

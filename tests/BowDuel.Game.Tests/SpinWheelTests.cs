@@ -43,6 +43,24 @@ public sealed class SpinWheelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_a_failing_host_the_wheel_opens_with_its_buttons_set_and_no_video_spin(bool onCooldown)
+    {
+        if (onCooldown) SpunAgo(TimeSpan.FromHours(1));
+        f.Host.FailEveryCall = true;
+
+        f.Open();
+        f.StepSeconds(1.1f);
+
+        Assert.Equal(onCooldown, Wheel.payToSpinButton!.GameObject.ActiveSelf);
+        Assert.False(Wheel.watchVideoButton!.ActiveSelf);
+        Assert.Equal(!onCooldown, Wheel.spinButton!.GetComponent<Button>()!.Interactable);
+        Assert.Equal(onCooldown ? "22:59:58" : "SPIN", Wheel.spinTimer!.Text);
+        Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"ImaLiVideoReward\""));
+    }
+
+    [Theory]
     [InlineData(1, 5, 7, "01:05:07")]
     [InlineData(23, 59, 59, "23:59:59")]
     [InlineData(0, 0, 0, "00:00:00")]

@@ -113,17 +113,21 @@ public class ArrowScript : Behaviour
         // once it has stuck, its collider is off and it resolves nothing more.
         if (GetComponent<BoxCollider2D>() is { Enabled: false }) return;
 
+        var hitPlayer = other.Tag == "Player" && enemyArrow;
         if (other.Tag == "Enemy" && !enemyArrow) HitOpponent(other);
-        else if (other.Tag == "Player" && enemyArrow) HitPlayer(other);
+        else if (hitPlayer) HitPlayer(other);
         else if (!TryPickUp(other)) Strike(other);
 
         if (useExplosion)
         {
             var p = Transform.Position;
             EnemyArrowControl.Instance?.ShowBombEffect(new Vector2(p.X, p.Y));
-            AdManager.vibration();
             GameObject.SetActive(false);
         }
+
+        // Host requests last: a failing one must not leave the contact half resolved (a loose weapon hits twice).
+        if (hitPlayer) AdManager.vibration();
+        if (useExplosion) AdManager.vibration();
     }
 
     private void HitOpponent(Collider2D zone)
@@ -151,7 +155,6 @@ public class ArrowScript : Behaviour
         moving = false;
         Log.Info(Name);
         Bleed(Transform.Position);
-        AdManager.vibration();
         StickInto(zone);
         AudioManager.Instance?.PlayEnemyHitSound();
         Invoke(nameof(DestroyArrow), StuckLifetime);

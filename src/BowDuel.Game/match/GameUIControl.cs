@@ -174,6 +174,7 @@ public class GameUIControl : Behaviour
 
     protected override void Awake()
     {
+        var interstitialDue = false;
         s_tutorialMenu = tutororialMenu;
         s_tutorialDots = tutorialDots;
 
@@ -197,9 +198,7 @@ public class GameUIControl : Behaviour
             (var showAd, replaysCounter) = InterstitialCadence.FreshStart(replaysCounter);
             if (showAd)
             {
-                AdManager.ShowInterstitial();
-                AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
-                Log.Info("Reklama na 3. replay!!!");
+                interstitialDue = true;
             }
         }
 
@@ -248,6 +247,13 @@ public class GameUIControl : Behaviour
             SetActive(multiplayerGameMenu, false);
         }
 
+        // Host requests last: a failing one must not leave the match half set up.
+        if (interstitialDue)
+        {
+            AdManager.ShowInterstitial();
+            AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
+            Log.Info("Reklama na 3. replay!!!");
+        }
         if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
     }
 
@@ -338,20 +344,6 @@ public class GameUIControl : Behaviour
         SetActive(gameOverMenu, true);
         Show(gameOverScoreDisplay, score);
 
-        if (!didContinue)
-        {
-            if (AdManager.isVideoAvailable)
-            {
-                SetActive(watchVideoButton, true);
-            }
-            else
-            {
-                AdManager.CheckIfVideoAvailable();
-                SetActive(watchVideoButton, false);
-                Invoke(nameof(CheckForVideoDelay), VideoRecheckDelay);
-            }
-        }
-
         var best = Settings.GetInt("bestScore");
         if (score > best)
         {
@@ -361,6 +353,17 @@ public class GameUIControl : Behaviour
         Settings.SetInt("coins", coins);
         Settings.Save();
         Show(gameOverBestScoreDisplay, best);
+
+        // The video offer last: its host request may fail, and the score and coins are kept by then.
+        if (didContinue) return;
+        if (AdManager.isVideoAvailable)
+        {
+            SetActive(watchVideoButton, true);
+            return;
+        }
+        SetActive(watchVideoButton, false);
+        Invoke(nameof(CheckForVideoDelay), VideoRecheckDelay);
+        AdManager.CheckIfVideoAvailable();
     }
 
     /// <summary>Delayed-call target: the video button shows exactly when a video is ready by now.</summary>
@@ -437,6 +440,9 @@ public class GameUIControl : Behaviour
         isContinue = false;
         didContinue = false;
         (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
+        // The menu first: the interstitial's host request may fail.
+        World.Time.TimeScale = 1f;
+        World.Scenes.LoadScene("MainMenu");
         if (showAd)
         {
             AdManager.ShowInterstitial();
@@ -444,8 +450,6 @@ public class GameUIControl : Behaviour
             if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
             Log.Info("Reklama na  home!!!");
         }
-        World.Time.TimeScale = 1f;
-        World.Scenes.LoadScene("MainMenu");
     }
 
     /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), the audio and its face, and saves.</summary>

@@ -9,7 +9,8 @@ namespace BowDuel.Game.Menu;
 /// The daily reward panel, on the panel object: seven days in a row, one collection per day and per
 /// run. Days are told apart by weekday name only ("lastCollect"): the weekday after the last
 /// collection continues the row, the same name closes the panel, anything else starts at day 1.
-/// Enabled (each time the panel is shown): the streak is read and the row drawn, or the panel closes.
+/// Enabled (each time the panel is shown): the streak is read and the row drawn, or the panel closes
+/// (before the banner request, which may fail).
 /// </summary>
 public class DailyChallangeScript : Behaviour
 {
@@ -46,8 +47,8 @@ public class DailyChallangeScript : Behaviour
         if (step == StreakStep.SameDay)
         {
             Log.Info("same day");
-            AdManager.ShowBanner();
             GameObject.SetActive(false);
+            AdManager.ShowBanner();
             return;
         }
         ShowPanel(step == StreakStep.Restart);
@@ -69,10 +70,14 @@ public class DailyChallangeScript : Behaviour
         for (var i = 0; i < currentReward && i < checkmarks.Length; i++) checkmarks[i].SetActive(true);
     }
 
-    /// <summary>The collect button (and the back key): pays today's reward once per run, then closes the panel.</summary>
+    /// <summary>
+    /// The collect button (and the back key): pays today's reward once per run, then closes the panel.
+    /// The host requests come after the panel is closed: a failing one must not keep the player on it.
+    /// </summary>
     public void CollectReward()
     {
-        if (!collected)
+        var paying = !collected;
+        if (paying)
         {
             collected = true;
             Settings.SetString("lastCollect", WeekdayStreak.Name(World.Clock.Now.DayOfWeek));
@@ -89,12 +94,12 @@ public class DailyChallangeScript : Behaviour
             AudioManager.Instance?.PlayDailyCollectSound();
             currentReward++;
             Settings.SetInt("currentReward", currentReward);
-            AdManager.SetDailyRewardNotification();
         }
-        AdManager.ShowBanner();
         var panel = UIControl.Instance?.dailyRewardMenu ?? GameObject;
         panel.SetActive(false);
         NativeADControl.ShowMainMenuNativeAD();
+        if (paying) AdManager.SetDailyRewardNotification();
+        AdManager.ShowBanner();
     }
 
     public void AddCoins(int amount)

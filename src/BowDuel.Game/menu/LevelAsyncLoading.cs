@@ -10,7 +10,8 @@ namespace BowDuel.Game.Menu;
 /// The loading screen, the app's first scene: it loads the menu in the background with activation
 /// held, fills its bar at a fixed pace per frame, keeps the banner hidden, and at the end of the bar
 /// hands over to the host. Only the host's answer (<see cref="nastaviContinueIzAS"/>) lets the menu appear;
-/// nothing times out.
+/// nothing times out. A hand-over that fails counts as answered: the host's screen (the phone's ad)
+/// cannot show, and no answer will come.
 /// </summary>
 public class LevelAsyncLoading : Behaviour
 {
@@ -47,9 +48,10 @@ public class LevelAsyncLoading : Behaviour
         counter = StartPercent;
         if (loadingProgress.Exists()) loadingProgress!.GameObject.SetActive(true);
         if (ContinueBtn.Exists()) ContinueBtn!.SetActive(false);
-        HideBanner();
+        // The later hides first: a failing host request ends this step.
         Invoke(nameof(HideBanner), 1.1f);
         Invoke(nameof(HideBanner), 2.2f);
+        HideBanner();
     }
 
     protected override void Update()
@@ -99,6 +101,6 @@ public class LevelAsyncLoading : Behaviour
             if (ContinueBtn.Exists()) ContinueBtn!.SetActive(true);
             yield break;
         }
-        HostBridge.Call(World.Host, "prikaziContinue", "");
+        HostBridge.CallOrElse(World.Host, "prikaziContinue", () => nastaviContinueIzAS(""), "");
     }
 }

@@ -10,8 +10,10 @@ namespace BowDuel.Game.Menu;
 /// the power rating of the three items in use, the not-enough-coins popup and a video for 1000 coins.
 /// Each item entry's child 1 is its price tag (not owned), child 2 its use control (owned, not in
 /// use), child 3 its in-use mark; child 0 is its picture and is left alone.
-/// Created: becomes <see cref="Instance"/>. Enabled (each opening): video buttons, coins, the menu's
-/// coin label. Disabled (each closing): the menu's coin label again. Start (first opening after the scene loads): the entries from the store, the arrows tab.
+/// Created: becomes <see cref="Instance"/>. Enabled (each opening): coins, the menu's coin label,
+/// video buttons. Disabled (each closing): the menu's coin label again. Start (first opening after
+/// the scene loads): the entries from the store, the rating, the arrows tab. Host requests come
+/// last in each step, so a failing one leaves the shop complete.
 /// </summary>
 public class ShopPanelScript : Behaviour
 {
@@ -35,7 +37,7 @@ public class ShopPanelScript : Behaviour
     public int usedArrow;
     public int usedPlayer;
 
-    /// <summary>The shop's working copy of the coin balance, written back on every change.</summary>
+    /// <summary>The coin balance as last read from the store; read again before every purchase and reward.</summary>
     public int coins;
 
     public GameObject? noEnoughCoinsPopup;
@@ -66,7 +68,7 @@ public class ShopPanelScript : Behaviour
     /// <summary>The last computed power rating, 15 to 75.</summary>
     public int power;
 
-    /// <summary>Coins a video pays, watched to the end or not.</summary>
+    /// <summary>Coins a video watched to the end pays.</summary>
     public const int VideoReward = 1000;
 
     protected override void Awake()
@@ -76,6 +78,10 @@ public class ShopPanelScript : Behaviour
 
     protected override void OnEnable()
     {
+        coins = Settings.GetInt("coins", 4000);
+        ShowCoins();
+        UIControl.Instance?.RefreshCoinDisplay();
+        // The video offer last: a failing host request must not leave the balance unread.
         if (AdManager.isVideoAvailable)
         {
             SetVideoButtons(true);
@@ -83,12 +89,9 @@ public class ShopPanelScript : Behaviour
         else
         {
             SetVideoButtons(false);
-            if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
             Invoke(nameof(ActivateVideoButtonWithDelay), 0.45f);
+            if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
         }
-        coins = Settings.GetInt("coins", 4000);
-        ShowCoins();
-        UIControl.Instance?.RefreshCoinDisplay();
     }
 
     /// <summary>Closing: the menu's coin label, hidden under the panel while it was open, shows what the purchases left.</summary>
@@ -109,9 +112,10 @@ public class ShopPanelScript : Behaviour
         ShowEntries(arrowItems, "arrowOwned", usedArrow, keepUnowned: true);
         ShowEntries(playerItems, "playerOwned", usedPlayer, keepUnowned: false);
 
-        SwitchTabs(1);
         CalculatePower(usedBow, usedArrow, usedPlayer);
         Log.Info("Calculate power iznosi1  : " + power);
+        // Last: its video check asks the host, and a failing request must not leave the rating unshown.
+        SwitchTabs(1);
     }
 
     /// <summary>Opens tab 0 (bows), 1 (arrows) or 2 (characters); any other id changes nothing. Then <see cref="checks"/>.</summary>
@@ -142,7 +146,7 @@ public class ShopPanelScript : Behaviour
     public void BuyOrUsePlayer(int id) =>
         BuyOrUse(id, playerItems, playerPrices, "playerOwned", "usedPlayer", "PlayerBought", ref usedPlayer);
 
-    /// <summary>Asks for a video; 1000 coins follow 0.95 s later whether or not it was watched to the end.</summary>
+    /// <summary>Asks for a video; 0.95 s later, when the host has said whether it was watched to the end, <see cref="AwardPlayer"/> looks.</summary>
     public void WatchVideo(string position)
     {
         pozicija = position;
@@ -151,23 +155,30 @@ public class ShopPanelScript : Behaviour
         Invoke(nameof(AwardPlayer), 0.95f);
     }
 
-    /// <summary>Pays the video's coins (without asking whether it was watched) and reports where it was asked for.</summary>
+    /// <summary>
+    /// Pays 1000 coins onto the stored balance if the host reported the video watched to the end, and
+    /// reports where it was asked for; in every case looks for the next video. The shop may never have
+    /// been opened (the wheel reaches its popup first), so nothing here trusts what it read before.
+    /// </summary>
     public void AwardPlayer()
     {
-        coins += VideoReward;
-        ShowCoins();
-        Settings.SetInt("coins", coins);
-        Settings.Save();
-        World.FindObjectOfType<UIControl>()?.RefreshCoinDisplay();
-        if (pozicija == "SHOP")
+        if (AdManager.didFinishWatchingVideo)
         {
-            Log.Info("Poicija je  Shop   " + pozicija);
-            AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsShop");
-        }
-        else
-        {
-            Log.Info("Poicija je  NEC   " + pozicija);
-            AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsNEC");
+            coins = Settings.GetInt("coins") + VideoReward;
+            Settings.SetInt("coins", coins);
+            Settings.Save();
+            ShowCoins();
+            UIControl.Instance?.RefreshCoinDisplay();
+            if (pozicija == "SHOP")
+            {
+                Log.Info("Poicija je  Shop   " + pozicija);
+                AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsShop");
+            }
+            else
+            {
+                Log.Info("Poicija je  NEC   " + pozicija);
+                AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsNEC");
+            }
         }
         if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
         Invoke(nameof(checks), 0.5f);
@@ -176,8 +187,8 @@ public class ShopPanelScript : Behaviour
     /// <summary>Refreshes the video offer: asks for a video if none is known, and looks again 0.75 s later.</summary>
     public void checks()
     {
-        if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
         Invoke(nameof(ActivateVideoButtonWithDelay), 0.75f);
+        if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
     }
 
     /// <summary>In the menu scene only: shows both video buttons when a video is ready, else hides them and asks for one.</summary>
@@ -196,6 +207,7 @@ public class ShopPanelScript : Behaviour
     private void BuyOrUse(int id, Transform[] items, int[] prices, string ownedPrefix, string usedKey, string eventName, ref int used)
     {
         if (id == used) return;
+        coins = Settings.GetInt("coins");
         var idText = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var owned = id == 0 || Settings.GetInt(ownedPrefix + idText) == 1;
         if (owned)
@@ -209,8 +221,8 @@ public class ShopPanelScript : Behaviour
         else if (coins < Price(prices, id))
         {
             noEnoughCoinsPopup?.SetActive(true);
-            if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
             Invoke(nameof(ActivateVideoButtonWithDelay), 0.25f);
+            if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
             return;
         }
         else
@@ -228,9 +240,9 @@ public class ShopPanelScript : Behaviour
             MarkInUse(items, id);
             Settings.SetInt(usedKey, id);
             Settings.Save();
-            AdManager.FlurryStackedEvent(eventName, idText);
         }
         CalculatePower(usedBow, usedArrow, usedPlayer);
+        if (!owned) AdManager.FlurryStackedEvent(eventName, idText);
     }
 
     private static int Price(int[] prices, int id) => id >= 0 && id < prices.Length ? prices[id] : int.MaxValue;

@@ -155,7 +155,6 @@ public class SpinWheel : Behaviour
         jackpotWon?.SetActive(false);
 
         AudioManager.Instance?.PlayPanelInSound();
-        if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
 
         if (canSpin)
         {
@@ -167,20 +166,15 @@ public class SpinWheel : Behaviour
         else
         {
             payToSpinButton?.GameObject.SetActive(true);
-            if (AdManager.isVideoAvailable)
-            {
-                watchVideoButton?.SetActive(true);
-            }
-            else
-            {
-                watchVideoButton?.SetActive(false);
-                AdManager.CheckIfVideoAvailable();
-            }
+            watchVideoButton?.SetActive(AdManager.isVideoAvailable);
             SetSpinUsable(false);
             Log.Warning("PASSING HERE");
             InvokeRepeating(nameof(TimerTick), 0f, 1f);
         }
         isSpinForVideoOrCoins = false;
+
+        // Last: a failing host request must not leave the buttons half set.
+        if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
     }
 
     protected override void OnDisable()
@@ -225,7 +219,6 @@ public class SpinWheel : Behaviour
         else
         {
             UIControl.Instance?.noEnoughCoins?.SetActive(true);
-            if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
             AudioManager.Instance?.PlayNoEnoughCoins();
             ShopPanelScript.Instance?.ActivateVideoButtonWithDelay();
         }

@@ -331,12 +331,12 @@ public class UIControl : Behaviour, ILanguageMenu
         StopWatchEffect();
     }
 
-    /// <summary>The host's own exit screen (the back key with no panel open).</summary>
+    /// <summary>The host's own exit screen (the back key with no panel open); where it cannot show, the game's own exit panel asks.</summary>
     public static void ShowBannerExitPanel()
     {
         var world = GameWorld.Current!;
         if (world.IsEditor) return;
-        HostBridge.Call(world.Host, "show_custom_exit", "");
+        HostBridge.CallOrElse(world.Host, "show_custom_exit", () => SetActive(Instance?.exitMenu, true), "");
     }
 
     public void MoreGames()

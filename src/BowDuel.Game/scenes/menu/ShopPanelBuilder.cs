@@ -178,10 +178,15 @@ public static class ShopPanelBuilder
         var box = Panel(world, "Box", popup.Transform, Vector2.Zero, new Vector2(640f, 400f), ArtColors.Hex("3B6EA8"), ArtColors.Hex("1E3A5F")).Transform;
         Text(world, "Title", box, new Vector2(0f, 130f), new Vector2(600f, 70f), "NOT ENOUGH COINS", 48f, ArtColors.Hex("FFD65C"), 4f);
         Picture(world, "Coin", box, new Vector2(0f, 40f), new Vector2(96f, 96f), EffectSprites.Coin);
-        Text(world, "Offer", box, new Vector2(0f, -40f), new Vector2(600f, 44f), "WATCH A VIDEO FOR FREE COINS", 30f);
+        var offer = Text(world, "Offer", box, new Vector2(0f, -40f), new Vector2(600f, 44f), "WATCH A VIDEO FOR FREE COINS", 30f);
         var video = VideoButton(world, "WatchVideoNEC", box, new Vector2(0f, -120f), new Vector2(320f, 80f));
         video.AddListener(() => shop.WatchVideo("NEC"));
         shop.watchVieoButtonNEC = video.GameObject;
+        var coinsPopup = popup.AddComponent<NoEnoughCoinsPopup>();
+        coinsPopup.watchVideoButton = video.GameObject;
+        coinsPopup.videoOffer = offer.GameObject;
+        video.GameObject.SetActive(false);
+        offer.GameObject.SetActive(false);
         IconButton(world, "Close", box, new Vector2(300f, 180f), UiIcon.Close, ButtonColor.Red, 76).AddListener(() => popup.SetActive(false));
         shop.noEnoughCoinsPopup = popup;
         popup.SetActive(false);
