@@ -6,7 +6,7 @@ using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class AdManagerTests : IDisposable
+public sealed class AdManagerTests
 {
     private readonly MemoryLogSink lines = new();
     private readonly GameWorld world;
@@ -20,13 +20,8 @@ public sealed class AdManagerTests : IDisposable
         world = new GameWorld(log);
         host = new RecordingHost(world);
         world.Host = host;
-        ResetStatics();
         ads = new GameObject(world, "AdManager").AddComponent<AdManager>();
     }
-
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics() => GameFixture.ResetStatics();
 
     private static readonly Dictionary<string, Action> Requests = new()
     {

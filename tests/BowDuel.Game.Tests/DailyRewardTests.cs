@@ -3,11 +3,9 @@ using BowDuel.Game.Scenes.Menu;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class DailyRewardTests : IDisposable
+public sealed class DailyRewardTests
 {
     private readonly MenuPanelFixture f = new(DailyRewardPanelBuilder.Build);
-
-    public void Dispose() => MenuPanelFixture.ResetStatics();
 
     private DailyChallangeScript Daily => f.Panel.GetComponent<DailyChallangeScript>()!;
 

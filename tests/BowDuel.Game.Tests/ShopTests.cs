@@ -3,11 +3,9 @@ using BowDuel.Game.Scenes.Menu;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class ShopTests : IDisposable
+public sealed class ShopTests
 {
     private readonly MenuPanelFixture f = new(ShopPanelBuilder.Build);
-
-    public void Dispose() => MenuPanelFixture.ResetStatics();
 
     private ShopPanelScript Shop => f.Panel.GetComponent<ShopPanelScript>()!;
 

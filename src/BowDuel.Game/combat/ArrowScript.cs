@@ -33,8 +33,8 @@ public class ArrowScript : Behaviour
     public bool useExplosion;
     /// <summary>+1 for the player's projectiles, -1 for opponents'.</summary>
     public float directionMultiplier = 1f;
-    public static ParticleSystem? bloodEffect;
-    public static ParticleSystem? BulletDecalStone;
+    public static ParticleSystem? bloodEffect { get => GameState.Current.Scene.bloodEffect; set => GameState.Current.Scene.bloodEffect = value; }
+    public static ParticleSystem? BulletDecalStone { get => GameState.Current.Scene.bulletDecalStone; set => GameState.Current.Scene.bulletDecalStone = value; }
 
     /// <summary>Damage an opponent's weapon deals to the player, by the projectile's name.</summary>
     public static int WeaponDamage(string name) => name switch

@@ -27,8 +27,8 @@ public class EnemyBow : Behaviour
     public LineRenderer? lineRend;
     public Animator? charAnimator;
     public Transform? armHolder;
-    public static GameObject? dragAim;
-    public static LineRenderer? dragLine;
+    public static GameObject? dragAim { get => GameState.Current.Scene.enemyAim; set => GameState.Current.Scene.enemyAim = value; }
+    public static LineRenderer? dragLine { get => GameState.Current.Scene.enemyAimLine; set => GameState.Current.Scene.enemyAimLine = value; }
     public Vector2 startPos;
     public Vector2 currentPos;
     public float angle;

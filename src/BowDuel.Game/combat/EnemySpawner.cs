@@ -43,16 +43,16 @@ public class EnemySpawner : Behaviour
     public static readonly Vector3 OpponentScale = new(-0.375f, 0.375f, 0.375f);
 
     /// <summary>The spawner of the current scene, set when created.</summary>
-    public static EnemySpawner? Instance;
+    public static EnemySpawner? Instance { get => GameState.Current.Scene.enemySpawner; set => GameState.Current.Scene.enemySpawner = value; }
 
     /// <summary>Number of the current opponent in the run; 0 is the opening opponent. Survives a reload.</summary>
-    public static int enemyNumber;
+    public static int enemyNumber { get => GameState.Current.Match.enemyNumber; set => GameState.Current.Match.enemyNumber = value; }
 
     /// <summary>
     /// Debug start: when above 0, the next fresh scene start skips ahead and brings opponent number
     /// <c>startNumber</c> at once (with its weapon, music and field). Used once, then back to 0.
     /// </summary>
-    public static int startNumber;
+    public static int startNumber { get => GameState.Current.Match.startNumber; set => GameState.Current.Match.startNumber = value; }
 
     public GameObject? archerTemplate;
     public GameObject? spearThrowerTemplate;
