@@ -23,6 +23,10 @@ public sealed class PhysicsWorld
     // a millimetre or a thousandth of scale is far below anything a collider shape can show.
     private const float ShapeTolerance = 1e-3f;
 
+    // Fragile: Aether keeps scratch shapes in statics (the edge of a chain in a contact and in a ray cast),
+    // so worlds that step on different threads at once (tests side by side) take turns inside Aether.
+    private static readonly Lock AetherGate = new();
+
     private readonly GameWorld world;
     private readonly World aether;
     private readonly Body ground;
@@ -115,7 +119,7 @@ public sealed class PhysicsWorld
         rayHit = default;
         rayIncludeTriggers = includeTriggers;
         rayLength = length;
-        aether.RayCast(onRayHit, AetherConvert.ToAether(from), AetherConvert.ToAether(to));
+        lock (AetherGate) aether.RayCast(onRayHit, AetherConvert.ToAether(from), AetherConvert.ToAether(to));
         var hit = rayHit;
         rayHit = default;
         return hit;
@@ -169,11 +173,14 @@ public sealed class PhysicsWorld
         BeginSweeps();
 
         var h = dt / Substeps;
-        for (var s = 0; s < Substeps; s++)
+        lock (AetherGate)
         {
-            ApplyForces();
-            aether.Step(h, ref iterations);
-            Sweep();
+            for (var s = 0; s < Substeps; s++)
+            {
+                ApplyForces();
+                aether.Step(h, ref iterations);
+                Sweep();
+            }
         }
 
         foreach (var pb in bodies)
