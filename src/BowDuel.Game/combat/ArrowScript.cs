@@ -82,30 +82,19 @@ public class ArrowScript : Behaviour
     /// <summary>Turns a held projectile with its bow (Euler angles in degrees).</summary>
     public void RotateWithBow(Vector3 angle)
     {
-        try
-        {
-            Transform.EulerAngles = angle;
-        }
-        catch (Exception)
-        {
-            // A projectile that no longer exists must never interrupt aiming.
-        }
+        // A projectile that no longer exists must never interrupt aiming.
+        if (this.Exists()) Transform.EulerAngles = angle;
     }
 
     /// <summary>Lets a held projectile fall harmlessly.</summary>
     public void DropArrow()
     {
-        try
-        {
-            thisRb!.IsKinematic = false;
-            Transform.SetParent(null);
-            SetColliderEnabled(false);
-            thisRb.GravityScale = 1f;
-        }
-        catch (Exception)
-        {
-            // The death sequence goes on even if the projectile is gone.
-        }
+        // The death sequence goes on even if the projectile is gone.
+        if (!this.Exists() || !thisRb.Exists()) return;
+        thisRb!.IsKinematic = false;
+        Transform.SetParent(null);
+        SetColliderEnabled(false);
+        thisRb.GravityScale = 1f;
     }
 
     public void DestroyArrow() => Destroy(GameObject);

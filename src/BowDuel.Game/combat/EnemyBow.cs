@@ -115,14 +115,10 @@ public class EnemyBow : Behaviour
 
     public void SetDefaultLineRendPositions()
     {
-        try
-        {
-            BowString.Rest(lineRend, lineRendPositions);
-        }
-        catch (Exception)
-        {
-            // A missing string point leaves the string as it was.
-        }
+        // A missing string point leaves the string as it was.
+        var rest = lineRendPositions;
+        if (rest.Length < 3 || rest[0] == null || rest[1] == null || rest[2] == null || lineRend is { PositionCount: < 3 }) return;
+        BowString.Rest(lineRend, lineRendPositions);
     }
 
     public void DropArrow()

@@ -195,30 +195,14 @@ public class EnemySpawner : Behaviour
         DecideOnPlatformBehaviour();
     }
 
-    public void DestroyEnemy()
-    {
-        try
-        {
-            Destroy(enemyToDestroy);
-        }
-        catch (Exception)
-        {
-            // Already gone: nothing to clear.
-        }
-    }
+    // The world ignores a body that is already gone.
+    public void DestroyEnemy() => Destroy(enemyToDestroy);
 
     public void DestroBowAfterSpawn() => DestroyBowOf(previousEnemy);
 
     public void DestroAfterSpawn()
     {
-        try
-        {
-            Destroy(previousEnemy);
-        }
-        catch (Exception)
-        {
-            // Already gone: the latest opponent still takes its place below.
-        }
+        Destroy(previousEnemy);
         previousEnemy = newEnemy;
     }
 
@@ -271,15 +255,9 @@ public class EnemySpawner : Behaviour
     /// <summary>Removes a body's bow (a dead archer's bow lies apart from it); a thrower or a vanished body is skipped.</summary>
     private void DestroyBowOf(GameObject? body)
     {
-        try
-        {
-            var bow = body?.GetComponent<EnemyControl>()?.bow;
-            if (bow.Exists()) Destroy(bow!.GameObject);
-        }
-        catch (Exception)
-        {
-            // A body already gone or without a bow: nothing to remove.
-        }
+        if (!body.Exists()) return;
+        var bow = body!.GetComponent<EnemyControl>()?.bow;
+        if (bow.Exists()) Destroy(bow!.GameObject);
     }
 
     private void ActivateChosenPlayer()
