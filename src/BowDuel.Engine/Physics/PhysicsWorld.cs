@@ -45,7 +45,6 @@ public sealed class PhysicsWorld
     private readonly QueryReportFixtureDelegate onPointQuery;
     private SolverIterations iterations;
     private int nextColliderId = 1;
-    private Vector3 gravity3D = new(0f, -9.81f, 0f);
 
     // Scratch state of the query in progress (queries never nest).
     private RaycastHit2D rayHit;
@@ -89,13 +88,6 @@ public sealed class PhysicsWorld
                 if (pb.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) pb.Body.Awake = true;
             }
         }
-    }
-
-    /// <summary>The 3D gravity vector the aim guide reads, world units per second squared; separate from <see cref="Gravity"/>.</summary>
-    public Vector3 Gravity3D
-    {
-        get => gravity3D;
-        set => gravity3D = value;
     }
 
     /// <summary>True while Aether is inside its step (bodies cannot be added, removed or retyped).</summary>
