@@ -54,7 +54,7 @@ public sealed class AdManagerTests
         Assert.Equal(method, call.Method);
         Assert.Equal([argument], call.Args);
 
-        world.IsEditor = true;
+        host.IsEditor = true;
         Requests[request]();
         Assert.Single(host.Calls);
     }
@@ -64,7 +64,7 @@ public sealed class AdManagerTests
     [InlineData(true, 0)]
     public void ShowRewardVideo_clears_both_flags_also_inside_the_editor(bool editor, int calls)
     {
-        world.IsEditor = editor;
+        host.IsEditor = editor;
         AdManager.isVideoAvailable = true;
         AdManager.didFinishWatchingVideo = true;
 

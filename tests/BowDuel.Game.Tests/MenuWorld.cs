@@ -25,8 +25,8 @@ internal sealed class MenuWorld : IDisposable
         log.AddSink(LogLines);
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("bowduel-menu-").FullName;
-        World = new GameWorld(log, seed: 3) { Settings = settings ?? SettingsStore.InMemory(log), IsEditor = editor };
-        Host = new RecordingHost(World);
+        World = new GameWorld(log, seed: 3) { Settings = settings ?? SettingsStore.InMemory(log) };
+        Host = new RecordingHost(World) { IsEditor = editor };
         World.Host = Host;
         World.Input.Source = Input;
         Application.Bind(World, DataDir, null, null);

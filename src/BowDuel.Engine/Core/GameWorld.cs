@@ -110,9 +110,6 @@ public sealed class GameWorld
     public IClock Clock { get; set; }
     public IAudioDevice Audio { get; set; }
 
-    /// <summary>True only when the game runs inside an editor; false in the desktop game, set by tests.</summary>
-    public bool IsEditor { get; set; }
-
     /// <summary>The app's native host (ads, analytics, store, exit screen); none until the app sets one.</summary>
     public IHostActivity Host { get; set; } = new NullHost();
 
