@@ -6,7 +6,7 @@ namespace BowDuel.Game.Tests;
 public class FailingHostTests
 {
     [Fact]
-    public void WithEveryHostCallFailingAMatchStillPlaysToThePlayersDeath()
+    public void With_every_host_call_failing_a_match_still_plays_to_the_players_death()
     {
         var g = new GameFixture(seed: 11);
         var host = new RecordingHost(g.World) { FailEveryCall = true };
