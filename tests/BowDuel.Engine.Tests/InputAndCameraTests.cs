@@ -7,7 +7,7 @@ namespace BowDuel.Engine.Tests;
 public class InputAndCameraTests
 {
     [Fact]
-    public void PrimaryPointerPulsesPressAndReleaseForOneFrame()
+    public void Primary_pointer_pulses_press_and_release_for_one_frame()
     {
         var t = new TestWorld();
         var input = t.World.Input;
@@ -27,7 +27,7 @@ public class InputAndCameraTests
     }
 
     [Fact]
-    public void FirstTouchStaysPrimaryWhileASecondFingerComesAndGoes()
+    public void First_touch_stays_primary_while_a_second_finger_comes_and_goes()
     {
         var t = new TestWorld();
         var input = t.World.Input;
@@ -44,7 +44,7 @@ public class InputAndCameraTests
     }
 
     [Fact]
-    public void BackKeyIsAOneFramePulse()
+    public void Back_key_is_a_one_frame_pulse()
     {
         var t = new TestWorld();
         t.Input.PressBack();
@@ -59,7 +59,7 @@ public class InputAndCameraTests
     [InlineData(1280, 720, 640, 360, 0f, 0f)]
     [InlineData(1280, 720, 1280, 720, 8.888889f, 5f)]
     [InlineData(800, 600, 800, 0, 6.666667f, -5f)]
-    public void CameraMapsScreenPixelsFromBottomLeftToWorld(int w, int h, float sx, float sy, float wx, float wy)
+    public void Camera_maps_screen_pixels_from_bottom_left_to_world(int w, int h, float sx, float sy, float wx, float wy)
     {
         var t = new TestWorld();
         t.World.Screen.SetSize(w, h);
@@ -75,7 +75,7 @@ public class InputAndCameraTests
     }
 
     [Fact]
-    public void ADegenerateScreenSizeNeverDividesByZero()
+    public void A_degenerate_screen_size_never_divides_by_zero()
     {
         var t = new TestWorld();
         t.World.Screen.SetSize(0, 0);
@@ -85,7 +85,7 @@ public class InputAndCameraTests
     }
 
     [Fact]
-    public void MainCameraPrefersTheTaggedOne()
+    public void Main_camera_prefers_the_tagged_one()
     {
         var t = new TestWorld();
         t.Create("other").AddComponent<Camera>();

@@ -6,7 +6,7 @@ namespace BowDuel.Engine.Tests;
 public class InstantiateTests
 {
     [Fact]
-    public void CopyIsDeepAndReferencesInsideTheTreePointIntoTheCopy()
+    public void Copy_is_deep_and_references_inside_the_tree_point_into_the_copy()
     {
         var t = new TestWorld();
         var outside = t.Create("scenery");
@@ -48,7 +48,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ActiveCopyIsCreatedInsideInstantiateAndStartsNextFrame()
+    public void Active_copy_is_created_inside_Instantiate_and_starts_next_frame()
     {
         var t = new TestWorld();
         var template = t.Create("template");
@@ -65,7 +65,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void ButtonStyleHandlersBoundToTheTemplateAreReboundToTheCopy()
+    public void Button_style_handlers_bound_to_the_template_are_rebound_to_the_copy()
     {
         var t = new TestWorld();
         var template = t.Create("panel");

@@ -5,7 +5,7 @@ namespace BowDuel.Engine.Tests;
 public class LifecycleTests
 {
     [Fact]
-    public void BuiltSceneIsCreatedInOrderAfterFieldsAreSetAndStartsBeforeFirstUpdate()
+    public void Built_scene_is_created_in_order_after_fields_are_set_and_starts_before_first_update()
     {
         var t = new TestWorld();
         var journal = new List<string>();
@@ -26,7 +26,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentCreatedDuringAFrameStartsOnTheNextOne()
+    public void Component_created_during_a_frame_starts_on_the_next_one()
     {
         var t = new TestWorld();
         var spawner = t.Create("spawner").AddComponent<SpawnOnFirstUpdate>();
@@ -41,7 +41,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeactivationDisablesTheSubtreeAndActivationCreatesLateComers()
+    public void Deactivation_disables_the_subtree_and_activation_creates_late_comers()
     {
         var t = new TestWorld();
         var root = t.Create("root");
@@ -67,7 +67,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyWaitsForTheEndOfTheFrameAndRunsDisableThenDestroy()
+    public void Destroy_waits_for_the_end_of_the_frame_and_runs_disable_then_destroy()
     {
         var t = new TestWorld();
         var root = t.Create("root");
@@ -91,7 +91,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AnExceptionInUpdateIsLoggedAndOthersStillRun()
+    public void An_exception_in_Update_is_logged_and_others_still_run()
     {
         var t = new TestWorld();
         t.Create("bad").AddComponent<ThrowsInUpdate>();
@@ -102,7 +102,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FindSeesOnlyActiveObjectsAndFindByTypeAndTag()
+    public void Find_sees_only_active_objects_and_find_by_type_and_tag()
     {
         var t = new TestWorld();
         var first = t.Create("Aim");
@@ -121,7 +121,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void TimeScaleZeroHoldsPhysicsTicksButNotFrameTicks()
+    public void Time_scale_zero_holds_physics_ticks_but_not_frame_ticks()
     {
         var t = new TestWorld();
         var probe = t.Create("p").AddComponent<Probe>();
@@ -138,7 +138,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ALongStallRunsSeveralPhysicsStepsButIsCapped()
+    public void A_long_stall_runs_several_physics_steps_but_is_capped()
     {
         var t = new TestWorld();
         var probe = t.Create("p").AddComponent<Probe>();

@@ -49,17 +49,15 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void World_gravity_can_be_changed_and_the_3d_gravity_is_separate()
+    public void World_gravity_can_be_changed()
     {
         var s = new PhysicsScene();
         Assert.Equal(new Vector2(0f, -9.81f), s.World.Physics.Gravity);
-        Assert.Equal(new Vector3(0f, -9.81f, 0f), s.World.Physics.Gravity3D);
         GameObject box;
         using (s.World.BeginBuild()) box = s.Box("box", Vector2.Zero, Unit, RigidbodyType2D.Dynamic);
         s.World.Physics.Gravity = new Vector2(2f, 0f);
         s.Step(30);
 
-        Assert.Equal(new Vector3(0f, -9.81f, 0f), s.World.Physics.Gravity3D);
         Assert.Equal(1f, PhysicsScene.Body(box).Velocity.X, 0.01f);
         Assert.Equal(0f, PhysicsScene.Body(box).Velocity.Y, 1e-4f);
     }

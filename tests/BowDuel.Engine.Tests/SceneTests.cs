@@ -23,7 +23,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void LoadReplacesTheSceneAtTheEndOfTheFrameButKeepsPersistentObjects()
+    public void Load_replaces_the_scene_at_the_end_of_the_frame_but_keeps_persistent_objects()
     {
         var journal = new List<string>();
         var t = WithScenes(journal);
@@ -45,7 +45,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void UnknownSceneIsLoggedAndTheCurrentOneStays()
+    public void Unknown_scene_is_logged_and_the_current_one_stays()
     {
         var t = WithScenes(new List<string>());
         t.World.Scenes.LoadSceneImmediate("Menu");
@@ -58,7 +58,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadHoldsAtNinetyPercentUntilActivationIsAllowed()
+    public void Async_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         var t = WithScenes(new List<string>());
         t.World.Scenes.LoadSceneImmediate("Menu");
@@ -77,7 +77,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void ShutdownRunsDisableAndDestroyOfEverything()
+    public void Shutdown_runs_disable_and_destroy_of_everything()
     {
         var journal = new List<string>();
         var t = WithScenes(journal);

@@ -6,7 +6,7 @@ namespace BowDuel.Engine.Tests;
 public class SchedulingTests
 {
     [Fact]
-    public void DelayedCallsAreHeldAtTimeScaleZeroAndResume()
+    public void Delayed_calls_are_held_at_time_scale_zero_and_resume()
     {
         var t = new TestWorld();
         var probe = t.Create("p").AddComponent<Probe>();
@@ -25,7 +25,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void RepeatingCallsRunFirstAfterTheDelayThenEveryIntervalUntilCancelled()
+    public void Repeating_calls_run_first_after_the_delay_then_every_interval_until_cancelled()
     {
         var t = new TestWorld();
         var probe = t.Create("p").AddComponent<Probe>();
@@ -41,7 +41,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void CancelAllDropsEveryPendingCallAndSeveralOfOneNameAllRun()
+    public void Cancel_all_drops_every_pending_call_and_several_of_one_name_all_run()
     {
         var t = new TestWorld();
         var a = t.Create("a").AddComponent<Probe>();
@@ -57,7 +57,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void DelayedCallsRunWhileInactiveButDieWithTheComponent()
+    public void Delayed_calls_run_while_inactive_but_die_with_the_component()
     {
         var t = new TestWorld();
         var obj = t.Create("p");
@@ -75,7 +75,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void UnknownNameAndThrowingCallAreLoggedNotFatal()
+    public void Unknown_name_and_throwing_call_are_logged_not_fatal()
     {
         var t = new TestWorld();
         var probe = t.Create("archer").AddComponent<Probe>();
@@ -89,7 +89,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void RoutinesWaitFramesTimeConditionsAndEndOfFrame()
+    public void Routines_wait_frames_time_conditions_and_end_of_frame()
     {
         var t = new TestWorld();
         var host = t.Create("host").AddComponent<RoutineHost>();
@@ -115,7 +115,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void RoutinesStopWhenTheirObjectIsDeactivatedAndDoNotComeBack()
+    public void Routines_stop_when_their_object_is_deactivated_and_do_not_come_back()
     {
         var t = new TestWorld();
         var obj = t.Create("host");
@@ -136,7 +136,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void StartingARoutineOnAnInactiveObjectIsLogged()
+    public void Starting_a_routine_on_an_inactive_object_is_logged()
     {
         var t = new TestWorld();
         var obj = t.Create("host");

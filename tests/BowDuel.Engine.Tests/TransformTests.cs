@@ -15,7 +15,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ChildOfRotatedScaledParentSitsWhereTheMatrixSays()
+    public void Child_of_rotated_scaled_parent_sits_where_the_matrix_says()
     {
         var t = new TestWorld();
         var parent = t.Create("parent");
@@ -34,7 +34,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void MirroredParentFlipsChildrenAndTheirAngles()
+    public void Mirrored_parent_flips_children_and_their_angles()
     {
         var t = new TestWorld();
         var enemy = t.Create("enemy");
@@ -61,7 +61,7 @@ public class TransformTests
     [InlineData(1f, 45f)]
     [InlineData(-1f, 45f)]
     [InlineData(-1f, -120f)]
-    public void ReparentingKeepsTheWorldPose(float parentMirror, float parentRotation)
+    public void Reparenting_keeps_the_world_pose(float parentMirror, float parentRotation)
     {
         var t = new TestWorld();
         var limb = t.Create("limb");
@@ -92,7 +92,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void CannotParentUnderOwnDescendant()
+    public void Cannot_parent_under_own_descendant()
     {
         var t = new TestWorld();
         var a = t.Create("a");
@@ -101,7 +101,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void FindWalksChildrenInOrderIncludingInactive()
+    public void Find_walks_children_in_order_including_inactive()
     {
         var t = new TestWorld();
         var root = t.Create("root");

@@ -6,7 +6,7 @@ using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class AdManagerTests : IDisposable
+public sealed class AdManagerTests
 {
     private readonly MemoryLogSink lines = new();
     private readonly GameWorld world;
@@ -20,13 +20,8 @@ public sealed class AdManagerTests : IDisposable
         world = new GameWorld(log);
         host = new RecordingHost(world);
         world.Host = host;
-        ResetStatics();
         ads = new GameObject(world, "AdManager").AddComponent<AdManager>();
     }
-
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics() => GameFixture.ResetStatics();
 
     private static readonly Dictionary<string, Action> Requests = new()
     {
@@ -59,7 +54,7 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(method, call.Method);
         Assert.Equal([argument], call.Args);
 
-        world.IsEditor = true;
+        host.IsEditor = true;
         Requests[request]();
         Assert.Single(host.Calls);
     }
@@ -69,7 +64,7 @@ public sealed class AdManagerTests : IDisposable
     [InlineData(true, 0)]
     public void ShowRewardVideo_clears_both_flags_also_inside_the_editor(bool editor, int calls)
     {
-        world.IsEditor = editor;
+        host.IsEditor = editor;
         AdManager.isVideoAvailable = true;
         AdManager.didFinishWatchingVideo = true;
 

@@ -28,7 +28,7 @@ public class AimGuideTests
     [InlineData(0, 1f, -0.04905f, -5.6028f)]
     [InlineData(1, 2f, -0.1962f, -11.1004f)]
     [InlineData(4, 5f, -1.22625f, -26.1280f)]
-    public void DotsFollowTheFlightOfATenUnitShot(int index, float dx, float dy, float degrees)
+    public void Dots_follow_the_flight_of_a_ten_unit_shot(int index, float dx, float dy, float degrees)
     {
         var g = Started(tutorial: true);
         var guide = Guide(g);
@@ -44,7 +44,7 @@ public class AimGuideTests
     }
 
     [Fact]
-    public void WithoutAPullEveryDotFallsStraightDownFromTheStart()
+    public void Without_a_pull_every_dot_falls_straight_down_from_the_start()
     {
         var g = Started(tutorial: true);
         var guide = Guide(g);
@@ -60,7 +60,7 @@ public class AimGuideTests
     }
 
     [Fact]
-    public void InTheTutorialADrawShowsDotsAlongThePullAndTheReleaseHidesThem()
+    public void In_the_tutorial_a_draw_shows_dots_along_the_pull_and_the_release_hides_them()
     {
         var g = Started(tutorial: true);
         var guide = Guide(g);
@@ -87,7 +87,7 @@ public class AimGuideTests
     }
 
     [Fact]
-    public void TheDotsLieOnTheArrowsRealFlight()
+    public void The_dots_lie_on_the_arrows_real_flight()
     {
         var g = Started(tutorial: true);
         var guide = Guide(g);
@@ -114,7 +114,7 @@ public class AimGuideTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void OutsideTheTutorialOrAfterThePlayersDeathTheDotsNeverMove(bool tutorial, bool playerAlive)
+    public void Outside_the_tutorial_or_after_the_players_death_the_dots_never_move(bool tutorial, bool playerAlive)
     {
         var g = Started(tutorial);
         var guide = Guide(g);
@@ -136,7 +136,7 @@ public class AimGuideTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheHintOverlayShowsOnlyInTheTutorialAndTheDotsStartHidden(bool tutorial)
+    public void The_hint_overlay_shows_only_in_the_tutorial_and_the_dots_start_hidden(bool tutorial)
     {
         var g = Started(tutorial);
         Assert.Equal(tutorial, Menu(g).ActiveSelf);
@@ -146,7 +146,7 @@ public class AimGuideTests
     }
 
     [Fact]
-    public void TheHandDemonstratesTheDragAndTheLineFollowsIt()
+    public void The_hand_demonstrates_the_drag_and_the_line_follows_it()
     {
         var g = Started(tutorial: true);
         var aim = g.World.FindObjectOfType<TutorialAim>()!;
@@ -172,7 +172,7 @@ public class AimGuideTests
     }
 
     [Fact]
-    public void AMissInTheTutorialBringsTheHintBack()
+    public void A_miss_in_the_tutorial_brings_the_hint_back()
     {
         var g = Started(tutorial: true);
         // A short pull: the arrow drops into the field well short of the opponent.

@@ -24,7 +24,7 @@ public class CollectablesTests
     }
 
     [Fact]
-    public void TheCollectablesAreNamedForTheProjectileAndStartHidden()
+    public void The_collectables_are_named_for_the_projectile_and_start_hidden()
     {
         var g = Quiet();
         var c = Control(g);
@@ -39,7 +39,7 @@ public class CollectablesTests
     [InlineData(50, false)]
     [InlineData(51, true)]
     [InlineData(99, true)]
-    public void ADrawAboveFiftyShowsOneAndEveryDrawStartsATenSecondPeriod(int r, bool shows)
+    public void A_draw_above_fifty_shows_one_and_every_draw_starts_a_ten_second_period(int r, bool shows)
     {
         var g = Quiet();
         var c = Control(g);
@@ -71,7 +71,7 @@ public class CollectablesTests
     [InlineData(0, "ShieldCollectable")]
     [InlineData(1, "HealthCollectable")]
     [InlineData(2, "FreezeCollectable")]
-    public void TheSecondDrawPicksTheKind(int k, string name)
+    public void The_second_draw_picks_the_kind(int k, string name)
     {
         var g = Quiet();
         var c = Control(g);
@@ -82,7 +82,7 @@ public class CollectablesTests
     }
 
     [Fact]
-    public void APlayersShotThroughTheShieldCollectableTakesItAndFliesOn()
+    public void A_players_shot_through_the_shield_collectable_takes_it_and_flies_on()
     {
         var g = Quiet();
         var c = Control(g);
@@ -104,7 +104,7 @@ public class CollectablesTests
     }
 
     [Fact]
-    public void ATakenCollectableLeavesTheFieldEmptyUntilItsPeriodEnds()
+    public void A_taken_collectable_leaves_the_field_empty_until_its_period_ends()
     {
         var g = Quiet();
         var c = Control(g);
@@ -123,7 +123,7 @@ public class CollectablesTests
     }
 
     [Fact]
-    public void AttemptsComeAtFiveSecondsAndThenOnceAfterEachPeriod()
+    public void Attempts_come_at_five_seconds_and_then_once_after_each_period()
     {
         var g = Quiet();
         var c = Control(g);
@@ -139,7 +139,7 @@ public class CollectablesTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void NothingIsShownInTwoPlayerModeOrInTheTutorial(bool multiplayer, bool tutorial)
+    public void Nothing_is_shown_in_two_player_mode_or_in_the_tutorial(bool multiplayer, bool tutorial)
     {
         var g = Quiet(() =>
         {

@@ -11,7 +11,7 @@ public class CombatRulesTests
     [InlineData(2, 4.0f)]
     [InlineData(3, 4.5f)]
     [InlineData(4, 5.0f)]
-    public void BowPowerGrowsByHalfPerBow(int bow, float power) => Assert.Equal(power, ShotRules.BowPower(bow), 5);
+    public void Bow_power_grows_by_half_per_bow(int bow, float power) => Assert.Equal(power, ShotRules.BowPower(bow), 5);
 
     [Theory]
     [InlineData(0, 0, false, 15)]
@@ -20,7 +20,7 @@ public class CombatRulesTests
     [InlineData(7, 0, false, 5)]   // a bow index outside 0..4 adds nothing
     [InlineData(-1, 9, false, 0)]
     [InlineData(4, 4, true, 15)]   // two players: 15 whatever was chosen
-    public void PlayerDamageByBowAndArrow(int bow, int arrow, bool multiplayer, int damage) =>
+    public void Player_damage_by_bow_and_arrow(int bow, int arrow, bool multiplayer, int damage) =>
         Assert.Equal(damage, PlayerDamageRules.DamageToDeal(bow, arrow, multiplayer));
 
     [Fact]
@@ -55,7 +55,7 @@ public class CombatRulesTests
     [InlineData(true, false, -9.5f, -7f, 7f, 9.5f, 7.3f, 10.9f)]
     [InlineData(false, true, -7f, -2f, 2f, 7f, 1f, 5f)]
     [InlineData(true, true, -7f, -2f, 2f, 7f, 1f, 5f)]
-    public void ComputerPointsStayInTheirRanges(bool thrown, bool test, float sx0, float sx1, float ex0, float ex1, float y0, float y1)
+    public void Computer_points_stay_in_their_ranges(bool thrown, bool test, float sx0, float sx1, float ex0, float ex1, float y0, float y1)
     {
         var random = new RandomSource(7);
         for (var i = 0; i < 500; i++)

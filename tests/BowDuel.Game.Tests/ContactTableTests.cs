@@ -87,7 +87,7 @@ public class ContactTableTests
     }
 
     [Fact]
-    public void ProjectilesCrossingEachOtherDoNothing()
+    public void Projectiles_crossing_each_other_do_nothing()
     {
         var g = Started();
         var mine = g.Fire(PlayerArrow(g), new Vector2(-1.5f, 3f), new Vector2(Speed, 0f));
@@ -110,7 +110,7 @@ public class ContactTableTests
     [InlineData("Head", 0.85f, "Arrow", 0)]    // the head rule: 100 whatever the bow deals
     [InlineData("Body", 0.25f, "Knife", 70)]   // the player's damage, whatever the projectile is called
     [InlineData("leg", 0.5f, "Bomb", 70)]
-    public void ThePlayersShotHurtsTheOpponentWithItsDamageBleedsAtTheZoneAndSticks(string zoneName, float heightShare, string name, int health)
+    public void The_players_shot_hurts_the_opponent_with_its_damage_bleeds_at_the_zone_and_sticks(string zoneName, float heightShare, string name, int health)
     {
         var g = Started();
         PlayerControl.damageToDeal = 30;
@@ -205,7 +205,7 @@ public class ContactTableTests
     [InlineData("HealthCollectable")]
     [InlineData("ShieldCollectable")]
     [InlineData("FreezeCollectable")]
-    public void ThePlayersShotTakesACollectableAndFliesOnIntoTheOpponent(string collectable)
+    public void The_players_shot_takes_a_collectable_and_flies_on_into_the_opponent(string collectable)
     {
         var g = Started();
         PlayerControl.damageToDeal = 15;
@@ -234,7 +234,7 @@ public class ContactTableTests
     [InlineData("HealthCollectable")]
     [InlineData("ShieldCollectable")]
     [InlineData("FreezeCollectable")]
-    public void AnOpponentsKnifeSticksInACollectableAndGrantsNothing(string collectable)
+    public void An_opponents_knife_sticks_in_a_collectable_and_grants_nothing(string collectable)
     {
         var g = Started();
         var player = g.Player;
@@ -260,7 +260,7 @@ public class ContactTableTests
     [InlineData(true, "Ground", 1f)]
     [InlineData(true, "PlayerPlatform", -6f)]
     [InlineData(false, "EnemyPlatform", 6.5f)]
-    public void AStrikeIntoSceneryRaisesDustAtTheTipWithItsSound(bool opponents, string scenery, float x)
+    public void A_strike_into_scenery_raises_dust_at_the_tip_with_its_sound(bool opponents, string scenery, float x)
     {
         var g = Started();
         var host = new RecordingHost(g.World);
@@ -284,7 +284,7 @@ public class ContactTableTests
     }
 
     [Fact]
-    public void ABombOnThePlayerDealsEightyExplodesAtTheBombAndVibratesTwice()
+    public void A_bomb_on_the_player_deals_eighty_explodes_at_the_bomb_and_vibrates_twice()
     {
         var g = Started();
         var host = new RecordingHost(g.World);
@@ -305,7 +305,7 @@ public class ContactTableTests
     }
 
     [Fact]
-    public void ABombStrikingSceneryExplodesVibratesOnceAndRaisesNoDust()
+    public void A_bomb_striking_scenery_explodes_vibrates_once_and_raises_no_dust()
     {
         var g = Started();
         var host = new RecordingHost(g.World);
@@ -329,7 +329,7 @@ public class ContactTableTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void InTheTutorialAHitKillsAndEndsItAMissBringsTheHintBack(bool hits)
+    public void In_the_tutorial_a_hit_kills_and_ends_it_a_miss_brings_the_hint_back(bool hits)
     {
         var g = Started(() => GameUIControl.isTutorial = true);
         var menu = new GameObject(g.World, "TutorialMenu");

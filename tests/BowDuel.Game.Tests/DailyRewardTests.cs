@@ -5,11 +5,9 @@ using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class DailyRewardTests : IDisposable
+public sealed class DailyRewardTests
 {
     private readonly MenuPanelFixture f = new(DailyRewardPanelBuilder.Build);
-
-    public void Dispose() => MenuPanelFixture.ResetStatics();
 
     private DailyChallangeScript Daily => f.Panel.GetComponent<DailyChallangeScript>()!;
 

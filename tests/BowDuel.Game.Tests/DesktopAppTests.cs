@@ -122,7 +122,6 @@ public sealed class DesktopAppTests : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         if (kind != null) File.WriteAllBytes(SettingsPath, Damaged(kind));
-        GameFixture.ResetStatics();
         var options = new CommandLineOptions { Headless = true, Frames = 30, DataDir = DataDir, Scene = "GameOnePlayer" };
         using var app = DesktopApp.Create(options, _ => null, new StringWriter());
 
@@ -149,7 +148,6 @@ public sealed class DesktopAppTests : IDisposable
                 ["UsedLanguage"] = "local_zz\n" + forged + "\u0007",
             },
         }));
-        GameFixture.ResetStatics();
         var console = new StringWriter();
         var options = new CommandLineOptions { Headless = true, Frames = Frames, DataDir = DataDir, Scene = "MainMenu" };
         using (var app = DesktopApp.Create(options, _ => null, console))

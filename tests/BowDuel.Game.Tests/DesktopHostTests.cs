@@ -26,16 +26,12 @@ public sealed class DesktopHostTests : IDisposable
         var log = new Log();
         log.AddSink(lines);
         world = new GameWorld(log) { Clock = new ManualClock(new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc)) };
-        AdManager.isVideoAvailable = false;
-        AdManager.didFinishWatchingVideo = false;
         new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
         probe = new GameObject(world, "Probe").AddComponent<FrameProbe>();
     }
 
     public void Dispose()
     {
-        AdManager.isVideoAvailable = false;
-        AdManager.didFinishWatchingVideo = false;
         dir.Delete(recursive: true);
     }
 

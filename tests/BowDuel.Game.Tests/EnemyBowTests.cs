@@ -31,7 +31,7 @@ public class EnemyBowTests
     [InlineData(true, false, 1f, 3f, 0f, 0f, 0f, 18.973666f)]
     [InlineData(true, false, 2f, 1f, 0f, 0f, 0f, 8.944272f)]
     [InlineData(true, false, 0f, 0f, 6f, 2f, -30f, -10f)]
-    public void TheReleaseImpulseFollowsTheModesRules(bool twoPlayers, bool tutorial, float sx, float sy, float cx, float cy, float fx, float fy)
+    public void The_release_impulse_follows_the_modes_rules(bool twoPlayers, bool tutorial, float sx, float sy, float cx, float cy, float fx, float fy)
     {
         var (g, bow) = Started(twoPlayers, tutorial);
         bow.DrawBow(g.ToScreen(new Vector2(sx, sy)));
@@ -60,7 +60,7 @@ public class EnemyBowTests
     [InlineData(true, 1f, -1f, -45f)]
     [InlineData(false, 1f, 2f, 63.434948f)] // the computer's angle is not clamped
     [InlineData(false, -1f, -1f, -135f)]
-    public void TwoPlayersTheDrawnAngleStaysWithinMinusNinetyAndFortyFive(bool twoPlayers, float dx, float dy, float angle)
+    public void Two_players_the_drawn_angle_stays_within_minus_ninety_and_forty_five(bool twoPlayers, float dx, float dy, float angle)
     {
         var (g, bow) = Started(twoPlayers);
         bow.DrawBow(g.ToScreen(new Vector2(5f, 0f)));
@@ -81,7 +81,7 @@ public class EnemyBowTests
     }
 
     [Fact]
-    public void TheSecondPlayersMarkerStaysHiddenThroughAOnePlayerMatch()
+    public void The_second_players_marker_stays_hidden_through_a_one_player_match()
     {
         var (g, _) = Started();
         var marker = EnemyBow.dragAim;
@@ -102,7 +102,7 @@ public class EnemyBowTests
     }
 
     [Fact]
-    public void TwoPlayersTheMarkerShowsFromTheDrawUntilTheRelease()
+    public void Two_players_the_marker_shows_from_the_draw_until_the_release()
     {
         var (g, bow) = Started(twoPlayers: true);
         var marker = EnemyBow.dragAim!;
@@ -120,7 +120,7 @@ public class EnemyBowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EveryOpponentsDeathDropsANockedArrow(bool twoPlayers)
+    public void Every_opponents_death_drops_a_nocked_arrow(bool twoPlayers)
     {
         var (g, bow) = Started(twoPlayers);
         bow.DrawBow(g.ToScreen(new Vector2(8f, 0f)));

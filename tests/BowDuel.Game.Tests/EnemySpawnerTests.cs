@@ -74,7 +74,7 @@ public class EnemySpawnerTests
     [InlineData(10, true, ThrownWeaponKind.Bomb)]
     [InlineData(12, true, ThrownWeaponKind.Shuriken)]
     [InlineData(13, true, ThrownWeaponKind.Mace)]
-    public void TheOpponentsNumberPicksItsTemplate(int n, bool testVersion, ThrownWeaponKind? expected)
+    public void The_opponents_number_picks_its_template(int n, bool testVersion, ThrownWeaponKind? expected)
     {
         Assert.Equal(expected, OpponentSchedule.WeaponFor(n, testVersion));
 
@@ -93,7 +93,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void TheMusicChangesOnExactlySixArrivals()
+    public void The_music_changes_on_exactly_six_arrivals()
     {
         var g = Started();
         var spawner = EnemySpawner.Instance!;
@@ -115,7 +115,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void OnAWideScreenTheRingKeepsThreeBodiesPlusTheOpeningOne()
+    public void On_a_wide_screen_the_ring_keeps_three_bodies_plus_the_opening_one()
     {
         var g = Started();
         Assert.DoesNotContain("4:3", g.LogLines.At(LogLevel.Info));
@@ -134,7 +134,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void TheRingTakesTheOldBodysBowAtOnceAndTheBodyHalfASecondLater()
+    public void The_ring_takes_the_old_bodys_bow_at_once_and_the_body_half_a_second_later()
     {
         var g = Started();
         var enemy = g.Enemy;
@@ -151,7 +151,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void OnAFourByThreeScreenEachNewOpponentReplacesThePreviousOne()
+    public void On_a_four_by_three_screen_each_new_opponent_replaces_the_previous_one()
     {
         var g = new GameFixture();
         g.World.Screen.SetSize(1024, 768);
@@ -174,7 +174,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void AContinueKeepsTheNumberingBringsTheNextOpponentAtOnceAndNeverUsesTheRing()
+    public void A_continue_keeps_the_numbering_brings_the_next_opponent_at_once_and_never_uses_the_ring()
     {
         var g = new GameFixture(beforeBuild: () =>
         {
@@ -200,7 +200,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void ADebugStartNumberBringsThatOpponentAtOnceWithTheFieldOfARunAndIsUsedOnce()
+    public void A_debug_start_number_brings_that_opponent_at_once_with_the_field_of_a_run_and_is_used_once()
     {
         var g = new GameFixture(beforeBuild: () => EnemySpawner.startNumber = 46);
         var spawner = EnemySpawner.Instance!;
@@ -222,7 +222,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void TheSpawnerActivatesOnlyTheChosenCharacter()
+    public void The_spawner_activates_only_the_chosen_character()
     {
         var g = new GameFixture();
         g.World.Settings.SetInt("usedPlayer", 2);
@@ -237,7 +237,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void InTwoPlayerModeEveryOpponentIsAnArcherInReplaceMode()
+    public void In_two_player_mode_every_opponent_is_an_archer_in_replace_mode()
     {
         var g = Started(() => GameUIControl.isMultiplayer = true);
         var spawner = EnemySpawner.Instance!;
@@ -251,7 +251,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void InTwoPlayerModeAKilledLeftPlayerIsReplacedASecondLater()
+    public void In_two_player_mode_a_killed_left_player_is_replaced_a_second_later()
     {
         var g = new GameFixture(beforeBuild: () => GameUIControl.isMultiplayer = true);
         g.World.Settings.SetInt("usedPlayer", 1);
@@ -285,7 +285,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void TheSpawnerLetsGoOfTheDeathCallbacksWhenDisabled()
+    public void The_spawner_lets_go_of_the_death_callbacks_when_disabled()
     {
         var g = Started(() => GameUIControl.isMultiplayer = true);
         var spawner = EnemySpawner.Instance!;

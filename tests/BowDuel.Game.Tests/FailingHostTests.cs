@@ -12,7 +12,7 @@ namespace BowDuel.Game.Tests;
 public class FailingHostTests
 {
     [Fact]
-    public void WithEveryHostCallFailingAMatchStillPlaysToThePlayersDeath()
+    public void With_every_host_call_failing_a_match_still_plays_to_the_players_death()
     {
         var g = new GameFixture(seed: 11);
         var host = new RecordingHost(g.World) { FailEveryCall = true };
@@ -90,7 +90,6 @@ public class FailingHostTests
     [Fact]
     public void A_headless_run_of_the_app_with_the_desktop_host_failing_leaves_the_loading_screen_for_the_menu()
     {
-        GameFixture.ResetStatics();
         var dataDir = Directory.CreateTempSubdirectory("bowduel-hostfail-");
         try
         {
@@ -106,7 +105,6 @@ public class FailingHostTests
         }
         finally
         {
-            GameFixture.ResetStatics();
             dataDir.Delete(recursive: true);
         }
     }

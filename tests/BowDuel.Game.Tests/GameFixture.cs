@@ -5,25 +5,21 @@ using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Physics;
 using BowDuel.Game.Combat;
-using BowDuel.Game.Match;
-using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes;
-using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
 /// <summary>
-/// The real game scene in a headless world: fresh match-wide statics, a scripted pointer, a
-/// silent audio device that remembers what played, and the log kept in memory.
+/// The real game scene in a headless world (a new game: its state starts fresh), a scripted pointer,
+/// a silent audio device that remembers what played, and the log kept in memory.
 /// </summary>
 internal sealed class GameFixture
 {
     public const float Frame = 1f / 60f;
 
+    /// <param name="beforeBuild">Sets the game's state as the menu would before the scene is built.</param>
     public GameFixture(int seed = 1, Action? beforeBuild = null, string scene = GameOnePlayerScene.Name)
     {
-        ResetStatics();
-        beforeBuild?.Invoke();
         var log = new Log();
         log.AddSink(LogLines);
         World = new GameWorld(log, seed) { Audio = Sound };
@@ -31,6 +27,7 @@ internal sealed class GameFixture
         World.Audio = Sound;
         World.Input.Source = Input;
         GameScenes.Register(World);
+        beforeBuild?.Invoke();
         World.Scenes.LoadSceneImmediate(scene);
     }
 
@@ -118,54 +115,5 @@ internal sealed class GameFixture
         if (!release) return;
         Input.Release();
         Step();
-    }
-
-    /// <summary>Every static of the game back to a fresh launch.</summary>
-    public static void ResetStatics()
-    {
-        GameUIControl.ResetMatchState();
-        PlayerControl.OnPlayerDeath.Clear();
-        PlayerControl.isAlive = false;
-        PlayerControl.headshotText = null;
-        PlayerControl.damageToDeal = 0;
-        EnemyControl.OnDeath.Clear();
-        EnemyControl.isFrozen = false;
-        EnemyControl.fireRate = 0f;
-        EnemyControl.healthGrad = null;
-        EnemySpawner.Instance = null;
-        EnemySpawner.enemyNumber = 0;
-        EnemySpawner.startNumber = 0;
-        BowControl.dragAim = null;
-        BowControl.dragLine = null;
-        EnemyBow.dragAim = null;
-        EnemyBow.dragLine = null;
-        ArrowScript.bloodEffect = null;
-        ArrowScript.BulletDecalStone = null;
-        AudioManager.Instance = null;
-        EnemyArrowControl.Instance = null;
-        UIControl.testVers = false;
-        AdManager.isVideoAvailable = false;
-        AdManager.didFinishWatchingVideo = false;
-
-        // The menu and its services.
-        UIControl.Instance = null;
-        UIControl.alreadyStarted = false;
-        UIControl.canSpin = false;
-        TextManager.ResetState();
-        ShopPanelScript.Instance = null;
-        DailyChallangeScript.collected = false;
-        SpinWheel.canSpin = false;
-        SpinWheel.isSpinForVideoOrCoins = false;
-        SpinWheel.timeDiferenceSinceLastSpin = TimeSpan.Zero;
-        NativeADControl.Instance = null;
-        NativeADControl.isInited = false;
-        NativeADControl.crossPromoId = 0;
-        NativeADControl.crossPromos = null;
-        NativeADControl.mainMenuAd = null;
-        NativeADControl.settingsMenuAd = null;
-        NativeADControl.exitMenuAd = null;
-        NativeADControl.nativeAdTexture = null;
-        NativeADControl.headlineContent = null;
-        NativeADControl.callToActionContent = null;
     }
 }

@@ -23,7 +23,7 @@ public class GoldenRunTests
     private const string Golden = "7A0DCFD654509A5C";
 
     [Fact]
-    public void TheSameSeedRepeatsExactlyAndAnotherDiffers()
+    public void The_same_seed_repeats_exactly_and_another_differs()
     {
         var first = Run(42);
         Assert.Equal(first, Run(42));
@@ -31,7 +31,7 @@ public class GoldenRunTests
     }
 
     [Fact]
-    public void TheGoldenRunEndsInItsPinnedState() => Assert.Equal(Golden, Run(42));
+    public void The_golden_run_ends_in_its_pinned_state() => Assert.Equal(Golden, Run(42));
 }
 
 /// <summary>A digest of every live object's name, activity and pose, rounded past float noise.</summary>

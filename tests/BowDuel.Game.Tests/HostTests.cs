@@ -18,8 +18,6 @@ public sealed class HostTests
         world = new GameWorld(log);
         host = new RecordingHost(world);
         world.Host = host;
-        AdManager.isVideoAvailable = false;
-        AdManager.didFinishWatchingVideo = false;
     }
 
     [Fact]

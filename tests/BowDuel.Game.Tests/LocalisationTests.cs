@@ -21,8 +21,6 @@ public sealed class LocalisationTests : IDisposable
 
     public LocalisationTests()
     {
-        TextManager.ResetState();
-        UIControl.Instance = null;
         var log = new Log();
         log.AddSink(lines);
         world = new GameWorld(log)
@@ -39,8 +37,6 @@ public sealed class LocalisationTests : IDisposable
 
     public void Dispose()
     {
-        TextManager.ResetState();
-        UIControl.Instance = null;
         dir.Delete(recursive: true);
     }
 

@@ -18,9 +18,9 @@ public sealed class MainMenuTests : IDisposable
         foreach (var launch in launches) launch.Dispose();
     }
 
-    private MenuWorld Launch(SettingsStore? settings = null, bool newProcess = true)
+    private MenuWorld Launch(SettingsStore? settings = null)
     {
-        var launch = new MenuWorld(settings: settings, newProcess: newProcess);
+        var launch = new MenuWorld(settings: settings);
         launches.Add(launch);
         launch.Step();
         return launch;
@@ -56,8 +56,12 @@ public sealed class MainMenuTests : IDisposable
     public void Returning_from_a_match_opens_neither_panel_nor_counts_a_start()
     {
         var store = SettingsStore.InMemory(Log.Null);
-        Launch(store);
-        var again = Launch(store, newProcess: false).Menu;
+        var launch = Launch(store);
+        launch.World.Scenes.LoadSceneImmediate(UIControl.GameScene);
+        launch.Step();
+        launch.World.Scenes.LoadSceneImmediate(UIControl.MenuScene);
+        launch.Step();
+        var again = launch.Menu;
 
         Assert.False(again.rateMenu!.ActiveSelf);
         Assert.False(again.dailyRewardMenu!.ActiveSelf);

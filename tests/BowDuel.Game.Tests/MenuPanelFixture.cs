@@ -2,12 +2,10 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Timing;
 using BowDuel.Engine.UI;
-using BowDuel.Game.Menu;
-using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
-/// <summary>One menu panel on a bare canvas in a headless world: a hand-set clock, a recording host, the log in memory, fresh statics.</summary>
+/// <summary>One menu panel on a bare canvas in a headless world (a new game's fresh state): a hand-set clock, a recording host, the log in memory.</summary>
 internal sealed class MenuPanelFixture
 {
     public const float Frame = 1f / 60f;
@@ -17,7 +15,6 @@ internal sealed class MenuPanelFixture
 
     public MenuPanelFixture(Func<GameWorld, Transform, GameObject> build, DateTime? now = null, int seed = 1)
     {
-        ResetStatics();
         var log = new Log();
         log.AddSink(LogLines);
         World = new GameWorld(log, seed);
@@ -52,6 +49,4 @@ internal sealed class MenuPanelFixture
     public void Step(int frames = 1) => World.StepFrames(frames, Frame);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
-
-    public static void ResetStatics() => GameFixture.ResetStatics();
 }

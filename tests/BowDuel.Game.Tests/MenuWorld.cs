@@ -6,13 +6,13 @@ using BowDuel.Engine.Platform;
 using BowDuel.Engine.Storage;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes;
-using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
 /// <summary>
-/// One launch of the app in a headless world with a recording host, a scripted pointer and a fresh
-/// data folder; the settings store may be handed from launch to launch like the file on a device.
+/// One launch of the app in a headless world (a new game: its state starts fresh) with a recording
+/// host, a scripted pointer and a fresh data folder; the settings store may be handed from launch to
+/// launch like the file on a device.
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
@@ -20,15 +20,14 @@ internal sealed class MenuWorld : IDisposable
 
     private readonly bool ownsFolder;
 
-    public MenuWorld(string? scene = MainMenuScene.Name, SettingsStore? settings = null, string? dataDir = null, bool editor = false, bool newProcess = true)
+    public MenuWorld(string? scene = MainMenuScene.Name, SettingsStore? settings = null, string? dataDir = null, bool editor = false)
     {
-        if (newProcess) ResetStatics();
         var log = new Log();
         log.AddSink(LogLines);
         ownsFolder = dataDir == null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("bowduel-menu-").FullName;
-        World = new GameWorld(log, seed: 3) { Settings = settings ?? SettingsStore.InMemory(log), IsEditor = editor };
-        Host = new RecordingHost(World);
+        World = new GameWorld(log, seed: 3) { Settings = settings ?? SettingsStore.InMemory(log) };
+        Host = new RecordingHost(World) { IsEditor = editor };
         World.Host = Host;
         World.Input.Source = Input;
         Application.Bind(World, DataDir, null, null);
@@ -61,12 +60,8 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>Host calls of one method, by their first argument ("" when none).</summary>
     public List<string> CallsOf(string method) => Host.Calls.Where(c => c.Method == method).Select(c => c.Args.Length > 0 ? c.Args[0] : "").ToList();
 
-    /// <summary>Every static of the menu and its services back to a fresh process.</summary>
-    public static void ResetStatics() => GameFixture.ResetStatics();
-
     public void Dispose()
     {
-        ResetStatics();
         if (!ownsFolder) return;
         try
         {

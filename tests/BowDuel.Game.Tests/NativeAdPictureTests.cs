@@ -22,14 +22,12 @@ public sealed class NativeAdPictureTests : IDisposable
 
     public NativeAdPictureTests()
     {
-        GameFixture.ResetStatics();
         Directory.CreateDirectory(DataDir);
         Directory.CreateDirectory(Outside);
     }
 
     public void Dispose()
     {
-        GameFixture.ResetStatics();
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         root.Delete(recursive: true);
     }
@@ -141,7 +139,6 @@ public sealed class NativeAdPictureTests : IDisposable
             default:
                 // The settings and the log exist before the folder turns read-only; the ads folder does not.
                 RunMenu(DataDir, 1).App.Dispose();
-                GameFixture.ResetStatics();
                 Directory.Delete(AdsFolder, recursive: true);
                 if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 break;

@@ -48,7 +48,7 @@ public class OpponentTests
     [InlineData("Duel-Axe", true, 3.3f)]
     [InlineData("Duel-Shuriken", false, 0.4f)]
     [InlineData("Duel-Shuriken", true, 0.4f)] // the shuriken's interval wins over the test version's
-    public void TheComputerDrawsAfterOneAndAHalfSecondsHoldsForItsIntervalAndPausesASecond(string scene, bool testVersion, float hold)
+    public void The_computer_draws_after_one_and_a_half_seconds_holds_for_its_interval_and_pauses_a_second(string scene, bool testVersion, float hold)
     {
         var (g, start) = Started(scene, () => UIControl.testVers = testVersion);
         Assert.Equal(hold, EnemyControl.fireRate);
@@ -66,7 +66,7 @@ public class OpponentTests
     [Theory]
     [InlineData(true)]  // frozen while holding: the release waits for the thaw
     [InlineData(false)] // frozen in the pause: the next draw waits for it
-    public void AFreezeStretchesTheHoldOrThePauseUntilItEnds(bool duringHold)
+    public void A_freeze_stretches_the_hold_or_the_pause_until_it_ends(bool duringHold)
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -88,7 +88,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void TheOpponentsDeathEndsAFreeze()
+    public void The_opponents_death_ends_a_freeze()
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -101,7 +101,7 @@ public class OpponentTests
     [Theory]
     [InlineData(GameOnePlayerScene.Name)]
     [InlineData("Duel-Knife")]
-    public void InATutorialTheComputerNeverDraws(string scene)
+    public void In_a_tutorial_the_computer_never_draws(string scene)
     {
         var (g, _) = Started(scene, () => GameUIControl.isTutorial = true);
         Assert.Empty(Rhythm(g, 6f));
@@ -111,7 +111,7 @@ public class OpponentTests
     [Theory]
     [InlineData(true, 1)]  // dies while the shot is held: that shot still goes
     [InlineData(false, 0)] // dies in the pause: nothing more
-    public void AfterThePlayerDiesTheComputerReleasesAtMostTheHeldShot(bool duringHold, int releases)
+    public void After_the_player_dies_the_computer_releases_at_most_the_held_shot(bool duringHold, int releases)
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -130,7 +130,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void DamageAfterDeathIsIgnoredAndTheCallbackIsRaisedOnce()
+    public void Damage_after_death_is_ignored_and_the_callback_is_raised_once()
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -154,7 +154,7 @@ public class OpponentTests
     [InlineData("leg", 0, 1, 0, 90)]
     [InlineData("Body", 0, 0, 1, 90)]
     [InlineData("ArmFront", 0, 0, 0, 90)] // no zone: damage as passed, no reaction
-    public void EachZoneCountsItsHitsAndPlaysItsReaction(string zone, int heads, int legs, int stomachs, int health)
+    public void Each_zone_counts_its_hits_and_plays_its_reaction(string zone, int heads, int legs, int stomachs, int health)
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -182,7 +182,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void ABodyHitOfFifteenLeavesTheBarAtEightyFivePercentSeventyPercentFromYellowToFull()
+    public void A_body_hit_of_fifteen_leaves_the_bar_at_eighty_five_percent_seventy_percent_from_yellow_to_full()
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -201,7 +201,7 @@ public class OpponentTests
     [InlineData(99, false)]
     [InlineData(100, true)] // exactly 0 left
     [InlineData(130, true)]
-    public void HealthAtZeroOrBelowKills(int damage, bool dies)
+    public void Health_at_zero_or_below_kills(int damage, bool dies)
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -218,7 +218,7 @@ public class OpponentTests
     [InlineData("Body")]
     [InlineData("leg")]
     [InlineData("Head")]
-    public void TheDeathPushesTheStruckPartAndLetsTheBowFall(string zone)
+    public void The_death_pushes_the_struck_part_and_lets_the_bow_fall(string zone)
     {
         var (g, _) = Started();
         var enemy = g.Enemy;
@@ -250,7 +250,7 @@ public class OpponentTests
     [InlineData(0.74f, true)]
     [InlineData(0.75f, false)]
     [InlineData(0.90f, false)]
-    public void TwoPlayersTheRightHandDragMustStartInsideTheBand(float heightShare, bool draws)
+    public void Two_players_the_right_hand_drag_must_start_inside_the_band(float heightShare, bool draws)
     {
         var (g, _) = Started(beforeBuild: () => GameUIControl.isMultiplayer = true);
         var enemy = g.Enemy;
@@ -262,7 +262,7 @@ public class OpponentTests
     }
 
     [Fact]
-    public void TwoPlayersANewRightHandDragWaitsOneSecondAfterARelease()
+    public void Two_players_a_new_right_hand_drag_waits_one_second_after_a_release()
     {
         var (g, _) = Started(beforeBuild: () => GameUIControl.isMultiplayer = true);
         var enemy = g.Enemy;

@@ -34,7 +34,7 @@ public class PlatformTests
     [InlineData(41, true, true, true, 3f, 3f, true, true, 1.1f)]
     [InlineData(42, null, null, null, null, null, null, null, null)]
     [InlineData(500, null, null, null, null, null, null, null, null)]
-    public void TheOpponentsNumberSetsTheField(int n, bool? shown, bool? obstacleMove, bool? obstacleRotate, float? angle,
+    public void The_opponents_number_sets_the_field(int n, bool? shown, bool? obstacleMove, bool? obstacleRotate, float? angle,
         float? speed, bool? playerMove, bool? enemyMove, float? fireRate)
     {
         var g = Started();
@@ -65,7 +65,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void TheSceneStartsWithStillPlatformsAndNoObstacle()
+    public void The_scene_starts_with_still_platforms_and_no_obstacle()
     {
         var g = Started();
         var spawner = EnemySpawner.Instance!;
@@ -80,7 +80,7 @@ public class PlatformTests
     [Theory]
     [InlineData(false, 2.7f, -4.3f)]
     [InlineData(true, 3.9f, -5.3f)]
-    public void ASweepTurnsJustBeforeEachEnd(bool isObstacle, float top, float bottom)
+    public void A_sweep_turns_just_before_each_end(bool isObstacle, float top, float bottom)
     {
         var g = Started();
         var spawner = EnemySpawner.Instance!;
@@ -127,7 +127,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void ASpinTurnsTheBodyByItsAngleEveryPhysicsStep()
+    public void A_spin_turns_the_body_by_its_angle_every_physics_step()
     {
         var g = Started();
         var obstacle = EnemySpawner.Instance!.obstacle!;
@@ -142,7 +142,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void AProjectileSticksInTheObstacleAndRidesWithIt()
+    public void A_projectile_sticks_in_the_obstacle_and_rides_with_it()
     {
         var g = Started();
         var obstacle = EnemySpawner.Instance!.obstacle!;

@@ -20,7 +20,7 @@ public class PlayerArcherTests
         player.GetComponentsInChildren<Collider2D>().First(c => c.Name == name);
 
     [Fact]
-    public void StartUsesTheStoredBowAndArrow()
+    public void Start_uses_the_stored_bow_and_arrow()
     {
         var g = Started(() => { });
         Assert.Equal(15, PlayerControl.damageToDeal);
@@ -39,7 +39,7 @@ public class PlayerArcherTests
     }
 
     [Fact]
-    public void AHeadHitKillsAndShowsTheBannerAboveTheHead()
+    public void A_head_hit_kills_and_shows_the_banner_above_the_head()
     {
         var g = Started();
         var player = g.Player;
@@ -64,7 +64,7 @@ public class PlayerArcherTests
     }
 
     [Fact]
-    public void ABodyHitOfFifteenLeavesEightyFiveWithTheBarAtThatShareAndColour()
+    public void A_body_hit_of_fifteen_leaves_eighty_five_with_the_bar_at_that_share_and_colour()
     {
         var g = Started();
         var player = g.Player;
@@ -87,7 +87,7 @@ public class PlayerArcherTests
     [InlineData("leg", true)]
     [InlineData("LegB", true)]
     [InlineData("Arm", false)]
-    public void LegZonesReactOthersOnlyTakeDamage(string zone, bool reacts)
+    public void Leg_zones_react_others_only_take_damage(string zone, bool reacts)
     {
         var g = Started();
         var player = g.Player;
@@ -99,7 +99,7 @@ public class PlayerArcherTests
     }
 
     [Fact]
-    public void DeathGoesLimpDropsTheDrawnArrowAndRaisesTheCallbackOnce()
+    public void Death_goes_limp_drops_the_drawn_arrow_and_raises_the_callback_once()
     {
         var g = Started();
         var player = g.Player;
@@ -123,7 +123,7 @@ public class PlayerArcherTests
     }
 
     [Fact]
-    public void ADeathImpulseOnAZoneWithoutABodyPartFallsBackToTheBody()
+    public void A_death_impulse_on_a_zone_without_a_body_part_falls_back_to_the_body()
     {
         var g = Started();
         var player = g.Player;
@@ -136,7 +136,7 @@ public class PlayerArcherTests
     }
 
     [Fact]
-    public void TheShieldHidesSixSecondsAfterItsFirstActivation()
+    public void The_shield_hides_six_seconds_after_its_first_activation()
     {
         var g = Started();
         var player = g.Player;

@@ -17,7 +17,7 @@ public class PlayerShotTests
     private static int Arrows(GameFixture g) => g.World.FindObjectsOfType<ArrowScript>().Count(a => a.Name == "Arrow");
 
     [Fact]
-    public void ADragInsideTheBandDrawsThenReleaseShootsAFlyingArrowWithItsSounds()
+    public void A_drag_inside_the_band_draws_then_release_shoots_a_flying_arrow_with_its_sounds()
     {
         var g = Started();
         var bow = g.Bow;
@@ -44,7 +44,7 @@ public class PlayerShotTests
     }
 
     [Fact]
-    public void TheLaunchImpulseGivesVelocityLaunchOverMass()
+    public void The_launch_impulse_gives_velocity_launch_over_mass()
     {
         var g = Started();
         var bow = g.Bow;
@@ -64,7 +64,7 @@ public class PlayerShotTests
     [InlineData(0.80f, 300f, false)]  // above the band
     [InlineData(0.50f, 40f, false)]   // a 40-pixel wiggle is not a draw
     [InlineData(0.50f, 60f, true)]
-    public void ADrawNeedsTheBandAndFiftyPixels(float heightShare, float travel, bool draws)
+    public void A_draw_needs_the_band_and_fifty_pixels(float heightShare, float travel, bool draws)
     {
         var g = Started();
         var y = g.World.Screen.Height * heightShare;
@@ -79,7 +79,7 @@ public class PlayerShotTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TwoPlayersAPointerDragOnEachHalfOfTheViewDrawsOnlyThatSidesBow(bool leftHalf)
+    public void Two_players_a_pointer_drag_on_each_half_of_the_view_draws_only_that_sides_bow(bool leftHalf)
     {
         var g = new GameFixture(beforeBuild: () => GameUIControl.isMultiplayer = true);
         g.Step(2);
@@ -100,7 +100,7 @@ public class PlayerShotTests
     }
 
     [Fact]
-    public void TwoPlayersANewDragWaitsHalfASecondAfterARelease()
+    public void Two_players_a_new_drag_waits_half_a_second_after_a_release()
     {
         var g = new GameFixture(beforeBuild: () => GameUIControl.isMultiplayer = true);
         g.Step(2);
@@ -126,7 +126,7 @@ public class PlayerShotTests
     }
 
     [Fact]
-    public void NoInputWhilePausedOrInATwoPlayerMatch()
+    public void No_input_while_paused_or_in_a_two_player_match()
     {
         var g = Started();
         GameUIControl.pause = true;
@@ -135,7 +135,7 @@ public class PlayerShotTests
     }
 
     [Fact]
-    public void ArrowsStickWhereTheyLandAndGoFiveSecondsLater()
+    public void Arrows_stick_where_they_land_and_go_five_seconds_later()
     {
         var g = Started();
         // Aimed down: it lands on the player's own platform.

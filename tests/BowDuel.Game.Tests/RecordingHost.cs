@@ -19,6 +19,9 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
     /// <summary>Every call is recorded and then throws.</summary>
     public bool FailEveryCall { get; set; }
 
+    /// <summary>Stands in for the editor: the game makes no host calls.</summary>
+    public bool IsEditor { get; set; }
+
     public IEnumerable<string> Methods => Calls.Select(c => c.Method);
 
     public void Call(string method, params string[] args)

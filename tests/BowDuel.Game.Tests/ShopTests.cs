@@ -9,11 +9,9 @@ using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class ShopTests : IDisposable
+public sealed class ShopTests
 {
     private readonly MenuPanelFixture f = new(ShopPanelBuilder.Build);
-
-    public void Dispose() => MenuPanelFixture.ResetStatics();
 
     private ShopPanelScript Shop => f.Panel.GetComponent<ShopPanelScript>()!;
 
@@ -195,7 +193,6 @@ public sealed class ShopTests : IDisposable
     [InlineData(VideoWatchMode.Full, 4 * ShopPanelScript.VideoReward)]
     public void With_the_desktop_host_four_shop_videos_pay_only_those_watched_to_the_end(VideoWatchMode watch, int paid)
     {
-        MenuPanelFixture.ResetStatics();
         var dataDir = Directory.CreateTempSubdirectory("bowduel-shopvideo-");
         try
         {
@@ -224,7 +221,6 @@ public sealed class ShopTests : IDisposable
         }
         finally
         {
-            MenuPanelFixture.ResetStatics();
             dataDir.Delete(recursive: true);
         }
     }

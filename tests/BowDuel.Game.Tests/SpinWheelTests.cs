@@ -5,11 +5,9 @@ using BowDuel.Game.Scenes.Menu;
 
 namespace BowDuel.Game.Tests;
 
-public sealed class SpinWheelTests : IDisposable
+public sealed class SpinWheelTests
 {
     private readonly MenuPanelFixture f = new(SpinWheelPanelBuilder.Build);
-
-    public void Dispose() => MenuPanelFixture.ResetStatics();
 
     private SpinWheel Wheel => f.Panel.GetComponentInChildren<SpinWheel>(includeInactive: true)!;
 

@@ -43,7 +43,7 @@ public class ThrownWeaponTests
     [InlineData("shuriken,bombs", "GetBomb", "Bomb", "ThrowShots", "workWithBombs")]
     [InlineData("mace,shuriken", "GetShuriken", "Shuriken", "AxeShots", "workWithShuriken")]
     [InlineData("mace", "GetMace", "Mace", "ThrowShots", "workWithMace")]
-    public void TheFirstFlagInOrderPicksTemplateNameSoundAndLogLine(string flags, string getter, string name, string sound, string logLine)
+    public void The_first_flag_in_order_picks_template_name_sound_and_log_line(string flags, string getter, string name, string sound, string logLine)
     {
         var (g, launcher) = Started();
         var set = flags.Split(',');
@@ -72,7 +72,7 @@ public class ThrownWeaponTests
     }
 
     [Fact]
-    public void TheWindUpArmsTheHandWhenTheBlendReachesZeroWithinAFifteenthOfASecondAndAFrame()
+    public void The_wind_up_arms_the_hand_when_the_blend_reaches_zero_within_a_fifteenth_of_a_second_and_a_frame()
     {
         var (g, launcher) = Started();
         var animator = launcher.charAnimator!;
@@ -114,7 +114,7 @@ public class ThrownWeaponTests
     }
 
     [Fact]
-    public void AWindUpFromWeightZeroArmsAtOnceAndAPausedGameHoldsTheBlend()
+    public void A_wind_up_from_weight_zero_arms_at_once_and_a_paused_game_holds_the_blend()
     {
         var (g, launcher) = Started();
         launcher.charAnimator!.SetLayerWeight(1, 0f);
@@ -135,7 +135,7 @@ public class ThrownWeaponTests
     [InlineData("Duel-Spear")]
     [InlineData("Duel-Axe")]
     [InlineData("Duel-Bomb")]
-    public void AWeaponInTheHandFallsWithItsColliderOnWhenTheOpponentDies(string scene)
+    public void A_weapon_in_the_hand_falls_with_its_collider_on_when_the_opponent_dies(string scene)
     {
         var (g, launcher) = Started(scene);
         launcher.DrawSpear(Screen(g, -8f, 9f));

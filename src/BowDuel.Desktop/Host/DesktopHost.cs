@@ -46,13 +46,12 @@ public sealed class DesktopHost : IHostActivity
         Options = options;
         log = game.Log;
         // Fragile: a new world becomes GameWorld.Current, and the overlay is stepped every frame too.
-        // It shares the game's host, settings, clock and editor flag, so static game code that reaches
-        // the engine through Current behaves the same whichever world was stepped last.
+        // It shares the game's host, settings and clock, so static game code that reaches the engine
+        // through Current behaves the same whichever world was stepped last.
         Overlay = new GameWorld(game.Log)
         {
             IsOverlay = true,
             Host = this,
-            IsEditor = game.IsEditor,
             Settings = game.Settings,
             Clock = game.Clock,
         };
@@ -109,7 +108,6 @@ public sealed class DesktopHost : IHostActivity
     public void Step(float frameTime)
     {
         var modalBefore = IsModal;
-        Overlay.IsEditor = Game.IsEditor;
         Overlay.Step(frameTime);
         HostMessages.Deliver(Game);
         SuspendsGame = modalBefore || IsModal;

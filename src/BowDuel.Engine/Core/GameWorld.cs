@@ -46,6 +46,10 @@ public sealed class GameWorld
     private bool anyDestroyedSinceCompaction;
     private readonly GameWorld? previousCurrent;
     private readonly bool isOverlay;
+    private readonly Dictionary<Type, object> states = new();
+
+    // Per flow of control, not per process: tests that each run their own world side by side each see theirs.
+    private static readonly AsyncLocal<GameWorld?> CurrentWorld = new();
 
     public GameWorld(Log? log = null, int seed = 0)
     {
@@ -67,8 +71,15 @@ public sealed class GameWorld
         Current = this;
     }
 
-    /// <summary>The game's world most recently created or stepped; for static game code that needs the engine.</summary>
-    public static GameWorld? Current { get; private set; }
+    /// <summary>
+    /// The game's world most recently created or stepped in this flow of control (the thread or async
+    /// flow that runs it, and the tasks it starts); for static game code that needs the engine.
+    /// </summary>
+    public static GameWorld? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
 
     /// <summary>
     /// A world drawn over the game (the desktop host's screens): it never becomes <see cref="Current"/>,
@@ -99,14 +110,23 @@ public sealed class GameWorld
     public IClock Clock { get; set; }
     public IAudioDevice Audio { get; set; }
 
-    /// <summary>True only when the game runs inside an editor; false in the desktop game, set by tests.</summary>
-    public bool IsEditor { get; set; }
-
     /// <summary>The app's native host (ads, analytics, store, exit screen); none until the app sets one.</summary>
     public IHostActivity Host { get; set; } = new NullHost();
 
     /// <summary>Objects that exist now, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>
+    /// This world's one object of type <typeparamref name="T"/>, made on first use and kept as long as the
+    /// world: state that outlives scene loads and belongs to this world alone, so a new world starts afresh.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
 
     /// <summary>The active main camera: the first enabled camera tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera

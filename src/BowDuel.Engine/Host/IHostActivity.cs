@@ -12,4 +12,10 @@ public interface IHostActivity
 
     /// <summary>Runs a host method that answers yes or no (for instance "IsNativeAdLoaded").</summary>
     bool CallBool(string method);
+
+    /// <summary>
+    /// The game runs inside an editor, which has no native side: the game then makes none of its
+    /// host calls. False for the app's real hosts.
+    /// </summary>
+    bool IsEditor => false;
 }

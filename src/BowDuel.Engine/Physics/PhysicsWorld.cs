@@ -23,6 +23,10 @@ public sealed class PhysicsWorld
     // a millimetre or a thousandth of scale is far below anything a collider shape can show.
     private const float ShapeTolerance = 1e-3f;
 
+    // Fragile: Aether keeps scratch shapes in statics (the edge of a chain in a contact and in a ray cast),
+    // so worlds that step on different threads at once (tests side by side) take turns inside Aether.
+    private static readonly Lock AetherGate = new();
+
     private readonly GameWorld world;
     private readonly World aether;
     private readonly Body ground;
@@ -41,7 +45,6 @@ public sealed class PhysicsWorld
     private readonly QueryReportFixtureDelegate onPointQuery;
     private SolverIterations iterations;
     private int nextColliderId = 1;
-    private Vector3 gravity3D = new(0f, -9.81f, 0f);
 
     // Scratch state of the query in progress (queries never nest).
     private RaycastHit2D rayHit;
@@ -87,13 +90,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>The 3D gravity vector the aim guide reads, world units per second squared; separate from <see cref="Gravity"/>.</summary>
-    public Vector3 Gravity3D
-    {
-        get => gravity3D;
-        set => gravity3D = value;
-    }
-
     /// <summary>True while Aether is inside its step (bodies cannot be added, removed or retyped).</summary>
     internal bool IsLocked => aether.IsLocked;
 
@@ -115,7 +111,7 @@ public sealed class PhysicsWorld
         rayHit = default;
         rayIncludeTriggers = includeTriggers;
         rayLength = length;
-        aether.RayCast(onRayHit, AetherConvert.ToAether(from), AetherConvert.ToAether(to));
+        lock (AetherGate) aether.RayCast(onRayHit, AetherConvert.ToAether(from), AetherConvert.ToAether(to));
         var hit = rayHit;
         rayHit = default;
         return hit;
@@ -169,11 +165,14 @@ public sealed class PhysicsWorld
         BeginSweeps();
 
         var h = dt / Substeps;
-        for (var s = 0; s < Substeps; s++)
+        lock (AetherGate)
         {
-            ApplyForces();
-            aether.Step(h, ref iterations);
-            Sweep();
+            for (var s = 0; s < Substeps; s++)
+            {
+                ApplyForces();
+                aether.Step(h, ref iterations);
+                Sweep();
+            }
         }
 
         foreach (var pb in bodies)

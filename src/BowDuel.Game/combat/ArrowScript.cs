@@ -35,8 +35,8 @@ public class ArrowScript : Behaviour
     public bool useExplosion;
     /// <summary>+1 for the player's projectiles, -1 for opponents'.</summary>
     public float directionMultiplier = 1f;
-    public static ParticleSystem? bloodEffect;
-    public static ParticleSystem? BulletDecalStone;
+    public static ParticleSystem? bloodEffect { get => GameState.Current.Scene.bloodEffect; set => GameState.Current.Scene.bloodEffect = value; }
+    public static ParticleSystem? BulletDecalStone { get => GameState.Current.Scene.bulletDecalStone; set => GameState.Current.Scene.bulletDecalStone = value; }
 
     /// <summary>Prepares a new projectile on the string: still, weightless, touching nothing.</summary>
     public void Init()
@@ -71,30 +71,19 @@ public class ArrowScript : Behaviour
     /// <summary>Turns a held projectile with its bow (Euler angles in degrees).</summary>
     public void RotateWithBow(Vector3 angle)
     {
-        try
-        {
-            Transform.EulerAngles = angle;
-        }
-        catch (Exception)
-        {
-            // A projectile that no longer exists must never interrupt aiming.
-        }
+        // A projectile that no longer exists must never interrupt aiming.
+        if (this.Exists()) Transform.EulerAngles = angle;
     }
 
     /// <summary>Lets a held projectile fall harmlessly.</summary>
     public void DropArrow()
     {
-        try
-        {
-            thisRb!.IsKinematic = false;
-            Transform.SetParent(null);
-            SetColliderEnabled(false);
-            thisRb.GravityScale = 1f;
-        }
-        catch (Exception)
-        {
-            // The death sequence goes on even if the projectile is gone.
-        }
+        // The death sequence goes on even if the projectile is gone.
+        if (!this.Exists() || !thisRb.Exists()) return;
+        thisRb!.IsKinematic = false;
+        Transform.SetParent(null);
+        SetColliderEnabled(false);
+        thisRb.GravityScale = 1f;
     }
 
     public void DestroyArrow() => Destroy(GameObject);

@@ -21,21 +21,21 @@ public class BowControl : Behaviour
     public LineRenderer? lineRend;
     public Animator? charAnimator;
     public Transform? armHolder;
-    public static GameObject? dragAim;
-    public static LineRenderer? dragLine;
+    public static GameObject? dragAim { get => GameState.Current.Scene.playerAim; set => GameState.Current.Scene.playerAim = value; }
+    public static LineRenderer? dragLine { get => GameState.Current.Scene.playerAimLine; set => GameState.Current.Scene.playerAimLine = value; }
     /// <summary>Editor data: the projectile instantiated at each draw.</summary>
     public GameObject? arrowTemplate;
     public ArrowScript? newArrow;
     public Sprite[] arrowsSprites = Array.Empty<Sprite>();
     public int usedArrow;
     /// <summary>Launch multiplier of one-player shots, from the chosen bow.</summary>
-    public static float bowPower;
+    public static float bowPower { get => GameState.Current.Combat.bowPower; set => GameState.Current.Combat.bowPower = value; }
     public Vector2 startPos;
     public Vector2 currentPos;
     public float angle;
     public bool hasArrow;
     /// <summary>Current pull vector (start minus current, world units); read by the aim guide.</summary>
-    public static Vector3 vel;
+    public static Vector3 vel { get => GameState.Current.Combat.vel; set => GameState.Current.Combat.vel = value; }
     public Vector3 midLinePoint;
     public float distance;
     public Transform? finger;

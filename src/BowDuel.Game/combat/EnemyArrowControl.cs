@@ -11,7 +11,7 @@ public class EnemyArrowControl : Behaviour
     /// <summary>Seconds the bomb effect stays after an explosion.</summary>
     public const float BombEffectTime = 1f;
 
-    public static EnemyArrowControl? Instance;
+    public static EnemyArrowControl? Instance { get => GameState.Current.Scene.enemyArrowControl; set => GameState.Current.Scene.enemyArrowControl = value; }
 
     public GameObject? arrowsTemplate;
     public GameObject? spearsTemplate;

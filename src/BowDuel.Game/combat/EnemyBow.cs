@@ -21,8 +21,8 @@ public class EnemyBow : Behaviour
     public LineRenderer? lineRend;
     public Animator? charAnimator;
     public Transform? armHolder;
-    public static GameObject? dragAim;
-    public static LineRenderer? dragLine;
+    public static GameObject? dragAim { get => GameState.Current.Scene.enemyAim; set => GameState.Current.Scene.enemyAim = value; }
+    public static LineRenderer? dragLine { get => GameState.Current.Scene.enemyAimLine; set => GameState.Current.Scene.enemyAimLine = value; }
     public Vector2 startPos;
     public Vector2 currentPos;
     public float angle;
@@ -100,14 +100,10 @@ public class EnemyBow : Behaviour
 
     public void SetDefaultLineRendPositions()
     {
-        try
-        {
-            BowDraw.RestString(lineRend, lineRendPositions);
-        }
-        catch (Exception)
-        {
-            // A missing string point leaves the string as it was.
-        }
+        // A missing string point leaves the string as it was.
+        var rest = lineRendPositions;
+        if (rest.Length < 3 || rest[0] == null || rest[1] == null || rest[2] == null || lineRend is { PositionCount: < 3 }) return;
+        BowDraw.RestString(lineRend, lineRendPositions);
     }
 
     public void DropArrow()

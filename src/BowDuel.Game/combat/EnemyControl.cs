@@ -61,11 +61,12 @@ public class EnemyControl : Behaviour, ITouchArcher
     [RuntimeState] public VoidMethod? drawWeaponMethod;
     public string methodToInvokeAtStart = "";
 
-    public static Gradient? healthGrad;
+    public static Gradient? healthGrad { get => Combat.enemyHealthGrad; set => Combat.enemyHealthGrad = value; }
     /// <summary>Raised once per opponent death; subscribers remove themselves when disabled.</summary>
-    public static readonly List<Action> OnDeath = new();
-    public static bool isFrozen;
-    public static float fireRate;
+    public static List<Action> OnDeath => Combat.onEnemyDeath;
+    public static bool isFrozen { get => Combat.isEnemyFrozen; set => Combat.isEnemyFrozen = value; }
+    public static float fireRate { get => Combat.enemyFireRate; set => Combat.enemyFireRate = value; }
+    private static CombatState Combat => GameState.Current.Combat;
 
     protected override void Start()
     {

@@ -43,16 +43,16 @@ public class EnemySpawner : Behaviour
     public static readonly Vector3 OpponentScale = new(-0.375f, 0.375f, 0.375f);
 
     /// <summary>The spawner of the current scene, set when created.</summary>
-    public static EnemySpawner? Instance;
+    public static EnemySpawner? Instance { get => GameState.Current.Scene.enemySpawner; set => GameState.Current.Scene.enemySpawner = value; }
 
     /// <summary>Number of the current opponent in the run; 0 is the opening opponent. Survives a reload.</summary>
-    public static int enemyNumber;
+    public static int enemyNumber { get => GameState.Current.Match.enemyNumber; set => GameState.Current.Match.enemyNumber = value; }
 
     /// <summary>
     /// Debug start: when above 0, the next fresh scene start skips ahead and brings opponent number
     /// <c>startNumber</c> at once (with its weapon, music and field). Used once, then back to 0.
     /// </summary>
-    public static int startNumber;
+    public static int startNumber { get => GameState.Current.Match.startNumber; set => GameState.Current.Match.startNumber = value; }
 
     public GameObject? archerTemplate;
     public GameObject? spearThrowerTemplate;
@@ -195,30 +195,14 @@ public class EnemySpawner : Behaviour
         DecideOnPlatformBehaviour();
     }
 
-    public void DestroyEnemy()
-    {
-        try
-        {
-            Destroy(enemyToDestroy);
-        }
-        catch (Exception)
-        {
-            // Already gone: nothing to clear.
-        }
-    }
+    // The world ignores a body that is already gone.
+    public void DestroyEnemy() => Destroy(enemyToDestroy);
 
     public void DestroBowAfterSpawn() => DestroyBowOf(previousEnemy);
 
     public void DestroAfterSpawn()
     {
-        try
-        {
-            Destroy(previousEnemy);
-        }
-        catch (Exception)
-        {
-            // Already gone: the latest opponent still takes its place below.
-        }
+        Destroy(previousEnemy);
         previousEnemy = newEnemy;
     }
 
@@ -271,15 +255,9 @@ public class EnemySpawner : Behaviour
     /// <summary>Removes a body's bow (a dead archer's bow lies apart from it); a thrower or a vanished body is skipped.</summary>
     private void DestroyBowOf(GameObject? body)
     {
-        try
-        {
-            var bow = body?.GetComponent<EnemyControl>()?.bow;
-            if (bow.Exists()) Destroy(bow!.GameObject);
-        }
-        catch (Exception)
-        {
-            // A body already gone or without a bow: nothing to remove.
-        }
+        if (!body.Exists()) return;
+        var bow = body!.GetComponent<EnemyControl>()?.bow;
+        if (bow.Exists()) Destroy(bow!.GameObject);
     }
 
     private void ActivateChosenPlayer()

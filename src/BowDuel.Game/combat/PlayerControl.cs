@@ -32,11 +32,11 @@ public class PlayerControl : Behaviour, ITouchArcher
     public Rigidbody2D? bowRB;
     public EdgeCollider2D? bowCollider;
     public Transform? bowHoldingArm;
-    public static bool isAlive;
+    public static bool isAlive { get => Combat.isPlayerAlive; set => Combat.isPlayerAlive = value; }
     public int health;
-    public static GameObject? headshotText;
+    public static GameObject? headshotText { get => GameState.Current.Scene.playerHeadshotText; set => GameState.Current.Scene.playerHeadshotText = value; }
     /// <summary>Raised once when the archer dies; subscribers remove themselves when disabled.</summary>
-    public static readonly List<Action> OnPlayerDeath = new();
+    public static List<Action> OnPlayerDeath => Combat.onPlayerDeath;
     public SpriteRenderer? fillBar;
     public GameObject? shield;
     public GameObject? healEff;
@@ -45,7 +45,8 @@ public class PlayerControl : Behaviour, ITouchArcher
     public Material? trailMat;
     public Color[] weaponColors = Array.Empty<Color>();
     /// <summary>Damage of each of the player's hits on the opponent.</summary>
-    public static int damageToDeal;
+    public static int damageToDeal { get => Combat.damageToDeal; set => Combat.damageToDeal = value; }
+    private static CombatState Combat => GameState.Current.Combat;
     public float botScrLimit;
     public float topScrLimit;
     public int usedBow;

@@ -91,16 +91,11 @@ public class SpearContol : Behaviour
     /// <summary>The opponent died with a weapon in the hand: it falls, and keeps colliding.</summary>
     public void DropSpear()
     {
-        if (!hasSpear) return;
-        try
-        {
-            spear!.DropArrow();
-            spear.GetComponent<BoxCollider2D>()!.Enabled = true;
-        }
-        catch (Exception)
-        {
-            // The weapon is already gone.
-        }
+        // The weapon may already be gone.
+        if (!hasSpear || !spear.Exists()) return;
+        spear!.DropArrow();
+        var box = spear.GetComponent<BoxCollider2D>();
+        if (box != null) box.Enabled = true;
     }
 
     /// <summary>Blends layer 1 towards the target weight; reaching 0 arms the hand.</summary>

@@ -22,6 +22,12 @@ public class TrajectoryScript : Behaviour
 
     private const float RadiansToDegrees = 57.29578f;
 
+    /// <summary>
+    /// The 3D pull each dot's turn follows (world units per second squared): the default one of a 3D
+    /// world, apart from the 2D physics gravity that the path itself follows.
+    /// </summary>
+    public static readonly Vector3 Gravity3D = new(0f, -9.81f, 0f);
+
     /// <summary>Editor data: the dot objects, each with a sprite renderer; their count is the number of dots.</summary>
     public List<GameObject> trajectoryPoints = new();
 
@@ -58,7 +64,7 @@ public class TrajectoryScript : Behaviour
         var speed = MathF.Sqrt(pVelocity.X * pVelocity.X + pVelocity.Y * pVelocity.Y);
         var theta = MathF.Atan2(pVelocity.Y, pVelocity.X);
         var g = World.Physics.Gravity.Length();
-        var g3 = World.Physics.Gravity3D.Length();
+        var g3 = Gravity3D.Length();
         var (sin, cos) = MathF.SinCos(theta);
         for (var i = 0; i < trajectoryPoints.Count; i++)
         {

@@ -9,8 +9,8 @@ namespace BowDuel.Game.Combat;
 /// </summary>
 public static class Weapons
 {
-    /// <summary>Every kind once, in the armoury's order (the order its templates are made in).</summary>
-    public static IReadOnlyList<WeaponDefinition> All { get; } =
+    /// <summary>Every kind once, in the armoury's order (the order its templates are made in), indexed by kind.</summary>
+    public static readonly WeaponDefinition[] All =
     [
         new(WeaponKind.Arrow, "Arrow", 15, () => WeaponSprites.EnemyArrow),
         new(WeaponKind.Spear, "Spear", 50, () => WeaponSprites.Spear)
@@ -50,9 +50,7 @@ public static class Weapons
         },
     ];
 
-    private static readonly Dictionary<WeaponKind, WeaponDefinition> ByKind = All.ToDictionary(w => w.Kind);
-
-    public static WeaponDefinition Of(WeaponKind kind) => ByKind[kind];
+    public static WeaponDefinition Of(WeaponKind kind) => All[(int)kind];
 
     // The two release sounds of the throwers: the axe's whoosh, and the plain throw of everything else.
     private static void Swing(AudioManager audio) => audio.PlayFireAxeSound();

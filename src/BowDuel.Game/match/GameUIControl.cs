@@ -11,26 +11,29 @@ namespace BowDuel.Game.Match;
 /// The match controller of the game scene, one per scene: prepares the mode (one-player run,
 /// tutorial or two-player round), places the edge walls, keeps the HUD, scores every death, runs
 /// the game over with its one continue by video, the three-minute round, the back key, pause,
-/// replay and the way home, and the in-match power-ups. Its static fields are the match-wide
-/// state: they outlive every reload of the game scene and are set by the main menu before the
-/// scene exists.
+/// replay and the way home, and the in-match power-ups. Its statics name the match-wide state
+/// (<see cref="MatchState"/> of the running game): it outlives every reload of the game scene and
+/// is set by the main menu before the scene exists.
 /// </summary>
 public class GameUIControl : Behaviour
 {
     // Match-wide state, in the order the rest of the game knows it.
-    public static int score;
-    public static bool pause;
-    public static bool isContinue;
-    public static bool didContinue;
-    public static bool isTutorial;
-    public static GameObject? s_tutorialMenu;
-    public static GameObject? s_tutorialDots;
-    public static bool isMultiplayer;
-    public static int legHitsInSession;
-    public static int stomachHitsInSession;
-    public static int headshotsInSession;
-    public static int replaysCounter = 1;
-    public static int homeCunter;
+    public static int score { get => Match.score; set => Match.score = value; }
+    public static bool pause { get => Match.pause; set => Match.pause = value; }
+    public static bool isContinue { get => Match.isContinue; set => Match.isContinue = value; }
+    public static bool didContinue { get => Match.didContinue; set => Match.didContinue = value; }
+    public static bool isTutorial { get => Match.isTutorial; set => Match.isTutorial = value; }
+    public static GameObject? s_tutorialMenu { get => Scene.tutorialMenu; set => Scene.tutorialMenu = value; }
+    public static GameObject? s_tutorialDots { get => Scene.tutorialDots; set => Scene.tutorialDots = value; }
+    public static bool isMultiplayer { get => Match.isMultiplayer; set => Match.isMultiplayer = value; }
+    public static int legHitsInSession { get => Match.legHitsInSession; set => Match.legHitsInSession = value; }
+    public static int stomachHitsInSession { get => Match.stomachHitsInSession; set => Match.stomachHitsInSession = value; }
+    public static int headshotsInSession { get => Match.headshotsInSession; set => Match.headshotsInSession = value; }
+    public static int replaysCounter { get => Match.replaysCounter; set => Match.replaysCounter = value; }
+    public static int homeCunter { get => Match.homeCunter; set => Match.homeCunter = value; }
+
+    private static MatchState Match => GameState.Current.Match;
+    private static SceneLinks Scene => GameState.Current.Scene;
 
     /// <summary>Seconds of game time a freeze holds the opponent.</summary>
     public const float FreezeTime = 6.2f;
@@ -153,24 +156,6 @@ public class GameUIControl : Behaviour
 
     /// <summary>The tutorial is over; the same match goes on as an ordinary run. The caller hides the menu.</summary>
     public static void StopTutorial() => isTutorial = false;
-
-    /// <summary>Back to the values of a fresh launch (a new process); tests start from here.</summary>
-    internal static void ResetMatchState()
-    {
-        score = 0;
-        pause = false;
-        isContinue = false;
-        didContinue = false;
-        isTutorial = false;
-        s_tutorialMenu = null;
-        s_tutorialDots = null;
-        isMultiplayer = false;
-        legHitsInSession = 0;
-        stomachHitsInSession = 0;
-        headshotsInSession = 0;
-        replaysCounter = 1;
-        homeCunter = 0;
-    }
 
     protected override void Awake()
     {

@@ -30,8 +30,8 @@ public class DailyChallangeScript : Behaviour
     /// <summary>Index of the day to collect now (0 = day 1).</summary>
     public int currentReward;
 
-    /// <summary>A reward was collected in this run; never cleared while the process lives.</summary>
-    public static bool collected;
+    /// <summary>A reward was collected in this run; never cleared while the game runs.</summary>
+    public static bool collected { get => GameState.Current.Menu.dailyRewardCollected; set => GameState.Current.Menu.dailyRewardCollected = value; }
 
     protected override void OnEnable()
     {

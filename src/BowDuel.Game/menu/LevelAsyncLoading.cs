@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Host;
 using BowDuel.Engine.Scenes;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Menu;
 

@@ -17,7 +17,7 @@ namespace BowDuel.Game.Menu;
 /// </summary>
 public class ShopPanelScript : Behaviour
 {
-    public static ShopPanelScript? Instance;
+    public static ShopPanelScript? Instance { get => GameState.Current.Scene.shopPanel; set => GameState.Current.Scene.shopPanel = value; }
 
     /// <summary>Editor data, kept for the look of the rating; the logic does not read it.</summary>
     public Gradient? powerGradient;

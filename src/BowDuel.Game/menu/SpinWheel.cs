@@ -12,7 +12,8 @@ namespace BowDuel.Game.Menu;
 /// the wheel turns clockwise, so the angle falls). A free spin every 24 hours, a spin for 4000 coins
 /// or for a watched video; the spin eases for 10 or 15 s and the slot under the pointer pays one of
 /// ten prizes. Enabled (each opening, and again on claim): the countdown, the buttons, a random slot
-/// up. Disabled: the countdown ticks stop. The free-spin state is static: the menu's badge reads it too.
+/// up. Disabled: the countdown ticks stop. The free-spin state outlives the panel (it is the running
+/// game's <see cref="MenuState"/>): the menu's badge reads it too.
 /// </summary>
 public class SpinWheel : Behaviour
 {
@@ -58,25 +59,27 @@ public class SpinWheel : Behaviour
     public Label? spinTimer;
 
     /// <summary>The current spin was paid with coins or a video (it leaves the cooldown alone).</summary>
-    public static bool isSpinForVideoOrCoins;
+    public static bool isSpinForVideoOrCoins { get => Menu.isSpinForVideoOrCoins; set => Menu.isSpinForVideoOrCoins = value; }
 
     /// <summary>A free spin is allowed.</summary>
-    public static bool canSpin;
+    public static bool canSpin { get => Menu.wheelCanSpin; set => Menu.wheelCanSpin = value; }
 
     /// <summary>Local time of the last free spin, as read from the store.</summary>
-    public static DateTime oldSpinTime;
+    public static DateTime oldSpinTime { get => Menu.oldSpinTime; set => Menu.oldSpinTime = value; }
 
     /// <summary>Time since the last free spin as the countdown knows it; each countdown tick adds a second.</summary>
-    public static TimeSpan timeDiferenceSinceLastSpin;
+    public static TimeSpan timeDiferenceSinceLastSpin { get => Menu.timeDiferenceSinceLastSpin; set => Menu.timeDiferenceSinceLastSpin = value; }
 
-    public static TimeSpan oneSecond = TimeSpan.FromSeconds(1);
-    public static TimeSpan oneDay = TimeSpan.FromHours(24);
+    public static readonly TimeSpan oneSecond = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan oneDay = TimeSpan.FromHours(24);
 
     /// <summary>Time left until the next free spin, as last shown.</summary>
-    public static TimeSpan tmpSpan;
+    public static TimeSpan tmpSpan { get => Menu.tmpSpan; set => Menu.tmpSpan = value; }
 
     /// <summary>The countdown text being built.</summary>
-    public static string timer = "";
+    public static string timer { get => Menu.timer; set => Menu.timer = value; }
+
+    private static MenuState Menu => GameState.Current.Menu;
 
     /// <summary>The free-spin caption in the player's language.</summary>
     private static string SpinText => TextManager.LabelText("SPIN");
@@ -92,13 +95,15 @@ public class SpinWheel : Behaviour
     /// </summary>
     public static bool InitSpinValues()
     {
-        oneDay = TimeSpan.FromHours(24);
-        oneSecond = TimeSpan.FromSeconds(1);
         var world = GameWorld.Current!;
         var settings = world.Settings;
         if (!settings.HasKey("lastSpinTime")) return true;
         var stored = settings.GetString("lastSpinTime");
-        if (!SpinMoment.TryDecode(stored, out oldSpinTime))
+        if (SpinMoment.TryDecode(stored, out var decoded))
+        {
+            oldSpinTime = decoded;
+        }
+        else
         {
             world.Log.Warning("lastSpinTime \"" + stored + "\" is not a moment; the cooldown starts now");
             oldSpinTime = world.Clock.Now;

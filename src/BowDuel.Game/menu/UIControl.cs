@@ -36,16 +36,18 @@ public class UIControl : Behaviour, ILanguageMenu
     public const string ResetScene = "Fennowick";
 
     /// <summary>The live menu controller; outlives its scene.</summary>
-    public static UIControl? Instance;
+    public static UIControl? Instance { get => GameState.Current.Scene.uiControl; set => GameState.Current.Scene.uiControl = value; }
 
     /// <summary>Test build: changes the computer's aim and interval, the opponent order and the home interstitial.</summary>
-    public static bool testVers;
+    public static bool testVers { get => Menu.testVers; set => Menu.testVers = value; }
 
     /// <summary>The once-per-launch start-up (languages, rate rule) has been done.</summary>
-    public static bool alreadyStarted;
+    public static bool alreadyStarted { get => Menu.alreadyStarted; set => Menu.alreadyStarted = value; }
 
     /// <summary>The wheel could be spun for free at the last status check.</summary>
-    public static bool canSpin;
+    public static bool canSpin { get => Menu.menuCanSpin; set => Menu.menuCanSpin = value; }
+
+    private static MenuState Menu => GameState.Current.Menu;
 
     /// <summary>Editor data: the three ad slots (the controller of the slots uses them).</summary>
     public NativeADUnit? _mainMenuAd;

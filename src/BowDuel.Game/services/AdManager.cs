@@ -13,11 +13,11 @@ namespace BowDuel.Game.Services;
 /// </summary>
 public class AdManager : Behaviour
 {
-    /// <summary>The host reported a rewarded video ready since the last video request. Lives for the process.</summary>
-    public static bool isVideoAvailable;
+    /// <summary>The host reported a rewarded video ready since the last video request. Lives as long as the game.</summary>
+    public static bool isVideoAvailable { get => GameState.Current.Ads.isVideoAvailable; set => GameState.Current.Ads.isVideoAvailable = value; }
 
-    /// <summary>The host reported the last requested video watched to the end. Lives for the process.</summary>
-    public static bool didFinishWatchingVideo;
+    /// <summary>The host reported the last requested video watched to the end. Lives as long as the game.</summary>
+    public static bool didFinishWatchingVideo { get => GameState.Current.Ads.didFinishWatchingVideo; set => GameState.Current.Ads.didFinishWatchingVideo = value; }
 
     /// <summary>Seconds of game time after a watched video at which availability is asked again, until a video is ready.</summary>
     private static readonly float[] RecheckDelays = [0.1f, 0.5f, 0.9f, 2f];

@@ -9,7 +9,7 @@ namespace BowDuel.Game.Services;
 /// </summary>
 public class AudioManager : Behaviour
 {
-    public static AudioManager? Instance;
+    public static AudioManager? Instance { get => GameState.Current.Scene.audioManager; set => GameState.Current.Scene.audioManager = value; }
 
     public AudioSource? musicAsrc;
     public AudioSource? effectsAsrc;

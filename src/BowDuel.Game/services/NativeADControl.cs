@@ -12,7 +12,7 @@ namespace BowDuel.Game.Services;
 /// The native ad and the cross-promotions of the menu's three ad slots. The native ad's texts and
 /// picture come from the host (it writes the picture into the data folder, then calls
 /// <see cref="GetNativeAdContent"/>); when the host has none, a slot shows the next entry of the
-/// cross-promotion list. Content and rotation are statics and survive scene loads; the slots and
+/// cross-promotion list. Content and rotation live in the running game's <see cref="AdState"/> and survive scene loads; the slots and
 /// the list are bound again each time the menu scene creates this controller.
 /// </summary>
 public class NativeADControl : Behaviour
@@ -29,29 +29,32 @@ public class NativeADControl : Behaviour
     /// <summary>The ad network's page that explains its ads.</summary>
     public const string AdInfoUrl = "https://policies.google.com/technologies/ads";
 
-    public static NativeADControl? Instance;
+    public static NativeADControl? Instance { get => Scene.nativeAdControl; set => Scene.nativeAdControl = value; }
 
     /// <summary>The host as it was when the controller was created; kept for the native-ad calls.</summary>
-    private static IHostActivity? activity;
+    private static IHostActivity? activity { get => Ads.activity; set => Ads.activity = value; }
 
     /// <summary>Separator of the fields of the content text.</summary>
-    public static char[] splitChars = ['*'];
+    public static readonly char[] splitChars = ['*'];
 
-    public static CrossPromo[]? crossPromos;
-    public static NativeADUnit? mainMenuAd;
-    public static NativeADUnit? settingsMenuAd;
-    public static NativeADUnit? exitMenuAd;
+    public static CrossPromo[]? crossPromos { get => Ads.crossPromos; set => Ads.crossPromos = value; }
+    public static NativeADUnit? mainMenuAd { get => Scene.mainMenuAd; set => Scene.mainMenuAd = value; }
+    public static NativeADUnit? settingsMenuAd { get => Scene.settingsMenuAd; set => Scene.settingsMenuAd = value; }
+    public static NativeADUnit? exitMenuAd { get => Scene.exitMenuAd; set => Scene.exitMenuAd = value; }
 
     /// <summary>The native ad's picture; null until the host's first one was read.</summary>
-    public static Sprite? nativeAdTexture;
-    public static string? headlineContent;
-    public static string? callToActionContent;
+    public static Sprite? nativeAdTexture { get => Ads.nativeAdTexture; set => Ads.nativeAdTexture = value; }
+    public static string? headlineContent { get => Ads.headlineContent; set => Ads.headlineContent = value; }
+    public static string? callToActionContent { get => Ads.callToActionContent; set => Ads.callToActionContent = value; }
 
     /// <summary>The first refresh request of the app run has been made.</summary>
-    public static bool isInited;
+    public static bool isInited { get => Ads.isInited; set => Ads.isInited = value; }
 
     /// <summary>Index of the cross-promotion shown last.</summary>
-    public static int crossPromoId;
+    public static int crossPromoId { get => Ads.crossPromoId; set => Ads.crossPromoId = value; }
+
+    private static AdState Ads => GameState.Current.Ads;
+    private static SceneLinks Scene => GameState.Current.Scene;
 
     /// <summary>Folder from which the ad picture is read (the host may name another).</summary>
     [RuntimeState] public string nativeAdsPath = "";

@@ -5,11 +5,11 @@ using BowDuel.Game.Menu;
 namespace BowDuel.Game.Services;
 
 /// <summary>
-/// Holds one language at a time: a static key-to-text table read from "Languages/&lt;name&gt;",
-/// which outlives scene loads, so the game scene's labels read what the menu loaded. The chosen
-/// language is remembered under "UsedLanguage". As a component in the menu scene it serves the
-/// language buttons (<see cref="SetLanguage"/>); the rest is static and reaches the engine through
-/// <see cref="GameWorld.Current"/>.
+/// Holds one language at a time: a key-to-text table read from "Languages/&lt;name&gt;", kept in
+/// the running game's <see cref="TextState"/>, which outlives scene loads, so the game scene's
+/// labels read what the menu loaded. The chosen language is remembered under "UsedLanguage". As a
+/// component in the menu scene it serves the language buttons (<see cref="SetLanguage"/>); the rest
+/// is static and reaches the engine through <see cref="GameWorld.Current"/>.
 /// </summary>
 public class TextManager : Behaviour
 {
@@ -28,18 +28,20 @@ public class TextManager : Behaviour
     public static readonly ArabicShapingOptions LabelShaping = new(ShowTashkeel: false, ArabicIndicDigits: true);
 
     /// <summary>The loaded language; absent until the first successful load, then emptied and refilled by each one.</summary>
-    public static Dictionary<string, string>? textTable;
+    public static Dictionary<string, string>? textTable { get => Text.textTable; set => Text.textTable = value; }
 
     /// <summary>A language load has succeeded; labels localise only while this is set.</summary>
-    public static bool setLng;
+    public static bool setLng { get => Text.setLng; set => Text.setLng = value; }
 
     /// <summary>The last language loaded is exactly "local_ar".</summary>
-    public static bool isArabic;
+    public static bool isArabic { get => Text.isArabic; set => Text.isArabic = value; }
 
     /// <summary>The settings panel was open when the last switch began.</summary>
-    public static bool wasSettingsActive;
+    public static bool wasSettingsActive { get => Text.wasSettingsActive; set => Text.wasSettingsActive = value; }
 
-    /// <summary>Picks up the remembered language, once per process (the main menu's first creation).</summary>
+    private static TextState Text => GameState.Current.Text;
+
+    /// <summary>Picks up the remembered language, once per game (the main menu's first creation).</summary>
     public static void Init()
     {
         var settings = GameWorld.Current!.Settings;
@@ -134,15 +136,6 @@ public class TextManager : Behaviour
     {
         var text = GetText(key) ?? throw new ArgumentNullException(nameof(key));
         return isArabic ? ArabicShaper.Shape(text, LabelShaping) : text;
-    }
-
-    /// <summary>Back to a fresh process: no table, every flag clear.</summary>
-    internal static void ResetState()
-    {
-        textTable = null;
-        setLng = false;
-        isArabic = false;
-        wasSettingsActive = false;
     }
 
     // The menu controller of the menu scene, if it is alive and takes part in switches.
