@@ -3,6 +3,7 @@ using BowDuel.Engine.Animation;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
 
@@ -65,7 +66,7 @@ internal static class EffectsBuilder
         o.Transform.LocalScale = Vector3.Zero;
         var animator = o.AddComponent<Animator>();
         var scale = KeyframeCurves.Smooth((0f, 0f), (0.15f, 1.35f), (0.3f, 1f), (1.1f, 1f), (1.4f, 0f));
-        animator.AddState("ScaleUp", new AnimationClip("ScaleUp").Add(AnimationTrack.LocalScale("", scale)));
+        animator.AddState(HitAnimations.HeadshotScaleUp, new AnimationClip(HitAnimations.HeadshotScaleUp).Add(AnimationTrack.LocalScale("", scale)));
         return o;
     }
 

@@ -74,7 +74,7 @@ public static class MainMenuScene
 
     private static void Archer(GameWorld world, string name, ArcherLook look, Vector3 position, bool mirrored, Material stringMaterial)
     {
-        var rig = ArcherRig.Build(world, name, look, "Untagged", mirrored ? SceneLayout.EnemyGroup : SceneLayout.PlayerGroup, "LegB",
+        var rig = ArcherRig.Build(world, name, look, "Untagged", mirrored ? SceneLayout.EnemyGroup : SceneLayout.PlayerGroup, Combat.HitZones.PlayerBackLeg,
             withBow: true, WeaponSprites.Bow(0), stringMaterial);
         rig.Root.Transform.Position = position;
         var scale = rig.Root.Transform.LocalScale;
