@@ -1,4 +1,6 @@
 using BowDuel.Game.Combat;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -16,5 +18,15 @@ public class NameConstantsTests
     [InlineData(HitAnimations.LegHit, "legHitAnim")]
     [InlineData(HitAnimations.BodyHit, "bodyhitAnim")]
     [InlineData(HitAnimations.HeadshotScaleUp, "ScaleUp")]
+    [InlineData(HostCallbackTargets.AdManager, "AdManager")]
+    [InlineData(HostCallbackTargets.NativeAds, "NativeADControl")]
+    [InlineData(HostCallbackTargets.LoadingScreen, "LevelAsyncLoading")]
+    // A phone's host calls these by their names: renaming a callback method must fail here, not on the phone.
+    [InlineData(nameof(AdManager.IzAS_statusRewardVideo), "IzAS_statusRewardVideo")]
+    [InlineData(nameof(AdManager.IzAS_OdgledaoVideo), "IzAS_OdgledaoVideo")]
+    [InlineData(nameof(LevelAsyncLoading.nastaviContinueIzAS), "nastaviContinueIzAS")]
+    [InlineData(nameof(NativeADControl.SetNativeAdsPath), "SetNativeAdsPath")]
+    [InlineData(nameof(NativeADControl.reAssignNative), "reAssignNative")]
+    [InlineData(nameof(NativeADControl.GetNativeAdContent), "GetNativeAdContent")]
     public void A_shared_name_has_its_exact_text(string constant, string text) => Assert.Equal(text, constant);
 }

@@ -4,6 +4,8 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Host;
 using BowDuel.Engine.Platform;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Desktop.Host;
 
@@ -131,7 +133,7 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case "ImaLiVideoReward":
                 // A ready host answers; there is no negative answer.
-                if (Options.VideoReady) HostMessages.Send(Game, HostCallbackTargets.AdManager, "IzAS_statusRewardVideo", null);
+                if (Options.VideoReady) HostMessages.Send(Game, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_statusRewardVideo), null);
                 break;
             case "ShowRewardVide0":
                 ShowVideo();
@@ -163,7 +165,7 @@ public sealed class DesktopHost : IHostActivity
                 screens.Quit.Begin();
                 break;
             case "prikaziContinue":
-                HostMessages.Send(Game, HostCallbackTargets.LoadingScreen, "nastaviContinueIzAS", "");
+                HostMessages.Send(Game, HostCallbackTargets.LoadingScreen, nameof(LevelAsyncLoading.nastaviContinueIzAS), "");
                 break;
             case "SetNativeAdsPath":
                 SetNativeAdsPath(text);
@@ -195,8 +197,8 @@ public sealed class DesktopHost : IHostActivity
     private void SetNativeAdsPath(string folder)
     {
         if (!pictureFolder.TrySet(folder)) log.Warning($"Host: native ads folder '{folder}' is outside the data folder; using {NativeAdsFolder}");
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "SetNativeAdsPath", NativeAdsFolder);
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "reAssignNative", null);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.SetNativeAdsPath), NativeAdsFolder);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.reAssignNative), null);
     }
 
     /// <summary>Loads the next house ad: its picture goes into the folder first, then its texts to the game.</summary>
@@ -219,7 +221,7 @@ public sealed class DesktopHost : IHostActivity
         }
         nativeAd = ad;
         log.Info($"Host: native ad loaded: {ad.Headline}");
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "GetNativeAdContent", ad.Headline + "*" + ad.CallToAction);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.GetNativeAdContent), ad.Headline + "*" + ad.CallToAction);
     }
 
     /// <summary>A click on the native ad opens its store page; the ad is used up and the next one loads.</summary>
@@ -258,7 +260,7 @@ public sealed class DesktopHost : IHostActivity
             return;
         }
         log.Info("Host: rewarded video watched to the end");
-        HostMessages.Send(Game, HostCallbackTargets.AdManager, "IzAS_OdgledaoVideo", null);
+        HostMessages.Send(Game, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_OdgledaoVideo), null);
     }
 
     internal void CloseInterstitial()

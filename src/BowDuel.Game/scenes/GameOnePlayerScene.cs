@@ -30,7 +30,7 @@ public static class GameOnePlayerScene
         var field = FieldBuilder.Build(world);
 
         AudioPlayerBuilder.Build(world);
-        new GameObject(world, "AdManager").AddComponent<AdManager>();
+        new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
 
         EffectsBuilder.Blood(world);
         EffectsBuilder.StoneDust(world);

@@ -28,7 +28,7 @@ public static class MainMenuScene
     {
         Stage(world);
         AudioPlayerBuilder.Build(world);
-        new GameObject(world, "AdManager").AddComponent<AdManager>();
+        new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
 
         var canvasObject = new GameObject(world, "MainMenuUI");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -49,7 +49,7 @@ public static class MainMenuScene
         menu.noEnoughCoins = menu.shopPanel.GetComponent<ShopPanelScript>()?.noEnoughCoinsPopup;
         _ = canvas;
 
-        var ads = new GameObject(world, "NativeADControl").AddComponent<NativeADControl>();
+        var ads = new GameObject(world, HostCallbackTargets.NativeAds).AddComponent<NativeADControl>();
         ads._crossPromos = CrossPromoList.Build();
         ads._mainMenuAd = menu._mainMenuAd;
         ads._settingsMenuAd = menu._settingsMenuAd;
