@@ -1,3 +1,5 @@
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Services;
@@ -18,6 +20,20 @@ public class NameConstantsTests
     [InlineData(HitAnimations.LegHit, "legHitAnim")]
     [InlineData(HitAnimations.BodyHit, "bodyhitAnim")]
     [InlineData(HitAnimations.HeadshotScaleUp, "ScaleUp")]
+    [InlineData(Tags.Player, "Player")]
+    [InlineData(Tags.Enemy, "Enemy")]
+    [InlineData(Tags.Arrow, "Arrow")]
+    [InlineData(GameObject.Untagged, "Untagged")]
+    [InlineData(Camera.MainCameraTag, "MainCamera")]
+    [InlineData(ObjectNames.Aim, "Aim")]
+    [InlineData(ObjectNames.SecondAim, "SecondAim")]
+    [InlineData(ObjectNames.PlayerHeadshotText, "PlayerHeadshotText")]
+    [InlineData(ObjectNames.BloodEffect, "BloodEffect")]
+    [InlineData(ObjectNames.BulletDecalStone, "BulletDecalStone")]
+    [InlineData(ObjectNames.DecalPoint, "decalLoc")]
+    [InlineData(ObjectNames.FreezeCollectable, "FreezeCollectable")]
+    [InlineData(ObjectNames.ShieldCollectable, "ShieldCollectable")]
+    [InlineData(ObjectNames.HealthCollectable, "HealthCollectable")]
     [InlineData(HostCallbackTargets.AdManager, "AdManager")]
     [InlineData(HostCallbackTargets.NativeAds, "NativeADControl")]
     [InlineData(HostCallbackTargets.LoadingScreen, "LevelAsyncLoading")]

@@ -59,7 +59,7 @@ public class PlayerControl : Behaviour, ITouchArcher
 
     protected override void Start()
     {
-        if (!headshotText.Exists()) headshotText = Find("PlayerHeadshotText");
+        if (!headshotText.Exists()) headshotText = Find(ObjectNames.PlayerHeadshotText);
         var screenHeight = World.Screen.Height;
         botScrLimit = screenHeight * BandBottom;
         topScrLimit = screenHeight * BandTop;

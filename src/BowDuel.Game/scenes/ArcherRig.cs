@@ -171,10 +171,10 @@ public static class ArcherRig
         if (bowSprite != null) RigPart.AddSprite(sprite, bowSprite, OrderBow);
         var (tipTop, tipBottom) = WeaponSprites.BowTips(0);
         var grip = new Vector2(GripDistance, 0f);
-        RigPart.Empty(world, "StringTop", bow.Transform, grip + tipTop);
-        RigPart.Empty(world, "StringMid", bow.Transform, grip + new Vector2(tipTop.X, 0f));
-        RigPart.Empty(world, "StringBottom", bow.Transform, grip + tipBottom);
-        RigPart.Empty(world, "ArrowSpawnPoint", bow.Transform, grip);
+        RigPart.Empty(world, ObjectNames.StringTop, bow.Transform, grip + tipTop);
+        RigPart.Empty(world, ObjectNames.StringMid, bow.Transform, grip + new Vector2(tipTop.X, 0f));
+        RigPart.Empty(world, ObjectNames.StringBottom, bow.Transform, grip + tipBottom);
+        RigPart.Empty(world, ObjectNames.ArrowSpawnPoint, bow.Transform, grip);
 
         var line = bow.AddComponent<LineRenderer>();
         line.PositionCount = 3;
