@@ -1,5 +1,6 @@
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -60,7 +61,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(opens, f.Panel.ActiveSelf);
         if (!opens)
         {
-            Assert.Contains("same day", f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+            Assert.Contains(LogLines.SameDay, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
             return;
         }
         Assert.Equal(day, Daily.currentReward);

@@ -1,5 +1,6 @@
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -99,8 +100,8 @@ public sealed class ShopTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SHOP", "WatchedVideo***ForCoinsShop", "Poicija je  Shop   SHOP")]
-    [InlineData("NEC", "WatchedVideo***ForCoinsNEC", "Poicija je  NEC   NEC")]
+    [InlineData("SHOP", "WatchedVideo***ForCoinsShop", LogLines.ShopPositionPrefix + "SHOP")]
+    [InlineData("NEC", "WatchedVideo***ForCoinsNEC", LogLines.NecPositionPrefix + "NEC")]
     public void A_video_pays_1000_coins_after_095_s_even_when_not_watched_to_the_end(string position, string analytics, string logLine)
     {
         f.Settings.SetInt("coins", 250);

@@ -199,7 +199,7 @@ public class GameUIControl : Behaviour
             {
                 AdManager.ShowInterstitial();
                 AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
-                Log.Info("Reklama na 3. replay!!!");
+                Log.Info(LogLines.ReplayInterstitial);
             }
         }
 
@@ -442,7 +442,7 @@ public class GameUIControl : Behaviour
             AdManager.ShowInterstitial();
             // A test build's interstitial at every return is not one of the counted ones.
             if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-            Log.Info("Reklama na  home!!!");
+            Log.Info(LogLines.HomeInterstitial);
         }
         World.Time.TimeScale = 1f;
         World.Scenes.LoadScene("MainMenu");
@@ -539,7 +539,7 @@ public class GameUIControl : Behaviour
             iceNEW = Instantiate(ice!, enemyPlatform!);
             iceNEW.Name = "Ice";
         }
-        Log.Info("Instant ICE");
+        Log.Info(LogLines.InstantIce);
         if (iceNEW.Exists()) iceNEW!.SetActive(true);
         Invoke(nameof(DeactivateIce), FreezeTime);
     }

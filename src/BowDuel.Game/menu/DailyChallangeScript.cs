@@ -45,7 +45,7 @@ public class DailyChallangeScript : Behaviour
         var step = WeekdayStreak.Step(last, today);
         if (step == StreakStep.SameDay)
         {
-            Log.Info("same day");
+            Log.Info(LogLines.SameDay);
             AdManager.ShowBanner();
             GameObject.SetActive(false);
             return;

@@ -74,7 +74,7 @@ public class LevelAsyncLoading : Behaviour
     public void zoviAS()
     {
         StartCoroutine(Check());
-        Log.Info("1.Kolko puta zove");
+        Log.Info(Services.LogLines.ContinueAsked);
     }
 
     /// <summary>Host callback: leave the loading screen. The text is ignored.</summary>
@@ -92,7 +92,7 @@ public class LevelAsyncLoading : Behaviour
 
     private IEnumerator Check()
     {
-        Log.Info("2.Kolko puta zove");
+        Log.Info(Services.LogLines.ContinueChecked);
         yield return null;
         if (World.IsEditor)
         {

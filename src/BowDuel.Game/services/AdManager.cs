@@ -71,11 +71,11 @@ public class AdManager : Behaviour
         if (shopPanel is { IsDestroyed: false } && shopPanel.ActiveInHierarchy)
         {
             (shopPanel.GetComponent<ShopPanelScript>() ?? ShopPanelScript.Instance)?.checks();
-            Log.Info("Active ShopPanel");
+            Log.Info(LogLines.ActiveShopPanel);
         }
         else
         {
-            Log.Info("Inactive ShopPanel");
+            Log.Info(LogLines.InactiveShopPanel);
             menu.checks();
         }
     }

@@ -231,7 +231,7 @@ public class NativeADControl : Behaviour
     {
         // Escaped, so a '%' or '#' in a folder name reads as itself and not as URL syntax.
         var url = FileImageLoader.UrlOf(nativeAdsPath + "/" + imageName + ".png");
-        Log.Info("trying location :" + url);
+        Log.Info(LogLines.TryingLocationPrefix + url);
         // The fetch finishes a frame later, as a web request would.
         yield return null;
         if (FileImageLoader.TryLoad(url, Application.PersistentDataPath(World), Log, out var texture, out var error))
@@ -240,7 +240,7 @@ public class NativeADControl : Behaviour
         }
         else
         {
-            Log.Info("ERROR LOADING IMAGE " + error);
+            Log.Info(LogLines.ImageLoadErrorPrefix + error);
         }
     }
 
