@@ -23,7 +23,7 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
     {
         Calls.Add((method, args.ToArray(), world.Time.Time));
         if (FailEveryCall) throw new InvalidOperationException(FailureMessage);
-        if (AnswerVideoRequests && method == "ImaLiVideoReward") HostMessages.Send(world, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_statusRewardVideo), null);
+        if (AnswerVideoRequests && method == HostCalls.AskVideoReady) HostMessages.Send(world, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_statusRewardVideo), null);
     }
 
     public bool CallBool(string method)

@@ -68,7 +68,7 @@ public class LevelAsyncLoading : Behaviour
     /// <summary>Keeps the host's banner off the loading screen.</summary>
     public void HideBanner()
     {
-        if (!World.IsEditor) HostBridge.Call(World.Host, "HideBanner", "");
+        if (!World.IsEditor) HostBridge.Call(World.Host, Services.HostCalls.HideBanner, "");
     }
 
     public void zoviAS()
@@ -99,6 +99,6 @@ public class LevelAsyncLoading : Behaviour
             if (ContinueBtn.Exists()) ContinueBtn!.SetActive(true);
             yield break;
         }
-        HostBridge.Call(World.Host, "prikaziContinue", "");
+        HostBridge.Call(World.Host, Services.HostCalls.AskContinue, "");
     }
 }

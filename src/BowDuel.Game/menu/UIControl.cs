@@ -324,7 +324,7 @@ public class UIControl : Behaviour, ILanguageMenu
     public void Rate()
     {
         if (World.IsEditor) return;
-        HostBridge.Call(World.Host, "Rate", "");
+        HostBridge.Call(World.Host, HostCalls.Rate, "");
         Settings.SetInt("rated", 1);
         SetActive(rateMenu, false);
         SetActive(dailyRewardMenu, true);
@@ -336,7 +336,7 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         var world = GameWorld.Current!;
         if (world.IsEditor) return;
-        HostBridge.Call(world.Host, "show_custom_exit", "");
+        HostBridge.Call(world.Host, HostCalls.ShowExitScreen, "");
     }
 
     public void MoreGames()

@@ -90,7 +90,7 @@ public class NativeADControl : Behaviour
                 Log.Warning($"The native ads folder {nativeAdsPath} cannot be made ({ex.Message}); native ads go on without their picture.");
             }
         }
-        if (!World.IsEditor) HostBridge.Call(activity!, "SetNativeAdsPath", nativeAdsPath);
+        if (!World.IsEditor) HostBridge.Call(activity!, HostCalls.SetNativeAdsPath, nativeAdsPath);
 
         crossPromoId = _crossPromos.Length > 0 ? Random.Range(0, _crossPromos.Length) : 0;
         if (!isInited)
@@ -104,13 +104,13 @@ public class NativeADControl : Behaviour
     public void RefreshAd()
     {
         Log.Info("RefreshAD");
-        if (!World.IsEditor) HostBridge.Call(Host, "refresh_Native_AdMob");
+        if (!World.IsEditor) HostBridge.Call(Host, HostCalls.RefreshNativeAd);
     }
 
     /// <summary>Asks the host to forget its native ad; nothing in the game calls it.</summary>
     public void DeleteNativeAdContentFromMemory()
     {
-        if (!World.IsEditor) HostBridge.Call(Host, "DeleteNativeAdsContent");
+        if (!World.IsEditor) HostBridge.Call(Host, HostCalls.DeleteNativeAdsContent);
     }
 
     /// <summary>
@@ -147,7 +147,7 @@ public class NativeADControl : Behaviour
     {
         var world = GameWorld.Current!;
         if (world.IsEditor) return false;
-        return HostBridge.CallBool(activity ?? world.Host, "IsNativeAdLoaded");
+        return HostBridge.CallBool(activity ?? world.Host, HostCalls.IsNativeAdLoaded);
     }
 
     /// <summary>The main-menu slot is never filled by a show request: it only hides.</summary>
@@ -168,7 +168,7 @@ public class NativeADControl : Behaviour
     {
         var world = GameWorld.Current!;
         world.Log.Info("Native ad clicked");
-        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, "prikaziNativeP");
+        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, HostCalls.OpenNativeAd);
         mainMenuAd?.DeactivateAd();
         settingsMenuAd?.DeactivateAd();
         exitMenuAd?.DeactivateAd();
@@ -181,7 +181,7 @@ public class NativeADControl : Behaviour
     public static void OpenApp(string s)
     {
         var world = GameWorld.Current!;
-        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, "OpenStore", s);
+        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, HostCalls.OpenStore, s);
     }
 
     public static void GetNewCrossPromo(NativeADUnit unit) => unit.ShowCrossPromoAd(NextCrossPromo());
