@@ -83,7 +83,7 @@ public sealed class DesktopApp : IDisposable
                 case "video": AdManager.ShowRewardVideo(); break;
                 case "interstitial": AdManager.ShowInterstitial(); break;
                 case "banner": AdManager.ShowBanner(); break;
-                case "exit": HostBridge.Call(World.Host, "show_custom_exit", ""); break;
+                case "exit": HostBridge.Call(World.Host, HostCalls.ShowExitScreen, ""); break;
             }
         }
         catch (HostCallException ex)

@@ -120,9 +120,9 @@ public sealed class AdManagerTests
     }
 
     [Theory]
-    [InlineData(true, true, "Active ShopPanel", 0)]
-    [InlineData(false, true, "Inactive ShopPanel", 1)]
-    [InlineData(true, false, "Inactive ShopPanel", 1)]
+    [InlineData(true, true, LogLines.ActiveShopPanel, 0)]
+    [InlineData(false, true, LogLines.InactiveShopPanel, 1)]
+    [InlineData(true, false, LogLines.InactiveShopPanel, 1)]
     public void A_watched_video_goes_to_the_shop_only_while_its_panel_is_active_in_the_hierarchy(
         bool panelActive, bool parentActive, string logged, int menuChecks)
     {
@@ -139,7 +139,7 @@ public sealed class AdManagerTests
         ads.IzAS_OdgledaoVideo();
 
         Assert.Contains(logged, lines.At(LogLevel.Info));
-        Assert.DoesNotContain(logged == "Active ShopPanel" ? "Inactive ShopPanel" : "Active ShopPanel", lines.At(LogLevel.Info));
+        Assert.DoesNotContain(logged == LogLines.ActiveShopPanel ? LogLines.InactiveShopPanel : LogLines.ActiveShopPanel, lines.At(LogLevel.Info));
         Assert.Equal(menuChecks, menu.Checks);
         Assert.True(AdManager.didFinishWatchingVideo);
     }

@@ -2,6 +2,7 @@ using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -60,7 +61,7 @@ public sealed class DailyRewardTests
         Assert.Equal(opens, f.Panel.ActiveSelf);
         if (!opens)
         {
-            Assert.Contains("same day", f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+            Assert.Contains(LogLines.SameDay, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
             return;
         }
         Assert.Equal(day, Daily.currentReward);

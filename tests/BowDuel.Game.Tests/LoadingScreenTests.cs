@@ -1,5 +1,6 @@
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -50,8 +51,8 @@ public sealed class LoadingScreenTests : IDisposable
 
         Assert.Equal([""], world.CallsOf("prikaziContinue"));
         Assert.Equal(LoadingScene.Name, world.World.Scenes.ActiveSceneName);
-        Assert.Single(world.LogLines.Lines, l => l.Text == "1.Kolko puta zove");
-        Assert.Single(world.LogLines.Lines, l => l.Text == "2.Kolko puta zove");
+        Assert.Single(world.LogLines.Lines, l => l.Text == LogLines.ContinueAsked);
+        Assert.Single(world.LogLines.Lines, l => l.Text == LogLines.ContinueChecked);
     }
 
     [Fact]

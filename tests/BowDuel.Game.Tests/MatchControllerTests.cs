@@ -189,7 +189,7 @@ public class MatchControllerTests
 
         Assert.Equal(new[] { false, true, false, false, true, false, false, true }, requested);
         Assert.Equal(3, m.Events.Count(e => e == "ShowInterstitial***ReplayX3"));
-        Assert.Equal(3, m.Fixture.LogLines.Lines.Count(l => l.Text == "Reklama na 3. replay!!!"));
+        Assert.Equal(3, m.Fixture.LogLines.Lines.Count(l => l.Text == LogLines.ReplayInterstitial));
     }
 
     [Theory]
@@ -217,7 +217,7 @@ public class MatchControllerTests
         Assert.Equal(expected, requested);
         var counted = testBuild ? 0 : 2;
         Assert.Equal(counted, m.Events.Count(e => e == "ShowInterstitial***HomeInterst"));
-        Assert.Equal(expected.Count(r => r), m.Fixture.LogLines.Lines.Count(l => l.Text == "Reklama na  home!!!"));
+        Assert.Equal(expected.Count(r => r), m.Fixture.LogLines.Lines.Count(l => l.Text == LogLines.HomeInterstitial));
     }
 
     [Fact]

@@ -134,7 +134,7 @@ public sealed class NativeAdTests : IDisposable
         Assert.Equal((6, 4), (picture.Texture.Width, picture.Texture.Height));
         Assert.Equal(Color.FromBytes(10, 200, 30), picture.Texture.GetPixel(5, 3));
         Assert.Equal(100f, picture.PixelsPerUnit);
-        Assert.Contains(menu.LogLines.Lines, l => l.Text.StartsWith("trying location :file:///", StringComparison.Ordinal));
+        Assert.Contains(menu.LogLines.Lines, l => l.Text.StartsWith(LogLines.TryingLocationPrefix + "file:///", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class NativeAdTests : IDisposable
         menu.Step(2);
 
         Assert.Same(old, NativeADControl.nativeAdTexture);
-        Assert.Contains(menu.LogLines.Lines, l => l.Text.StartsWith("ERROR LOADING IMAGE", StringComparison.Ordinal));
+        Assert.Contains(menu.LogLines.Lines, l => l.Text.StartsWith(LogLines.ImageLoadErrorPrefix, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -163,7 +163,7 @@ public class PowerUpTests
         Assert.Same(match.enemyPlatform, ice.Transform.Parent);
         Assert.False(match.ice!.ActiveSelf);
         Assert.True(EnemyControl.isFrozen);
-        Assert.Contains(m.Fixture.LogLines.Lines, l => l.Text == "Instant ICE");
+        Assert.Contains(m.Fixture.LogLines.Lines, l => l.Text == LogLines.InstantIce);
 
         m.StepSeconds(6.1f);
         Assert.True(EnemyControl.isFrozen);

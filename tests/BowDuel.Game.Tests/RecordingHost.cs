@@ -1,5 +1,6 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Host;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -28,8 +29,8 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
     {
         Calls.Add((method, args.ToArray(), world.Time.Time));
         if (FailEveryCall) throw new InvalidOperationException(FailureMessage);
-        if (AnswerVideoRequests && method == "ImaLiVideoReward") HostMessages.Send(world, "AdManager", "IzAS_statusRewardVideo", null);
-        if (WatchVideos && method == "ShowRewardVide0") HostMessages.Send(world, "AdManager", "IzAS_OdgledaoVideo", null);
+        if (AnswerVideoRequests && method == HostCalls.AskVideoReady) HostMessages.Send(world, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_statusRewardVideo), null);
+        if (WatchVideos && method == HostCalls.ShowRewardedVideo) HostMessages.Send(world, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_OdgledaoVideo), null);
     }
 
     public bool CallBool(string method)

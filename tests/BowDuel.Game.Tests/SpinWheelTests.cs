@@ -2,6 +2,7 @@ using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
 
@@ -32,7 +33,7 @@ public sealed class SpinWheelTests
         f.Open();
 
         Assert.False(Wheel.spinButton!.GetComponent<Button>()!.Interactable);
-        Assert.Contains("PASSING HERE", f.LogLines.At(LogLevel.Warning));
+        Assert.Contains(LogLines.SpinNotReady, f.LogLines.At(LogLevel.Warning));
         // The first repeating tick finds the elapsed time at 24 h and offers the spin.
         Assert.True(SpinWheel.canSpin);
         Assert.Equal("SPIN", Wheel.spinTimer!.Text);
@@ -196,7 +197,7 @@ public sealed class SpinWheelTests
         f.StepSeconds(1f);
 
         Assert.True(Wheel.spinButton!.ActiveSelf);
-        Assert.DoesNotContain("REPORT EVENT", f.LogLines.At(LogLevel.Info));
+        Assert.DoesNotContain(LogLines.SpinStarted, f.LogLines.At(LogLevel.Info));
     }
 
     [Theory]

@@ -4,6 +4,8 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Host;
 using BowDuel.Engine.Platform;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Desktop.Host;
 
@@ -119,60 +121,60 @@ public sealed class DesktopHost : IHostActivity
         var text = args.Length > 0 ? args[0] ?? "" : "";
         switch (method)
         {
-            case "ShowBanner":
+            case HostCalls.ShowBanner:
                 if (!IsBannerShown) log.Info("Host: banner shown");
                 screens.Banner.SetActive(true);
                 break;
-            case "HideBanner":
+            case HostCalls.HideBanner:
                 if (IsBannerShown) log.Info("Host: banner hidden");
                 screens.Banner.SetActive(false);
                 break;
-            case "ImaLiVideoReward":
+            case HostCalls.AskVideoReady:
                 // A ready host answers; there is no negative answer.
-                if (Options.VideoReady) HostMessages.Send(Game, HostCallbackTargets.AdManager, "IzAS_statusRewardVideo", null);
+                if (Options.VideoReady) HostMessages.Send(Game, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_statusRewardVideo), null);
                 break;
-            case "ShowRewardVide0":
+            case HostCalls.ShowRewardedVideo:
                 ShowVideo();
                 break;
-            case "Eclipse_Reklame":
+            case HostCalls.ShowInterstitial:
                 if (IsInterstitialShown || IsVideoShown) break;
                 log.Info("Host: interstitial shown");
                 screens.Interstitial.Begin();
                 break;
-            case "callFlurry_single":
-            case "callFlurry":
+            case HostCalls.AnalyticsEvent:
+            case HostCalls.AnalyticsStackedEvent:
                 analytics.Append(method, text);
                 break;
-            case "SetDailyRewardNotif":
+            case HostCalls.DailyRewardReminder:
                 RememberDailyReminder();
                 break;
-            case "Vibrate":
+            case HostCalls.Vibrate:
                 shake.Start(Overlay.Time.UnscaledTimeAsDouble);
                 break;
-            case "Rate":
+            case HostCalls.Rate:
                 browser.OpenStore(OwnPackageId);
                 break;
-            case "OpenStore":
+            case HostCalls.OpenStore:
                 browser.OpenStore(text);
                 break;
-            case "show_custom_exit":
+            case HostCalls.ShowExitScreen:
                 if (IsQuitScreenShown) break;
                 log.Info("Host: exit screen shown");
                 screens.Quit.Begin();
                 break;
-            case "prikaziContinue":
-                HostMessages.Send(Game, HostCallbackTargets.LoadingScreen, "nastaviContinueIzAS", "");
+            case HostCalls.AskContinue:
+                HostMessages.Send(Game, HostCallbackTargets.LoadingScreen, nameof(LevelAsyncLoading.nastaviContinueIzAS), "");
                 break;
-            case "SetNativeAdsPath":
+            case HostCalls.SetNativeAdsPath:
                 SetNativeAdsPath(text);
                 break;
-            case "refresh_Native_AdMob":
+            case HostCalls.RefreshNativeAd:
                 LoadNativeAd();
                 break;
-            case "prikaziNativeP":
+            case HostCalls.OpenNativeAd:
                 OpenNativeAd();
                 break;
-            case "DeleteNativeAdsContent":
+            case HostCalls.DeleteNativeAdsContent:
                 DeleteNativeAd();
                 break;
             default:
@@ -184,7 +186,7 @@ public sealed class DesktopHost : IHostActivity
     public bool CallBool(string method)
     {
         if (Options.FailEveryCall) throw new InvalidOperationException("the desktop host is set to fail every call (--host-fail)");
-        if (method == "IsNativeAdLoaded") return IsNativeAdLoaded;
+        if (method == HostCalls.IsNativeAdLoaded) return IsNativeAdLoaded;
         log.Warning($"Host: unknown question \"{method}\" answered false");
         return false;
     }
@@ -193,8 +195,8 @@ public sealed class DesktopHost : IHostActivity
     private void SetNativeAdsPath(string folder)
     {
         if (!pictureFolder.TrySet(folder)) log.Warning($"Host: native ads folder '{folder}' is outside the data folder; using {NativeAdsFolder}");
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "SetNativeAdsPath", NativeAdsFolder);
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "reAssignNative", null);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.SetNativeAdsPath), NativeAdsFolder);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.reAssignNative), null);
     }
 
     /// <summary>Loads the next house ad: its picture goes into the folder first, then its texts to the game.</summary>
@@ -217,7 +219,7 @@ public sealed class DesktopHost : IHostActivity
         }
         nativeAd = ad;
         log.Info($"Host: native ad loaded: {ad.Headline}");
-        HostMessages.Send(Game, HostCallbackTargets.NativeAds, "GetNativeAdContent", ad.Headline + "*" + ad.CallToAction);
+        HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.GetNativeAdContent), ad.Headline + "*" + ad.CallToAction);
     }
 
     /// <summary>A click on the native ad opens its store page; the ad is used up and the next one loads.</summary>
@@ -256,7 +258,7 @@ public sealed class DesktopHost : IHostActivity
             return;
         }
         log.Info("Host: rewarded video watched to the end");
-        HostMessages.Send(Game, HostCallbackTargets.AdManager, "IzAS_OdgledaoVideo", null);
+        HostMessages.Send(Game, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_OdgledaoVideo), null);
     }
 
     internal void CloseInterstitial()
@@ -292,6 +294,6 @@ public sealed class DesktopHost : IHostActivity
         var stamp = now.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
         Game.Settings.SetString(DesktopHostSettings.DailyRewardReminderKey, stamp);
         log.Info($"Host: daily reward reminder set at {stamp} (a desktop shows no notifications)");
-        analytics.Append("SetDailyRewardNotif", "");
+        analytics.Append(HostCalls.DailyRewardReminder, "");
     }
 }

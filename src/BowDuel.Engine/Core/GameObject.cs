@@ -31,7 +31,10 @@ public sealed class GameObject
         set => name = value;
     }
 
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag of an object no rule looks for.</summary>
+    public const string Untagged = "Untagged";
+
+    public string Tag { get; set; } = Untagged;
 
     /// <summary>Sorting and collision layer number (free for the game to use).</summary>
     public int Layer { get; set; }

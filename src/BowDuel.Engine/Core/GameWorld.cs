@@ -138,7 +138,7 @@ public sealed class GameWorld
             {
                 if (c is Camera cam && cam.IsActiveAndEnabled)
                 {
-                    if (cam.Tag == "MainCamera") return cam;
+                    if (cam.Tag == Camera.MainCameraTag) return cam;
                     first ??= cam;
                 }
             }

@@ -9,6 +9,9 @@ namespace BowDuel.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag that makes a camera the world's <see cref="GameWorld.MainCamera"/>.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 

@@ -43,8 +43,8 @@ public class ArrowScript : Behaviour
     {
         if (!bloodEffect.Exists() || !BulletDecalStone.Exists())
         {
-            bloodEffect = Find("BloodEffect")?.GetComponent<ParticleSystem>();
-            BulletDecalStone = Find("BulletDecalStone")?.GetComponent<ParticleSystem>();
+            bloodEffect = Find(ObjectNames.BloodEffect)?.GetComponent<ParticleSystem>();
+            BulletDecalStone = Find(ObjectNames.BulletDecalStone)?.GetComponent<ParticleSystem>();
         }
         tRend?.SetActive(false);
         thisRb ??= GetComponent<Rigidbody2D>();
@@ -97,13 +97,13 @@ public class ArrowScript : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Tag == "Arrow") return; // projectiles never interact with each other
+        if (other.Tag == Tags.Arrow) return; // projectiles never interact with each other
         // Contacts found in one physics step arrive one after another (two overlapping legs):
         // once it has stuck, its collider is off and it resolves nothing more.
         if (GetComponent<BoxCollider2D>() is { Enabled: false }) return;
 
-        var hitPlayer = other.Tag == "Player" && enemyArrow;
-        if (other.Tag == "Enemy" && !enemyArrow) HitOpponent(other);
+        var hitPlayer = other.Tag == Tags.Player && enemyArrow;
+        if (other.Tag == Tags.Enemy && !enemyArrow) HitOpponent(other);
         else if (hitPlayer) HitPlayer(other);
         else if (!TryPickUp(other)) Strike(other);
 
@@ -155,14 +155,14 @@ public class ArrowScript : Behaviour
         if (enemyArrow) return false;
         var controller = other.Name switch
         {
-            "FreezeCollectable" or "ShieldCollectable" or "HealthCollectable" => FindObjectOfType<GameUIControl>(),
+            ObjectNames.FreezeCollectable or ObjectNames.ShieldCollectable or ObjectNames.HealthCollectable => FindObjectOfType<GameUIControl>(),
             _ => null,
         };
         if (controller == null) return false;
         switch (other.Name)
         {
-            case "FreezeCollectable": controller.FreezeEnemy(); break;
-            case "ShieldCollectable": controller.ActivateShield(); break;
+            case ObjectNames.FreezeCollectable: controller.FreezeEnemy(); break;
+            case ObjectNames.ShieldCollectable: controller.ActivateShield(); break;
             default: controller.HealPlayer(); break;
         }
         other.GameObject.SetActive(false);
@@ -177,7 +177,7 @@ public class ArrowScript : Behaviour
         if (GameUIControl.isTutorial) GameUIControl.ActivateOrDeactivateTutorialMenu(true);
         if (!useExplosion && BulletDecalStone.Exists())
         {
-            var decal = Transform.Find("decalLoc");
+            var decal = Transform.Find(ObjectNames.DecalPoint);
             BulletDecalStone!.Transform.Position = decal?.Position ?? Transform.Position;
             BulletDecalStone.Emit(3);
             BulletDecalStone.GetComponent<AudioSource>()?.Play();

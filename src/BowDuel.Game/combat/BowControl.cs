@@ -47,7 +47,7 @@ public class BowControl : Behaviour
         SetDefaultLineRendPositions();
         if (!dragAim.Exists())
         {
-            dragAim = Find("Aim");
+            dragAim = Find(ObjectNames.Aim);
             dragLine = dragAim?.GetComponent<LineRenderer>();
         }
         dragAim?.SetActive(false);
@@ -64,7 +64,7 @@ public class BowControl : Behaviour
         var copy = Instantiate(arrowTemplate!, finger!.Position, Transform.Rotation);
         newArrow = copy.GetComponent<ArrowScript>();
         ShowChosenArrowSprite(copy);
-        copy.Name = "Arrow";
+        copy.Name = Weapons.Of(WeaponKind.Arrow).Name;
         angle = Transform.Rotation;
         SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
         newArrow!.Init();

@@ -64,7 +64,7 @@ public class EnemyArrowControl : Behaviour
         if (headshotText == null) return;
         headshotText.Transform.Position = new Vector3(position.X, position.Y + 1f, 0f);
         headshotText.SetActive(true);
-        headshotText.GetComponent<Animator>()?.Play("ScaleUp", 0, 0f);
+        headshotText.GetComponent<Animator>()?.Play(HitAnimations.HeadshotScaleUp, 0, 0f);
     }
 
     /// <summary>Moves the one bomb effect to the explosion and hides it a second later.</summary>

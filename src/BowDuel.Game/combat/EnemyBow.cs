@@ -40,7 +40,7 @@ public class EnemyBow : Behaviour
         EnemyControl.OnDeath.Add(DropArrow);
         if (!dragAim.Exists())
         {
-            dragAim = Find("SecondAim");
+            dragAim = Find(ObjectNames.SecondAim);
             dragLine = dragAim?.GetComponent<LineRenderer>();
         }
         dragAim?.SetActive(false);
@@ -56,7 +56,7 @@ public class EnemyBow : Behaviour
         if (template == null) return;
         var copy = Instantiate(template, finger!.Position, Transform.Rotation);
         arrow = copy.GetComponent<ArrowScript>();
-        copy.Name = "Arrow";
+        copy.Name = Weapons.Of(WeaponKind.Arrow).Name;
         SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
         arrow!.Init();
         copy.SetActive(true);

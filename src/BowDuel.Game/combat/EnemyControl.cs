@@ -194,20 +194,20 @@ public class EnemyControl : Behaviour, ITouchArcher
         var zone = hitObject.Name;
         switch (zone)
         {
-            case "Head":
+            case HitZones.Head:
                 GameUIControl.headshotsInSession++;
                 AudioManager.Instance?.PlayHeadshotSound();
-                var head = Transform.Find("Head")?.Position ?? Transform.Position;
+                var head = Transform.Find(HitZones.Head)?.Position ?? Transform.Position;
                 EnemyArrowControl.Instance?.ShowHeadshotText(new Vector2(head.X, head.Y));
                 _damage = 100;
                 break;
-            case "leg":
+            case HitZones.Leg:
                 GameUIControl.legHitsInSession++;
-                HitReactions.Play(this, legHitAnimator, "legHitAnim", nameof(DisableLegAnimator));
+                HitReactions.Play(this, legHitAnimator, HitAnimations.LegHit, nameof(DisableLegAnimator));
                 break;
-            case "Body":
+            case HitZones.Body:
                 GameUIControl.stomachHitsInSession++;
-                HitReactions.Play(this, bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
+                HitReactions.Play(this, bodyAnimator, HitAnimations.BodyHit, nameof(DisableBodyAnimator));
                 break;
         }
 

@@ -120,7 +120,7 @@ public class EnemySpawner : Behaviour
         var aspect = World.MainCamera?.Aspect ?? World.Screen.Aspect;
         if (aspect > ReplaceAspectMin && aspect < ReplaceAspectMax)
         {
-            Log.Info("4:3");
+            Log.Info(LogLines.FourByThreeScreen);
             destroyAfterSpawn = true;
         }
         else
@@ -229,7 +229,7 @@ public class EnemySpawner : Behaviour
     public void DelayForPlayer()
     {
         var used = Settings.GetInt("usedPlayer");
-        Log.Info("PlayerNo je " + used);
+        Log.Info(LogLines.PlayerNumberPrefix + used);
         Invoke(nameof(DestroyPreviousPlayer), PreviousPlayerRemovalDelay);
         playerToDestory = newPlayer;
         if (playerTemplate == null) return;

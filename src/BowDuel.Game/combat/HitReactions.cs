@@ -35,7 +35,7 @@ internal static class HitReactions
         catch (Exception ex)
         {
             figure.World.Log.Info(ex.Message);
-            figure.Transform.Find("Body")?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
+            figure.Transform.Find(HitZones.Body)?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
         }
     }
 }

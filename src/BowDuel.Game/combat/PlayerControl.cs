@@ -60,7 +60,7 @@ public class PlayerControl : Behaviour, ITouchArcher
 
     protected override void Start()
     {
-        if (!headshotText.Exists()) headshotText = Find("PlayerHeadshotText");
+        if (!headshotText.Exists()) headshotText = Find(ObjectNames.PlayerHeadshotText);
         var screenHeight = World.Screen.Height;
         botScrLimit = screenHeight * BandBottom;
         topScrLimit = screenHeight * BandTop;
@@ -184,15 +184,15 @@ public class PlayerControl : Behaviour, ITouchArcher
         var zone = hitObject.Name;
         switch (zone)
         {
-            case "Head":
+            case HitZones.Head:
                 ShowHeadshot();
                 _damage = 100;
                 break;
-            case "LegB" or "leg":
-                HitReactions.Play(this, legAnimator, "legHitAnim", nameof(DisableLegAnimator));
+            case HitZones.PlayerBackLeg or HitZones.Leg:
+                HitReactions.Play(this, legAnimator, HitAnimations.LegHit, nameof(DisableLegAnimator));
                 break;
-            case "Body":
-                HitReactions.Play(this, bodyAnimator, "bodyhitAnim", nameof(DisableBodyAnimator));
+            case HitZones.Body:
+                HitReactions.Play(this, bodyAnimator, HitAnimations.BodyHit, nameof(DisableBodyAnimator));
                 break;
         }
 
@@ -255,11 +255,11 @@ public class PlayerControl : Behaviour, ITouchArcher
     private void ShowHeadshot()
     {
         if (!headshotText.Exists()) return;
-        var head = Transform.Find("Head");
+        var head = Transform.Find(HitZones.Head);
         var at = head?.Position ?? Transform.Position;
         headshotText!.Transform.Position = at + new Vector3(0f, 1f, 0f);
         headshotText.SetActive(true);
-        headshotText.GetComponent<Animator>()?.Play("ScaleUp", 0, 0f);
+        headshotText.GetComponent<Animator>()?.Play(HitAnimations.HeadshotScaleUp, 0, 0f);
     }
 
     private void ShowChosenBow()

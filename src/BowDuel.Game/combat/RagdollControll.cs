@@ -39,7 +39,7 @@ public class RagdollControll : Behaviour
         {
             foreach (var body in CollectBodies())
             {
-                if (body.Tag != "Arrow") body.IsKinematic = false;
+                if (body.Tag != Tags.Arrow) body.IsKinematic = false;
             }
             SetAnimatorEnabled(false);
             isRagdollEnabled = true;

@@ -433,7 +433,7 @@ public class GameUIControl : Behaviour
             AdManager.ShowInterstitial();
             // A test build's interstitial at every return is not one of the counted ones.
             if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-            Log.Info("Reklama na  home!!!");
+            Log.Info(LogLines.HomeInterstitial);
         }
     }
 
@@ -528,7 +528,7 @@ public class GameUIControl : Behaviour
             iceNEW = Instantiate(ice!, enemyPlatform!);
             iceNEW.Name = "Ice";
         }
-        Log.Info("Instant ICE");
+        Log.Info(LogLines.InstantIce);
         if (iceNEW.Exists()) iceNEW!.SetActive(true);
         Invoke(nameof(DeactivateIce), FreezeTime);
     }

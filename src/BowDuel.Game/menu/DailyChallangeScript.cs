@@ -46,7 +46,7 @@ public class DailyChallangeScript : Behaviour
         var step = WeekdayStreak.Step(last, today);
         if (step == StreakStep.SameDay)
         {
-            Log.Info("same day");
+            Log.Info(LogLines.SameDay);
             GameObject.SetActive(false);
             AdManager.ShowBanner();
             return;

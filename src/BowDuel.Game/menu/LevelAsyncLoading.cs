@@ -71,13 +71,13 @@ public class LevelAsyncLoading : Behaviour
     /// <summary>Keeps the host's banner off the loading screen.</summary>
     public void HideBanner()
     {
-        if (!World.IsEditor) HostBridge.Call(World.Host, "HideBanner", "");
+        if (!World.IsEditor) HostBridge.Call(World.Host, Services.HostCalls.HideBanner, "");
     }
 
     public void zoviAS()
     {
         StartCoroutine(Check());
-        Log.Info("1.Kolko puta zove");
+        Log.Info(Services.LogLines.ContinueAsked);
     }
 
     /// <summary>Host callback: leave the loading screen. The text is ignored.</summary>
@@ -95,13 +95,13 @@ public class LevelAsyncLoading : Behaviour
 
     private IEnumerator Check()
     {
-        Log.Info("2.Kolko puta zove");
+        Log.Info(Services.LogLines.ContinueChecked);
         yield return null;
         if (World.IsEditor)
         {
             if (ContinueBtn.Exists()) ContinueBtn!.SetActive(true);
             yield break;
         }
-        HostBridge.CallOrElse(World.Host, "prikaziContinue", () => nastaviContinueIzAS(""), "");
+        HostBridge.CallOrElse(World.Host, Services.HostCalls.AskContinue, () => nastaviContinueIzAS(""), "");
     }
 }

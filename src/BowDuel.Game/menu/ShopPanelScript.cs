@@ -171,12 +171,12 @@ public class ShopPanelScript : Behaviour
             UIControl.Instance?.RefreshCoinDisplay();
             if (pozicija == "SHOP")
             {
-                Log.Info("Poicija je  Shop   " + pozicija);
+                Log.Info(LogLines.ShopPositionPrefix + pozicija);
                 AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsShop");
             }
             else
             {
-                Log.Info("Poicija je  NEC   " + pozicija);
+                Log.Info(LogLines.NecPositionPrefix + pozicija);
                 AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsNEC");
             }
         }

@@ -173,7 +173,7 @@ public class SpinWheel : Behaviour
             payToSpinButton?.GameObject.SetActive(true);
             watchVideoButton?.SetActive(AdManager.isVideoAvailable);
             SetSpinUsable(false);
-            Log.Warning("PASSING HERE");
+            Log.Warning(LogLines.SpinNotReady);
             InvokeRepeating(nameof(TimerTick), 0f, 1f);
         }
         isSpinForVideoOrCoins = false;
@@ -265,7 +265,7 @@ public class SpinWheel : Behaviour
         itemNumber = Random.Range(0, Math.Max(1, prize.Count));
         Log.Info("item number");
         StartCoroutine(SpinTheWheel(randomTime * 5f, anglePerItem * (itemNumber * 2) + randomTime * 720f));
-        Log.Info("REPORT EVENT");
+        Log.Info(LogLines.SpinStarted);
     }
 
     /// <summary>Turns the wheel clockwise by <paramref name="maxAngle"/> degrees over <paramref name="time"/> seconds of game time, then pays the slot under the pointer.</summary>

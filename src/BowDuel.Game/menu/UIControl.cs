@@ -326,7 +326,7 @@ public class UIControl : Behaviour, ILanguageMenu
     public void Rate()
     {
         if (World.IsEditor) return;
-        HostBridge.Call(World.Host, "Rate", "");
+        HostBridge.Call(World.Host, HostCalls.Rate, "");
         Settings.SetInt("rated", 1);
         SetActive(rateMenu, false);
         SetActive(dailyRewardMenu, true);
@@ -338,7 +338,7 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         var world = GameWorld.Current!;
         if (world.IsEditor) return;
-        HostBridge.CallOrElse(world.Host, "show_custom_exit", () => SetActive(Instance?.exitMenu, true), "");
+        HostBridge.CallOrElse(world.Host, HostCalls.ShowExitScreen, () => SetActive(Instance?.exitMenu, true), "");
     }
 
     public void MoreGames()

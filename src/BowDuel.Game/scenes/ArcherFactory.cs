@@ -19,7 +19,7 @@ public static class ArcherFactory
     public static PlayerControl Player(GameWorld world, ArcherLook look, Material stringMaterial, Material trailMaterial,
         GameObject arrowTemplate)
     {
-        var rig = ArcherRig.Build(world, "Player", look, "Player", SceneLayout.PlayerGroup, "LegB",
+        var rig = ArcherRig.Build(world, "Player", look, Tags.Player, SceneLayout.PlayerGroup, HitZones.PlayerBackLeg,
             withBow: true, WeaponSprites.Bow(0), stringMaterial);
         var root = rig.Root;
         root.Transform.LocalScale = new Vector3(ArcherRig.FigureScale, ArcherRig.FigureScale, 1f);
@@ -57,7 +57,7 @@ public static class ArcherFactory
     /// <summary>An opponent archer: the second player's archer in a two-player match.</summary>
     public static EnemyControl OpponentArcher(GameWorld world, ArcherLook look, Material stringMaterial)
     {
-        var rig = ArcherRig.Build(world, "Enemy", look, "Enemy", SceneLayout.EnemyGroup, "leg",
+        var rig = ArcherRig.Build(world, "Enemy", look, Tags.Enemy, SceneLayout.EnemyGroup, HitZones.Leg,
             withBow: true, WeaponSprites.Bow(1), stringMaterial);
         var bow = rig.Bow!;
         var enemyBow = bow.AddComponent<EnemyBow>();
@@ -79,7 +79,7 @@ public static class ArcherFactory
     /// <summary>An opponent that throws one kind of weapon from its hand.</summary>
     public static EnemyControl OpponentThrower(GameWorld world, ArcherLook look, ThrownWeaponKind kind)
     {
-        var rig = ArcherRig.Build(world, "Enemy", look, "Enemy", SceneLayout.EnemyGroup, "leg",
+        var rig = ArcherRig.Build(world, "Enemy", look, Tags.Enemy, SceneLayout.EnemyGroup, HitZones.Leg,
             withBow: false, null, null);
         var launcher = rig.Arms.AddComponent<SpearContol>();
         launcher.charAnimator = rig.Animator;
@@ -118,8 +118,8 @@ public static class ArcherFactory
     private static void WireString(GameObject bow, out Transform spawn, out Transform[] points)
     {
         var t = bow.Transform;
-        spawn = t.Find("ArrowSpawnPoint")!;
-        points = [t.Find("StringTop")!, t.Find("StringMid")!, t.Find("StringBottom")!];
+        spawn = t.Find(ObjectNames.ArrowSpawnPoint)!;
+        points = [t.Find(ObjectNames.StringTop)!, t.Find(ObjectNames.StringMid)!, t.Find(ObjectNames.StringBottom)!];
     }
 
     /// <summary>A bubble around the archer; its own trigger catches the opponent's projectiles.</summary>

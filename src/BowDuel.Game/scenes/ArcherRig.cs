@@ -87,17 +87,17 @@ public static class ArcherRig
         feet.Size = new Vector2(0.9f, 0.3f);
         feet.Offset = new Vector2(0f, 0.15f);
 
-        var torso = RigPart.Empty(world, "Body", root.Transform, new Vector2(0f, HipHeight));
+        var torso = RigPart.Empty(world, HitZones.Body, root.Transform, new Vector2(0f, HipHeight));
         RigPart.AddSprite(torso, look.Torso, OrderBody);
         var torsoBody = RigPart.AddLimbBody(torso, new Vector2(ArcherSprites.TorsoWidth, TorsoHeight), new Vector2(0f, TorsoHeight * 0.5f), tag, group, 1.2f);
 
-        var head = RigPart.Empty(world, "Head", root.Transform, HeadPivot);
+        var head = RigPart.Empty(world, HitZones.Head, root.Transform, HeadPivot);
         RigPart.AddSprite(head, look.Head, OrderHead);
         if (look.Hat != null) RigPart.AddSprite(RigPart.Empty(world, "Hat", head.Transform, Vector2.Zero), look.Hat, OrderHat);
         RigPart.AddLimbBody(head, new Vector2(HeadRadius * 1.8f, HeadRadius * 1.8f), ArcherSprites.HeadCenter, tag, group, 0.5f);
         RigPart.AddHinge(head, torsoBody, Vector2.Zero, -35f, 35f);
 
-        var frontLeg = BuildLeg(world, root, "leg", 0.12f, look, tag, group, torsoBody, OrderFrontLeg, Color.White);
+        var frontLeg = BuildLeg(world, root, HitZones.Leg, 0.12f, look, tag, group, torsoBody, OrderFrontLeg, Color.White);
         BuildLeg(world, root, backLegName, -0.12f, look, tag, group, torsoBody, OrderBackLeg, FarSide);
 
         var arms = RigPart.Empty(world, "Arms", torso.Transform, Shoulder);
@@ -123,9 +123,9 @@ public static class ArcherRig
         }
 
         var legAnimator = frontLeg.AddComponent<Animator>();
-        legAnimator.AddState("legHitAnim", Jolt("legHitAnim", 28f, 0.4f));
+        legAnimator.AddState(HitAnimations.LegHit, Jolt(HitAnimations.LegHit, 28f, 0.4f));
         var bodyAnimator = torso.AddComponent<Animator>();
-        bodyAnimator.AddState("bodyhitAnim", Jolt("bodyhitAnim", -14f, 0.35f));
+        bodyAnimator.AddState(HitAnimations.BodyHit, Jolt(HitAnimations.BodyHit, -14f, 0.35f));
 
         var (bar, fill) = BuildHealthBar(world, root);
         root.AddComponent<RagdollControll>();
@@ -171,10 +171,10 @@ public static class ArcherRig
         if (bowSprite != null) RigPart.AddSprite(sprite, bowSprite, OrderBow);
         var (tipTop, tipBottom) = WeaponSprites.BowTips(0);
         var grip = new Vector2(GripDistance, 0f);
-        RigPart.Empty(world, "StringTop", bow.Transform, grip + tipTop);
-        RigPart.Empty(world, "StringMid", bow.Transform, grip + new Vector2(tipTop.X, 0f));
-        RigPart.Empty(world, "StringBottom", bow.Transform, grip + tipBottom);
-        RigPart.Empty(world, "ArrowSpawnPoint", bow.Transform, grip);
+        RigPart.Empty(world, ObjectNames.StringTop, bow.Transform, grip + tipTop);
+        RigPart.Empty(world, ObjectNames.StringMid, bow.Transform, grip + new Vector2(tipTop.X, 0f));
+        RigPart.Empty(world, ObjectNames.StringBottom, bow.Transform, grip + tipBottom);
+        RigPart.Empty(world, ObjectNames.ArrowSpawnPoint, bow.Transform, grip);
 
         var line = bow.AddComponent<LineRenderer>();
         line.PositionCount = 3;
@@ -211,8 +211,8 @@ public static class ArcherRig
     private static AnimationClip IdleClip(bool withWindUp)
     {
         var clip = new AnimationClip("Idle", loop: true)
-            .Add(AnimationTrack.LocalPositionY("Body", KeyframeCurves.Smooth((0f, HipHeight), (1f, HipHeight + 0.05f), (2f, HipHeight))))
-            .Add(AnimationTrack.LocalPositionY("Head", KeyframeCurves.Smooth((0f, NeckHeight), (1f, NeckHeight + 0.05f), (2f, NeckHeight))));
+            .Add(AnimationTrack.LocalPositionY(HitZones.Body, KeyframeCurves.Smooth((0f, HipHeight), (1f, HipHeight + 0.05f), (2f, HipHeight))))
+            .Add(AnimationTrack.LocalPositionY(HitZones.Head, KeyframeCurves.Smooth((0f, NeckHeight), (1f, NeckHeight + 0.05f), (2f, NeckHeight))));
         if (withWindUp)
         {
             clip.Add(AnimationTrack.LocalRotation("Body/Arms/ArmBack", KeyframeCurves.Step((0f, ThrowArmWindUp), (2f, ThrowArmWindUp))));

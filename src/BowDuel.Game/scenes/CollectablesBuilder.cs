@@ -29,9 +29,9 @@ internal static class CollectablesBuilder
         var o = new GameObject(world, "CollectablesControl");
         o.Transform.LocalPosition = Centre;
         var control = o.AddComponent<CollectablesControl>();
-        control.freezeCollectable = PickUp(world, "FreezeCollectable", Collectable.Freeze, ArtColors.Hex("9FD8FF"));
-        control.shieldCollectable = PickUp(world, "ShieldCollectable", Collectable.Shield, ArtColors.Hex("C3B6FF"));
-        control.healthCollectable = PickUp(world, "HealthCollectable", Collectable.Health, ArtColors.Hex("FFB3BD"));
+        control.freezeCollectable = PickUp(world, ObjectNames.FreezeCollectable, Collectable.Freeze, ArtColors.Hex("9FD8FF"));
+        control.shieldCollectable = PickUp(world, ObjectNames.ShieldCollectable, Collectable.Shield, ArtColors.Hex("C3B6FF"));
+        control.healthCollectable = PickUp(world, ObjectNames.HealthCollectable, Collectable.Health, ArtColors.Hex("FFB3BD"));
         return control;
     }
 

@@ -3,6 +3,7 @@ using BowDuel.Engine.Animation;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
 
@@ -15,12 +16,12 @@ internal static class EffectsBuilder
     public static ParticleSystem Blood(GameWorld world) =>
         new ParticleLook(160, 1.5f, 4.5f, 0.35f, 0.8f, 0.06f, 0.14f,
             Color.FromBytes(200, 20, 30), Color.FromBytes(120, 0, 10, 0), Gravity: 1f, SortingOrder: 40,
-            EndSizeFactor: 0.6f, SpreadAngle: 160f).AddTo(new GameObject(world, "BloodEffect"));
+            EndSizeFactor: 0.6f, SpreadAngle: 160f).AddTo(new GameObject(world, ObjectNames.BloodEffect));
 
     /// <summary>Grey dust where a projectile strikes stone or wood, with its own thud.</summary>
     public static ParticleSystem StoneDust(GameWorld world)
     {
-        var o = new GameObject(world, "BulletDecalStone");
+        var o = new GameObject(world, ObjectNames.BulletDecalStone);
         var p = new ParticleLook(60, 0.5f, 1.6f, 0.4f, 0.9f, 0.12f, 0.26f,
             Color.FromBytes(170, 165, 155, 220), Color.FromBytes(150, 145, 140, 0), Gravity: -0.05f, SortingOrder: 41,
             EndSizeFactor: 1.8f, SpreadAngle: 200f, Damping: 0.9f).AddTo(o);
@@ -65,7 +66,7 @@ internal static class EffectsBuilder
         o.Transform.LocalScale = Vector3.Zero;
         var animator = o.AddComponent<Animator>();
         var scale = KeyframeCurves.Smooth((0f, 0f), (0.15f, 1.35f), (0.3f, 1f), (1.1f, 1f), (1.4f, 0f));
-        animator.AddState("ScaleUp", new AnimationClip("ScaleUp").Add(AnimationTrack.LocalScale("", scale)));
+        animator.AddState(HitAnimations.HeadshotScaleUp, new AnimationClip(HitAnimations.HeadshotScaleUp).Add(AnimationTrack.LocalScale("", scale)));
         return o;
     }
 

@@ -46,7 +46,7 @@ internal static class FieldBuilder
     /// <summary>The pillar reaches below the view even from the top of the sweep, so a raised platform never floats.</summary>
     private static void LengthenPillar(GameObject platform)
     {
-        var pillar = platform.Transform.Find("Pillar");
+        var pillar = platform.Transform.Find(ObjectNames.Pillar);
         if (pillar == null) return;
         var rise = PlatformController.PlatformTop - platform.Transform.Position.Y;
         var reach = pillar.LocalScale.Y * ScenerySprites.PillarSize.Y + rise;

@@ -30,15 +30,15 @@ public static class GameOnePlayerScene
         var field = FieldBuilder.Build(world);
 
         AudioPlayerBuilder.Build(world);
-        new GameObject(world, "AdManager").AddComponent<AdManager>();
+        new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
 
         EffectsBuilder.Blood(world);
         EffectsBuilder.StoneDust(world);
-        EffectsBuilder.AimMarker(world, "Aim", Color.White);
-        var secondAim = EffectsBuilder.AimMarker(world, "SecondAim", Color.FromBytes(255, 210, 120));
+        EffectsBuilder.AimMarker(world, ObjectNames.Aim, Color.White);
+        var secondAim = EffectsBuilder.AimMarker(world, ObjectNames.SecondAim, Color.FromBytes(255, 210, 120));
         // An opponent's bow hides the second player's marker when it starts; a debug duel against a thrower has none.
         if (opening != null) secondAim.SetActive(false);
-        EffectsBuilder.HeadshotBanner(world, "PlayerHeadshotText", Color.FromBytes(255, 90, 80));
+        EffectsBuilder.HeadshotBanner(world, ObjectNames.PlayerHeadshotText, Color.FromBytes(255, 90, 80));
 
         var stringMaterial = new Material(WeaponSprites.WeaponColors[0], "bowLineMat");
         var trailMaterial = new Material(WeaponSprites.WeaponColors[0].WithAlpha(0.7f), "trailMat");

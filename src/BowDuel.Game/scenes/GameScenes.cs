@@ -49,7 +49,7 @@ public static class GameScenes
         world.Scenes.Register("Empty", w =>
         {
             using var build = w.BeginBuild();
-            new GameObject(w, "Main Camera") { Tag = "MainCamera" }.AddComponent<BowDuel.Engine.Rendering.Camera>();
+            new GameObject(w, "Main Camera") { Tag = BowDuel.Engine.Rendering.Camera.MainCameraTag }.AddComponent<BowDuel.Engine.Rendering.Camera>();
         });
     }
 

@@ -42,7 +42,7 @@ public static class LanguageTestScene
     public static void Build(GameWorld world)
     {
         using var build = world.BeginBuild();
-        var camera = new GameObject(world, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromBytes(38, 52, 74);
         var canvas = new GameObject(world, "Canvas").AddComponent<Canvas>();
 

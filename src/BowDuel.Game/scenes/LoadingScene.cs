@@ -16,7 +16,7 @@ public static class LoadingScene
     public const string Name = "Loading";
 
     /// <summary>The loader's object; the host's continue answer is addressed to it by this name.</summary>
-    public const string LoaderObject = "LevelAsyncLoading";
+    public const string LoaderObject = HostCallbackTargets.LoadingScreen;
 
     public static void Build(GameWorld world)
     {
@@ -52,6 +52,6 @@ public static class LoadingScene
         loader.loadingProgress = bar;
         var button = TextButton(world, "ContinueButton", root, ButtonColor.Green, LabelKeys.Continue, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 80f), 34f, loader.OpenScene);
         loader.ContinueBtn = button.GameObject;
-        new GameObject(world, "AdManager").AddComponent<AdManager>();
+        new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
     }
 }

@@ -28,7 +28,7 @@ public static class MainMenuScene
     {
         Stage(world);
         AudioPlayerBuilder.Build(world);
-        new GameObject(world, "AdManager").AddComponent<AdManager>();
+        new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
 
         var canvasObject = new GameObject(world, "MainMenuUI");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -49,7 +49,7 @@ public static class MainMenuScene
         menu.noEnoughCoins = menu.shopPanel.GetComponent<ShopPanelScript>()?.noEnoughCoinsPopup;
         _ = canvas;
 
-        var ads = new GameObject(world, "NativeADControl").AddComponent<NativeADControl>();
+        var ads = new GameObject(world, HostCallbackTargets.NativeAds).AddComponent<NativeADControl>();
         ads._crossPromos = CrossPromoList.Build();
         ads._mainMenuAd = menu._mainMenuAd;
         ads._settingsMenuAd = menu._settingsMenuAd;
@@ -64,7 +64,7 @@ public static class MainMenuScene
         StageBuilder.Ground(world);
         StageBuilder.Platform(world, "PlayerPlatform", SceneLayout.PlayerPlatformX);
         StageBuilder.Platform(world, "EnemyPlatform", SceneLayout.EnemyPlatformX);
-        var sun = world.Find("Sun");
+        var sun = world.Find(Combat.ObjectNames.Sun);
         if (sun != null) sun.AddComponent<rotation>().zRotation = 0.15f;
 
         var stringColor = new Material(Color.FromBytes(240, 232, 214), "menuString");
@@ -74,7 +74,7 @@ public static class MainMenuScene
 
     private static void Archer(GameWorld world, string name, ArcherLook look, Vector3 position, bool mirrored, Material stringMaterial)
     {
-        var rig = ArcherRig.Build(world, name, look, "Untagged", mirrored ? SceneLayout.EnemyGroup : SceneLayout.PlayerGroup, "LegB",
+        var rig = ArcherRig.Build(world, name, look, GameObject.Untagged, mirrored ? SceneLayout.EnemyGroup : SceneLayout.PlayerGroup, Combat.HitZones.PlayerBackLeg,
             withBow: true, WeaponSprites.Bow(0), stringMaterial);
         rig.Root.Transform.Position = position;
         var scale = rig.Root.Transform.LocalScale;
@@ -84,8 +84,8 @@ public static class MainMenuScene
         {
             // No bow script here: the string is drawn straight between the tips, in the bow's own space.
             line.UseWorldSpace = false;
-            var top = rig.Bow.Transform.Find("StringTop")!.LocalPosition;
-            var bottom = rig.Bow.Transform.Find("StringBottom")!.LocalPosition;
+            var top = rig.Bow.Transform.Find(Combat.ObjectNames.StringTop)!.LocalPosition;
+            var bottom = rig.Bow.Transform.Find(Combat.ObjectNames.StringBottom)!.LocalPosition;
             line.SetPosition(0, top);
             line.SetPosition(1, (top + bottom) * 0.5f);
             line.SetPosition(2, bottom);

@@ -27,7 +27,7 @@ internal static class ProjectileTemplates
         var sprite = weapon.Look();
         var length = sprite.WorldSize.X;
         var spins = weapon.Spins;
-        var root = new GameObject(world, weapon.Name + "Template") { Tag = "Arrow" };
+        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow };
         var scale = SceneLayout.ProjectileScale;
         root.Transform.LocalScale = new Vector3(enemy ? -scale : scale, scale, 1f);
 
@@ -47,7 +47,7 @@ internal static class ProjectileTemplates
         trail.Time = 0.25f;
         trail.SortingOrder = 19;
 
-        var decal = new GameObject(world, "decalLoc");
+        var decal = new GameObject(world, ObjectNames.DecalPoint);
         decal.Transform.SetParent(root.Transform, keepWorldPose: false);
         decal.Transform.LocalPosition = new Vector3(length * 0.5f, 0f, 0f);
 

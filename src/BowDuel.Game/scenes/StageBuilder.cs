@@ -12,7 +12,7 @@ internal static class StageBuilder
 {
     public static Camera Camera(GameWorld world)
     {
-        var o = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        var o = new GameObject(world, "Main Camera") { Tag = BowDuel.Engine.Rendering.Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
         camera.OrthographicSize = SceneLayout.CameraHalfHeight;
         camera.BackgroundColor = Color.FromBytes(110, 170, 230);
@@ -28,7 +28,7 @@ internal static class StageBuilder
         var halfHeight = SceneLayout.MinHalfWidth / (4f / 3f);
         var halfWidth = SceneLayout.CameraHalfHeight * 2.2f;
         Decor(world, "Sky", ScenerySprites.Sky, new Vector3(0f, 0f, 0f), new Vector3(halfWidth * 2f, halfHeight * 2f, 1f), 0);
-        Decor(world, "Sun", ScenerySprites.Sun, new Vector3(5f, 4.1f, 0f), new Vector3(1.3f, 1.3f, 1f), 1);
+        Decor(world, ObjectNames.Sun, ScenerySprites.Sun, new Vector3(5f, 4.1f, 0f), new Vector3(1.3f, 1.3f, 1f), 1);
         Decor(world, "Cloud", ScenerySprites.Cloud(0), new Vector3(-7f, 3.9f, 0f), new Vector3(0.9f, 0.9f, 1f), 2);
         Decor(world, "Cloud", ScenerySprites.Cloud(1), new Vector3(-1.2f, 4.8f, 0f), new Vector3(0.7f, 0.7f, 1f), 2);
         Decor(world, "Cloud", ScenerySprites.Cloud(2), new Vector3(8.5f, 3.2f, 0f), new Vector3(0.8f, 0.8f, 1f), 2);
@@ -67,7 +67,7 @@ internal static class StageBuilder
         slab.Sprite = ScenerySprites.Platform;
         slab.SortingOrder = 2;
 
-        var pillar = new GameObject(world, "Pillar");
+        var pillar = new GameObject(world, ObjectNames.Pillar);
         pillar.Transform.SetParent(platform.Transform, keepWorldPose: false);
         pillar.Transform.LocalPosition = new Vector3(0f, -ScenerySprites.PlatformSize.Y * 0.5f, 0f);
         var reach = slabCentre - SceneLayout.GroundTop + 1f;

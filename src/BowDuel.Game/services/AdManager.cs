@@ -22,32 +22,32 @@ public class AdManager : Behaviour
     /// <summary>Seconds of game time after a watched video at which availability is asked again, until a video is ready.</summary>
     private static readonly float[] RecheckDelays = [0.1f, 0.5f, 0.9f, 2f];
 
-    public static void ShowBanner() => Send("ShowBanner", "");
+    public static void ShowBanner() => Send(HostCalls.ShowBanner, "");
 
-    public static void HideBanner() => Send("HideBanner", "");
+    public static void HideBanner() => Send(HostCalls.HideBanner, "");
 
     /// <summary>Asks whether a rewarded video is ready; a ready host answers with <see cref="IzAS_statusRewardVideo"/>, else nothing.</summary>
-    public static void CheckIfVideoAvailable() => Send("ImaLiVideoReward", "");
+    public static void CheckIfVideoAvailable() => Send(HostCalls.AskVideoReady, "");
 
     /// <summary>Clears both video flags (inside the editor too), then asks the host to play a rewarded video.</summary>
     public static void ShowRewardVideo()
     {
         isVideoAvailable = false;
         didFinishWatchingVideo = false;
-        Send("ShowRewardVide0", "");
+        Send(HostCalls.ShowRewardedVideo, "");
     }
 
-    public static void ShowInterstitial() => Send("Eclipse_Reklame", "");
+    public static void ShowInterstitial() => Send(HostCalls.ShowInterstitial, "");
 
-    public static void FlurrySingle(string _event) => Send("callFlurry_single", _event);
+    public static void FlurrySingle(string _event) => Send(HostCalls.AnalyticsEvent, _event);
 
     /// <summary>An analytics event with a value, sent as one text: name, "***", value.</summary>
-    public static void FlurryStackedEvent(string _eventName, string _event) => Send("callFlurry", _eventName + "***" + _event);
+    public static void FlurryStackedEvent(string _eventName, string _event) => Send(HostCalls.AnalyticsStackedEvent, _eventName + "***" + _event);
 
-    public static void SetDailyRewardNotification() => Send("SetDailyRewardNotif", "");
+    public static void SetDailyRewardNotification() => Send(HostCalls.DailyRewardReminder, "");
 
     /// <summary>A short vibration request to the host (a screen shake on the desktop).</summary>
-    public static void vibration() => Send("Vibrate", "");
+    public static void vibration() => Send(HostCalls.Vibrate, "");
 
     /// <summary>Host callback: a rewarded video is ready.</summary>
     public void IzAS_statusRewardVideo()
@@ -71,11 +71,11 @@ public class AdManager : Behaviour
         if (shopPanel is { IsDestroyed: false } && shopPanel.ActiveInHierarchy)
         {
             (shopPanel.GetComponent<ShopPanelScript>() ?? ShopPanelScript.Instance)?.checks();
-            Log.Info("Active ShopPanel");
+            Log.Info(LogLines.ActiveShopPanel);
         }
         else
         {
-            Log.Info("Inactive ShopPanel");
+            Log.Info(LogLines.InactiveShopPanel);
             menu.checks();
         }
     }

@@ -93,7 +93,7 @@ public class NativeADControl : Behaviour
                 Log.Warning($"The native ads folder {nativeAdsPath} cannot be made ({ex.Message}); native ads go on without their picture.");
             }
         }
-        if (!World.IsEditor) HostBridge.Call(activity!, "SetNativeAdsPath", nativeAdsPath);
+        if (!World.IsEditor) HostBridge.Call(activity!, HostCalls.SetNativeAdsPath, nativeAdsPath);
 
         crossPromoId = _crossPromos.Length > 0 ? Random.Range(0, _crossPromos.Length) : 0;
         if (!isInited)
@@ -107,13 +107,13 @@ public class NativeADControl : Behaviour
     public void RefreshAd()
     {
         Log.Info("RefreshAD");
-        if (!World.IsEditor) HostBridge.Call(Host, "refresh_Native_AdMob");
+        if (!World.IsEditor) HostBridge.Call(Host, HostCalls.RefreshNativeAd);
     }
 
     /// <summary>Asks the host to forget its native ad; nothing in the game calls it.</summary>
     public void DeleteNativeAdContentFromMemory()
     {
-        if (!World.IsEditor) HostBridge.Call(Host, "DeleteNativeAdsContent");
+        if (!World.IsEditor) HostBridge.Call(Host, HostCalls.DeleteNativeAdsContent);
     }
 
     /// <summary>
@@ -150,7 +150,7 @@ public class NativeADControl : Behaviour
     {
         var world = GameWorld.Current!;
         if (world.IsEditor) return false;
-        return HostBridge.CallBool(activity ?? world.Host, "IsNativeAdLoaded");
+        return HostBridge.CallBool(activity ?? world.Host, HostCalls.IsNativeAdLoaded);
     }
 
     /// <summary>The main-menu slot is never filled by a show request: it only hides.</summary>
@@ -171,7 +171,7 @@ public class NativeADControl : Behaviour
     {
         var world = GameWorld.Current!;
         world.Log.Info("Native ad clicked");
-        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, "prikaziNativeP");
+        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, HostCalls.OpenNativeAd);
         mainMenuAd?.DeactivateAd();
         settingsMenuAd?.DeactivateAd();
         exitMenuAd?.DeactivateAd();
@@ -184,7 +184,7 @@ public class NativeADControl : Behaviour
     public static void OpenApp(string s)
     {
         var world = GameWorld.Current!;
-        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, "OpenStore", s);
+        if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, HostCalls.OpenStore, s);
     }
 
     public static void GetNewCrossPromo(NativeADUnit unit) => unit.ShowCrossPromoAd(NextCrossPromo());
@@ -234,7 +234,7 @@ public class NativeADControl : Behaviour
     {
         // Escaped, so a '%' or '#' in a folder name reads as itself and not as URL syntax.
         var url = FileImageLoader.UrlOf(nativeAdsPath + "/" + imageName + ".png");
-        Log.Info("trying location :" + url);
+        Log.Info(LogLines.TryingLocationPrefix + url);
         // The fetch finishes a frame later, as a web request would.
         yield return null;
         if (FileImageLoader.TryLoad(url, Application.PersistentDataPath(World), Log, out var texture, out var error))
@@ -243,7 +243,7 @@ public class NativeADControl : Behaviour
         }
         else
         {
-            Log.Info("ERROR LOADING IMAGE " + error);
+            Log.Info(LogLines.ImageLoadErrorPrefix + error);
         }
     }
 

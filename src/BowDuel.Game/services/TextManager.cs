@@ -86,7 +86,7 @@ public class TextManager : Behaviour
         var world = GameWorld.Current!;
         if (filename == null)
         {
-            world.Log.Info("chck1");
+            world.Log.Info(LogLines.LanguageDropped);
             textTable = null;
             return false;
         }

@@ -1,6 +1,9 @@
-namespace BowDuel.Desktop.Host;
+namespace BowDuel.Game.Services;
 
-/// <summary>The scene objects the desktop host calls back; scene builders give these names to the receiving objects.</summary>
+/// <summary>
+/// The scene objects the host calls back by name: the scene builders give these names to the receiving
+/// objects. Written out, not taken from the class names: a host addresses the object, not the class.
+/// </summary>
 public static class HostCallbackTargets
 {
     /// <summary>The object carrying the scene's AdManager (video callbacks).</summary>
