@@ -65,6 +65,23 @@ public class MatchControllerTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue, 4, int.MaxValue)]
+    [InlineData(int.MaxValue - 60, 2, int.MaxValue)]
+    [InlineData(-500, 1, 50)]
+    [InlineData(int.MinValue, 0, 0)]
+    public void The_match_s_coins_start_in_range_and_kill_rewards_stop_at_the_top(int stored, int kills, int saved)
+    {
+        var m = new MatchScene(settings: s => s.SetInt("coins", stored));
+        Assert.Equal(Math.Max(stored, 0).ToString(), m.Match.coinDisplay!.Text);
+
+        for (var i = 0; i < kills; i++) KillOpponent();
+        m.KillPlayer();
+
+        Assert.Equal(saved, m.Settings.GetInt("coins"));
+        Assert.Equal(saved.ToString(), m.Match.coinDisplay.Text);
+    }
+
+    [Theory]
     [InlineData(7, 5, 7)]
     [InlineData(7, 9, 9)]
     [InlineData(0, 0, 0)]

@@ -214,13 +214,13 @@ public class GameUIControl : Behaviour
         healEffect = player?.healEff;
         pause = false;
 
-        coins = Settings.GetInt("coins");
+        coins = SavedCounter.Coins.Read(Settings);
         Show(coinDisplay, coins);
         SetActive(healEffect, false);
 
-        ShowFreeBadge("usedFreeShield", freeShield, freeShieldDisplay);
-        ShowFreeBadge("usedFreeHealth", freeHealth, freeHealthDisplay);
-        ShowFreeBadge("usedFreeFreeze", freeFreeze, freeFreezeDisplay);
+        ShowFreeBadge(SavedCounter.FreeShield, freeShield, freeShieldDisplay);
+        ShowFreeBadge(SavedCounter.FreeHealth, freeHealth, freeHealthDisplay);
+        ShowFreeBadge(SavedCounter.FreeFreeze, freeFreeze, freeFreezeDisplay);
 
         PlaceWalls();
 
@@ -292,7 +292,7 @@ public class GameUIControl : Behaviour
     {
         Settings.Save();
         World.Time.TimeScale = 1f;
-        Settings.SetInt("coins", coins);
+        SavedCounter.Coins.Write(Settings, coins);
         Settings.Save();
         if (enemyDeathHandler != null) EnemyControl.OnDeath.Remove(enemyDeathHandler);
         if (playerDeathHandler != null) PlayerControl.OnPlayerDeath.Remove(playerDeathHandler);
@@ -316,7 +316,7 @@ public class GameUIControl : Behaviour
         }
         score++;
         Show(scoreDisplay, score);
-        coins += CoinsPerKill;
+        coins = SavedCounter.Coins.Sum(coins, CoinsPerKill);
         Show(coinDisplay, coins);
         // The pending DeactivateIce still runs at its time; the opponent's death clears the flag.
         Destroy(iceNEW);
@@ -352,13 +352,13 @@ public class GameUIControl : Behaviour
             }
         }
 
-        var best = Settings.GetInt("bestScore");
+        var best = SavedCounter.BestScore.Read(Settings);
         if (score > best)
         {
             best = score;
-            Settings.SetInt("bestScore", best);
+            SavedCounter.BestScore.Write(Settings, best);
         }
-        Settings.SetInt("coins", coins);
+        SavedCounter.Coins.Write(Settings, coins);
         Settings.Save();
         Show(gameOverBestScoreDisplay, best);
     }
@@ -458,7 +458,7 @@ public class GameUIControl : Behaviour
     /// <summary>The health button: a free heal, or one bought for <see cref="healthPrice"/> (sold at full health too).</summary>
     public void BuyHealth()
     {
-        var purchase = Purchase("usedFreeHealth", freeHealth, freeHealthDisplay, healthPrice, running: false);
+        var purchase = Purchase(SavedCounter.FreeHealth, freeHealth, freeHealthDisplay, healthPrice, running: false);
         switch (purchase.Payment)
         {
             case PowerUpPayment.FreeStock:
@@ -477,7 +477,7 @@ public class GameUIControl : Behaviour
     public void BuyShield()
     {
         var shieldUp = player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf;
-        var purchase = Purchase("usedFreeShield", freeShield, freeShieldDisplay, shieldPrice, shieldUp);
+        var purchase = Purchase(SavedCounter.FreeShield, freeShield, freeShieldDisplay, shieldPrice, shieldUp);
         switch (purchase.Payment)
         {
             case PowerUpPayment.FreeStock:
@@ -496,7 +496,7 @@ public class GameUIControl : Behaviour
     public void BuyFreeze()
     {
         // The test looks at the template, which stays inactive: a bought freeze may replace a running one.
-        var purchase = Purchase("usedFreeFreeze", freeFreeze, freeFreezeDisplay, icePrice, ice.Exists() && ice!.ActiveSelf);
+        var purchase = Purchase(SavedCounter.FreeFreeze, freeFreeze, freeFreezeDisplay, icePrice, ice.Exists() && ice!.ActiveSelf);
         switch (purchase.Payment)
         {
             case PowerUpPayment.FreeStock:
@@ -557,21 +557,19 @@ public class GameUIControl : Behaviour
     /// Decides one press of a power-up button. A free use takes one from the stock at once: the count
     /// goes down, is shown and stored (saved later), and the badge goes with the last one.
     /// </summary>
-    private PowerUpPurchase Purchase(string freeKey, GameObject? badge, Label? display, int price, bool running)
+    private PowerUpPurchase Purchase(SavedCounter freeStock, GameObject? badge, Label? display, int price, bool running)
     {
-        var purchase = PowerUpPurchase.Of(Settings.GetInt(freeKey), coins, price, running);
+        var purchase = PowerUpPurchase.Of(freeStock.Read(Settings), coins, price, running);
         if (purchase.Payment != PowerUpPayment.FreeStock) return purchase;
         if (purchase.EmptiesStock) SetActive(badge, false);
-        Show(display, purchase.FreeLeft);
-        Settings.SetInt(freeKey, purchase.FreeLeft);
+        Show(display, freeStock.Write(Settings, purchase.FreeLeft));
         return purchase;
     }
 
     private void Spend(int price)
     {
-        coins -= price;
+        coins = SavedCounter.Coins.Write(Settings, SavedCounter.Coins.Sum(coins, -price));
         Show(coinDisplay, coins);
-        Settings.SetInt("coins", coins);
     }
 
     private void ShowSoundFace(bool muted)
@@ -579,9 +577,9 @@ public class GameUIControl : Behaviour
         if (soundIndicatorImage != null) soundIndicatorImage.Sprite = muted ? soundOffSprite : soundOnSprite;
     }
 
-    private void ShowFreeBadge(string key, GameObject? badge, Label? display)
+    private void ShowFreeBadge(SavedCounter freeStock, GameObject? badge, Label? display)
     {
-        var n = Settings.GetInt(key);
+        var n = freeStock.Read(Settings);
         if (n != 0)
         {
             SetActive(badge, true);
