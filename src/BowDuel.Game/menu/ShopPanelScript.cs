@@ -86,7 +86,7 @@ public class ShopPanelScript : Behaviour
             if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
             Invoke(nameof(ActivateVideoButtonWithDelay), 0.45f);
         }
-        coins = Settings.GetInt("coins", 4000);
+        coins = SavedCounter.Coins.Read(Settings, whenAbsent: 4000);
         ShowCoins();
         UIControl.Instance?.RefreshCoinDisplay();
     }
@@ -102,7 +102,7 @@ public class ShopPanelScript : Behaviour
         usedBow = Settings.GetInt("usedBow");
         usedArrow = Settings.GetInt("usedArrow");
         usedPlayer = Settings.GetInt("usedPlayer");
-        coins = Settings.GetInt("coins");
+        coins = SavedCounter.Coins.Read(Settings);
         ShowCoins();
 
         ShowEntries(bowItems, "bowOwned", usedBow, keepUnowned: false);
@@ -154,9 +154,9 @@ public class ShopPanelScript : Behaviour
     /// <summary>Pays the video's coins (without asking whether it was watched) and reports where it was asked for.</summary>
     public void AwardPlayer()
     {
-        coins += VideoReward;
+        coins = SavedCounter.Coins.Sum(coins, VideoReward);
         ShowCoins();
-        Settings.SetInt("coins", coins);
+        SavedCounter.Coins.Write(Settings, coins);
         Settings.Save();
         World.FindObjectOfType<UIControl>()?.RefreshCoinDisplay();
         if (pozicija == "SHOP")
@@ -216,10 +216,10 @@ public class ShopPanelScript : Behaviour
         else
         {
             AudioManager.Instance?.PlayShopSound();
-            coins -= Price(prices, id);
+            coins = SavedCounter.Coins.Sum(coins, -Price(prices, id));
             ShowCoins();
             Settings.SetInt(ownedPrefix + idText, 1);
-            Settings.SetInt("coins", coins);
+            SavedCounter.Coins.Write(Settings, coins);
             Settings.Save();
             SetChild(items, used, 1, false);
             SetChild(items, used, 2, true);
