@@ -79,7 +79,7 @@ public class GameUIControl : Behaviour
     public Image? soundIndicatorImage;
     public Label? coinDisplay;
 
-    /// <summary>The match's copy of the stored "coins", written back at game over, on a purchase and when disabled.</summary>
+    /// <summary>The match's copy of the stored "coins", written back on a purchase and whenever the run ends.</summary>
     [RuntimeState] public int coins;
 
     /// <summary>The player archer of the chosen character, taken from the spawner at creation.</summary>
@@ -288,12 +288,11 @@ public class GameUIControl : Behaviour
         pause = true;
     }
 
+    /// <summary>The scene goes (a load, or the window closing: quitting runs every disabled step): the run is recorded, the subscriptions dropped.</summary>
     protected override void OnDisable()
     {
-        Settings.Save();
         World.Time.TimeScale = 1f;
-        SavedCounter.Coins.Write(Settings, coins);
-        Settings.Save();
+        RecordRun();
         if (enemyDeathHandler != null) EnemyControl.OnDeath.Remove(enemyDeathHandler);
         if (playerDeathHandler != null) PlayerControl.OnPlayerDeath.Remove(playerDeathHandler);
         enemyDeathHandler = null;
@@ -330,13 +329,16 @@ public class GameUIControl : Behaviour
     }
 
     /// <summary>
-    /// The player died in a one-player run: the panel with the score and the best score, the video
-    /// offer unless this run has continued, and the coins saved. The scene keeps running behind it.
+    /// The player died in a one-player run: the best score and the coins saved, the panel with the
+    /// score and the best score, and the video offer unless this run has continued. The scene keeps
+    /// running behind it.
     /// </summary>
     public void GameOver()
     {
+        var best = RecordRun();
         SetActive(gameOverMenu, true);
         Show(gameOverScoreDisplay, score);
+        Show(gameOverBestScoreDisplay, best);
 
         if (!didContinue)
         {
@@ -351,16 +353,6 @@ public class GameUIControl : Behaviour
                 Invoke(nameof(CheckForVideoDelay), VideoRecheckDelay);
             }
         }
-
-        var best = SavedCounter.BestScore.Read(Settings);
-        if (score > best)
-        {
-            best = score;
-            SavedCounter.BestScore.Write(Settings, best);
-        }
-        SavedCounter.Coins.Write(Settings, coins);
-        Settings.Save();
-        Show(gameOverBestScoreDisplay, best);
     }
 
     /// <summary>Delayed-call target: the video button shows exactly when a video is ready by now.</summary>
@@ -422,6 +414,7 @@ public class GameUIControl : Behaviour
     /// <summary>A fresh match of the same mode.</summary>
     public void Replay()
     {
+        RecordRun();
         AudioManager.Instance?.FirstBGmusic();
         pause = false;
         isContinue = false;
@@ -433,6 +426,7 @@ public class GameUIControl : Behaviour
     /// <summary>Back to the main menu, with the interstitial at every third return (every return in a test build).</summary>
     public void GoHome()
     {
+        RecordRun();
         pause = false;
         isContinue = false;
         didContinue = false;
@@ -552,6 +546,20 @@ public class GameUIControl : Behaviour
     }
 
     // --- Helpers ---
+
+    /// <summary>
+    /// Stores the run's coins and, when the run beat it, its score as the best score, and saves;
+    /// returns the best score. Every way a run ends (game over, home, replay, the quit panel, the
+    /// window closing) calls it first, so no failing host call after it can lose the run.
+    /// </summary>
+    private int RecordRun()
+    {
+        var best = SavedCounter.BestScore.Read(Settings);
+        if (score > best) best = SavedCounter.BestScore.Write(Settings, score);
+        SavedCounter.Coins.Write(Settings, coins);
+        Settings.Save();
+        return best;
+    }
 
     /// <summary>
     /// Decides one press of a power-up button. A free use takes one from the stock at once: the count
