@@ -113,6 +113,10 @@ public class GameUIControl : Behaviour
     /// <summary>Editor data: the continue-by-video button of the game-over panel; it must start hidden.</summary>
     public GameObject? watchVideoButton;
 
+    /// <summary>Editor data: the button's two hints, the offer (shown first) and, after a video closed early, that only the whole video pays.</summary>
+    public GameObject? watchVideoHint;
+    public GameObject? watchToTheEndHint;
+
     /// <summary>Editor data: the tutorial's hint overlay and its trajectory dots.</summary>
     public GameObject? tutororialMenu;
     public GameObject? tutorialDots;
@@ -364,21 +368,31 @@ public class GameUIControl : Behaviour
     public void WatchVideo()
     {
         SetActive(watchVideoButton, false);
-        AdManager.ShowRewardVideo();
+        // The check is booked first: a failing request must not take the offer away with it.
         Invoke(nameof(DelayedWatchVideo), WatchVideoCheckDelay);
+        AdManager.ShowRewardVideo();
     }
 
-    /// <summary>Delayed-call target: a video watched to the end continues the run in a fresh copy of the scene.</summary>
+    /// <summary>
+    /// Delayed-call target: a video watched to the end continues the run in a fresh copy of the
+    /// scene, once per run. Without the reward (closed early, or never shown) the offer comes back,
+    /// saying that only the whole video pays.
+    /// </summary>
     public void DelayedWatchVideo()
     {
+        AdManager.isVideoAvailable = false;
+        if (didContinue) return;
         if (AdManager.didFinishWatchingVideo)
         {
             isContinue = true;
             didContinue = true;
             World.Scenes.LoadScene("GameOnePlayer");
             AdManager.FlurryStackedEvent("WatchedVideo", "ForContinue");
+            return;
         }
-        AdManager.isVideoAvailable = false;
+        SetActive(watchVideoHint, false);
+        SetActive(watchToTheEndHint, true);
+        SetActive(watchVideoButton, true);
     }
 
     // --- Pause, resume, replay, home ---
