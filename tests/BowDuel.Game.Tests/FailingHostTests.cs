@@ -3,6 +3,7 @@ using BowDuel.Engine.Storage;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes;
 using static BowDuel.Game.Tests.MatchScene;
 
 namespace BowDuel.Game.Tests;
@@ -77,6 +78,13 @@ public sealed class FailingHostTests : IDisposable
 
         var saved = new SettingsStore(file, Engine.Diagnostics.Log.Null);
         Assert.Equal((14, 100 + 14 * GameUIControl.CoinsPerKill), (saved.GetInt("bestScore"), saved.GetInt("coins")));
-        if (end != RunEnd.WindowClosed) Assert.True(m.Host.Calls.Count > callsBefore, "the way out called the host");
+        if (end == RunEnd.WindowClosed) return;
+        Assert.True(m.Host.Calls.Count > callsBefore, "the way out called the host");
+
+        // Nor does the failure keep the player where they were.
+        m.Step();
+        var next = end is RunEnd.HomeFromPause or RunEnd.HomeFromQuitPanel ? MainMenuScene.Name : GameOnePlayerScene.Name;
+        Assert.Equal(next, m.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, m.TimeScale);
     }
 }

@@ -444,16 +444,15 @@ public class GameUIControl : Behaviour
         pause = false;
         isContinue = false;
         didContinue = false;
-        (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
-        if (showAd)
-        {
-            AdManager.ShowInterstitial();
-            // A test build's interstitial at every return is not one of the counted ones.
-            if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-            Log.Info("Reklama na  home!!!");
-        }
+        // Asked for before the interstitial, so a failing host cannot keep the player here.
         World.Time.TimeScale = 1f;
         World.Scenes.LoadScene("MainMenu");
+        (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
+        if (!showAd) return;
+        AdManager.ShowInterstitial();
+        // A test build's interstitial at every return is not one of the counted ones.
+        if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
+        Log.Info("Reklama na  home!!!");
     }
 
     /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), the audio and its face, and saves.</summary>
