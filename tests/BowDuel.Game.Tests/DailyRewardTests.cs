@@ -133,4 +133,20 @@ public sealed class DailyRewardTests
         Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"ShowBanner\""));
         Assert.Equal([700, 0, 0, 0], Held);
     }
+
+    [Fact]
+    public void Collecting_the_last_day_near_the_top_keeps_every_count_in_range()
+    {
+        f.Settings.SetString("lastCollect", "Tuesday");
+        f.Settings.SetInt("currentReward", 6);
+        f.Settings.SetInt("coins", int.MaxValue - 1000);
+        f.Settings.SetInt("usedFreeHealth", 998);
+        f.Settings.SetInt("usedFreeShield", -3);
+        f.Open();
+
+        Daily.CollectReward();
+
+        Assert.Equal([int.MaxValue, Services.SavedCounter.MaxFreePowerUps, 2, 0], Held);
+        Assert.Equal(7, f.Settings.GetInt("currentReward"));
+    }
 }

@@ -92,24 +92,28 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(menu, UIControl.Instance);
     }
 
-    [Fact]
-    public void The_scene_shows_the_stored_coins_and_best_score()
+    [Theory]
+    [InlineData(1234, 17, "1234", "17")]
+    [InlineData(-2147483449, -1, "0", "0")] // damaged values read as nothing
+    public void The_scene_shows_the_stored_coins_and_best_score(int coins, int best, string coinsShown, string bestShown)
     {
         var store = SettingsStore.InMemory(Log.Null);
-        store.SetInt("coins", 1234);
-        store.SetInt("bestScore", 17);
+        store.SetInt("coins", coins);
+        store.SetInt("bestScore", best);
         var menu = Launch(store).Menu;
 
-        Assert.Equal("1234", menu.coinsDisplay!.Text);
-        Assert.Equal("17", menu.bestScoreDisplay!.Text);
+        Assert.Equal(coinsShown, menu.coinsDisplay!.Text);
+        Assert.Equal(bestShown, menu.bestScoreDisplay!.Text);
     }
 
     [Theory]
-    [InlineData(true, 5000)]
-    [InlineData(false, 4000)]
-    public void The_video_for_coins_pays_1000_only_when_watched_to_the_end(bool watched, int expected)
+    [InlineData(true, 4000, 5000)]
+    [InlineData(false, 4000, 4000)]
+    [InlineData(true, int.MaxValue - 1, int.MaxValue)]
+    public void The_video_for_coins_pays_1000_only_when_watched_to_the_end(bool watched, int stored, int expected)
     {
         var launch = OpenMenu();
+        launch.World.Settings.SetInt("coins", stored);
         var ads = launch.World.Find("AdManager")!.GetComponent<AdManager>()!;
 
         launch.Menu.WatchVideoCoins();
@@ -117,7 +121,7 @@ public sealed class MainMenuTests : IDisposable
         // The host's answer arrives while the game is suspended, before the menu's own check.
         if (watched) ads.IzAS_OdgledaoVideo();
         launch.StepSeconds(0.9f);
-        Assert.Equal(4000, launch.World.Settings.GetInt("coins"));
+        Assert.Equal(stored, launch.World.Settings.GetInt("coins"));
         launch.StepSeconds(0.1f);
 
         Assert.Equal(expected, launch.World.Settings.GetInt("coins"));

@@ -16,7 +16,8 @@ public class MatchControllerTests
         string[] keys =
         [
             LabelKeys.Score, LabelKeys.Best, LabelKeys.Paused, LabelKeys.Resume, LabelKeys.Replay, LabelKeys.Home,
-            LabelKeys.GameOver, LabelKeys.Continue, LabelKeys.QuitMatch, LabelKeys.Time, LabelKeys.RoundOver, LabelKeys.TutorialHint,
+            LabelKeys.GameOver, LabelKeys.Continue, LabelKeys.WatchAVideo, LabelKeys.WatchVideoToTheEnd, LabelKeys.QuitMatch, LabelKeys.Time,
+            LabelKeys.RoundOver, LabelKeys.TutorialHint,
         ];
         // A language the menu loaded before the match: every key reads as "~KEY".
         var g = new GameFixture(beforeBuild: () =>
@@ -29,7 +30,7 @@ public class MatchControllerTests
         // Hidden screens take their texts when they are shown.
         foreach (var screen in new[]
         {
-            match.pauseMenu, match.pauseMenuMultiplayer, match.gameOverMenu, match.watchVideoButton, match.exitMenu,
+            match.pauseMenu, match.pauseMenuMultiplayer, match.gameOverMenu, match.watchVideoButton, match.watchToTheEndHint, match.exitMenu,
             match.multiplayerGameMenu, match.multiplayerGameOverMenu, match.tutororialMenu,
         })
         {
@@ -62,6 +63,23 @@ public class MatchControllerTests
         Assert.Equal("3", match.gameOverScoreDisplay!.Text);
         Assert.Equal(190, m.Settings.GetInt("coins"));
         Assert.Equal(1f, m.TimeScale); // the scene runs on behind the panel
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 4, int.MaxValue)]
+    [InlineData(int.MaxValue - 60, 2, int.MaxValue)]
+    [InlineData(-500, 1, 50)]
+    [InlineData(int.MinValue, 0, 0)]
+    public void The_match_s_coins_start_in_range_and_kill_rewards_stop_at_the_top(int stored, int kills, int saved)
+    {
+        var m = new MatchScene(settings: s => s.SetInt("coins", stored));
+        Assert.Equal(Math.Max(stored, 0).ToString(), m.Match.coinDisplay!.Text);
+
+        for (var i = 0; i < kills; i++) KillOpponent();
+        m.KillPlayer();
+
+        Assert.Equal(saved, m.Settings.GetInt("coins"));
+        Assert.Equal(saved.ToString(), m.Match.coinDisplay.Text);
     }
 
     [Theory]
@@ -127,20 +145,65 @@ public class MatchControllerTests
         Assert.True(Shown(replay.watchVideoButton));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_the_reward_the_continue_comes_back_saying_to_watch_to_the_end_and_the_run_still_has_its_one_continue(bool hostFails)
+    {
+        var m = new MatchScene(videoReady: true);
+        KillOpponent();
+        m.Step();
+        m.KillPlayer();
+        var match = m.Match;
+        Assert.True(Shown(match.watchVideoHint));
+        Assert.False(Shown(match.watchToTheEndHint));
+
+        // Closed early: the host pays nothing; or the request itself fails.
+        m.Host.FailEveryCall = hostFails;
+        Click(match.gameOverMenu, "WatchVideoButton");
+        Assert.False(Shown(match.watchVideoButton));
+        m.StepSeconds(1.2f);
+        m.Host.FailEveryCall = false;
+
+        Assert.Same(match, m.Match);
+        Assert.False(GameUIControl.isContinue);
+        Assert.False(GameUIControl.didContinue);
+        Assert.False(AdManager.isVideoAvailable);
+        Assert.True(Shown(match.gameOverMenu));
+        Assert.True(Shown(match.watchVideoButton));
+        Assert.True(Shown(match.watchToTheEndHint));
+        Assert.False(Shown(match.watchVideoHint));
+
+        Click(match.gameOverMenu, "WatchVideoButton");
+        HostMessages.Send(m.World, "AdManager", "IzAS_OdgledaoVideo", null);
+        m.StepSeconds(1f);
+
+        var continued = m.Match;
+        Assert.NotSame(match, continued);
+        Assert.Equal("1", continued.scoreDisplay!.Text);
+        Assert.Single(m.Events, e => e == "WatchedVideo***ForContinue");
+        m.Step(3);
+        m.KillPlayer();
+        m.StepSeconds(1.2f);
+        Assert.False(Shown(continued.watchVideoButton));
+    }
+
     [Fact]
-    public void A_video_closed_early_continues_nothing_and_leaves_the_panel_without_the_button()
+    public void A_paid_continue_is_taken_once_even_when_the_video_was_asked_for_twice()
     {
         var m = new MatchScene(videoReady: true);
         m.Step();
         m.KillPlayer();
         var match = m.Match;
-        Click(match.gameOverMenu, "WatchVideoButton");
-        m.StepSeconds(1.2f);
 
-        Assert.Same(match, m.Match);
-        Assert.False(GameUIControl.isContinue);
-        Assert.False(AdManager.isVideoAvailable);
-        Assert.True(Shown(match.gameOverMenu));
+        match.WatchVideo();
+        match.WatchVideo();
+        HostMessages.Send(m.World, "AdManager", "IzAS_OdgledaoVideo", null);
+        m.StepSeconds(1f);
+
+        Assert.NotSame(match, m.Match);
+        Assert.True(GameUIControl.didContinue);
+        Assert.Single(m.Events, e => e == "WatchedVideo***ForContinue");
         Assert.False(Shown(match.watchVideoButton));
     }
 

@@ -19,9 +19,10 @@ internal sealed class MatchScene
     /// <summary>
     /// Builds the scene once to get a world, attaches the host and the stored values, and builds it
     /// again so the controller's creation step sees them. The fresh-start counter is put back in
-    /// between, so the second build is the first start the test sees.
+    /// between, so the second build is the first start the test sees. With <paramref name="settingsFile"/>
+    /// the store is kept in that file, so a test can read back what was saved.
     /// </summary>
-    public MatchScene(Action? beforeBuild = null, Action<SettingsStore>? settings = null, bool videoReady = false, bool failingHost = false)
+    public MatchScene(Action? beforeBuild = null, Action<SettingsStore>? settings = null, bool videoReady = false, bool failingHost = false, string? settingsFile = null)
     {
         var counter = 0;
         Fixture = new GameFixture(beforeBuild: () =>
@@ -33,6 +34,7 @@ internal sealed class MatchScene
         World.Host = Host;
         // The first controller stores its coins when it goes; let it go before the test's values are set.
         World.FindObjectOfType<GameUIControl>()?.GameObject.SetActive(false);
+        if (settingsFile != null) World.Settings = new SettingsStore(settingsFile, World.Log);
         settings?.Invoke(World.Settings);
         GameUIControl.replaysCounter = counter;
         World.Scenes.LoadSceneImmediate(GameOnePlayerScene.Name);

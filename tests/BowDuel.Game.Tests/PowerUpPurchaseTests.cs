@@ -9,7 +9,8 @@ public class PowerUpPurchaseTests
     [InlineData(3, 0, 100, false, PowerUpPayment.FreeStock, 2, 0, false)]
     [InlineData(1, 500, 100, false, PowerUpPayment.FreeStock, 0, 0, true)]    // the last free one takes its badge
     [InlineData(2, 500, 100, true, PowerUpPayment.FreeStock, 1, 0, false)]    // a free use never asks what is running
-    [InlineData(-2, 500, 100, false, PowerUpPayment.FreeStock, 0, 0, true)]   // a damaged stock is spent and stored as 0
+    [InlineData(-1, 500, 100, false, PowerUpPayment.Coins, 0, 100, false)]    // a negative stock holds nothing free
+    [InlineData(-1, 99, 100, false, PowerUpPayment.Refused, 0, 0, false)]
     [InlineData(0, 100, 100, false, PowerUpPayment.Coins, 0, 100, false)]     // exactly the price buys one
     [InlineData(0, 99, 100, false, PowerUpPayment.Refused, 0, 0, false)]
     [InlineData(0, 500, 100, true, PowerUpPayment.Refused, 0, 0, false)]      // no second shield while one is up

@@ -59,7 +59,6 @@ public class PowerUpTests
     [InlineData(Kind.Shield, 1, 0, false)]
     [InlineData(Kind.Health, 1, 0, false)]
     [InlineData(Kind.Freeze, 2, 1, true)]
-    [InlineData(Kind.Health, -2, 0, false)]
     public void A_free_use_takes_one_from_the_stock_and_costs_nothing(Kind kind, int held, int left, bool badgeShown)
     {
         var m = Started(s =>
@@ -80,6 +79,26 @@ public class PowerUpTests
         Assert.Equal(1000, match.coins);
         Assert.Equal(0, ShopSounds(m));
         Assert.DoesNotContain(m.Events, e => e.StartsWith("BoughtUpgade"));
+    }
+
+    [Theory]
+    [InlineData(Kind.Health, -1, false)]
+    [InlineData(Kind.Shield, int.MinValue, false)]
+    [InlineData(Kind.Freeze, -5, false)]
+    [InlineData(Kind.Shield, 5000, true)]
+    public void A_damaged_stock_reads_in_range_so_a_negative_one_gives_nothing_free(Kind kind, int stored, bool free)
+    {
+        var m = Started(s => s.SetInt(Key(kind), stored));
+        var match = m.Match;
+        Assert.Equal(free, Shown(Badge(match, kind).Badge));
+
+        Use(match, kind);
+
+        // Without coins nothing is bought: the effect runs only from a stock that is really held.
+        Assert.Equal(free, EffectRan(match, kind));
+        Assert.Equal(free ? SavedCounter.MaxFreePowerUps - 1 : stored, m.Settings.GetInt(Key(kind)));
+        if (free) Assert.Equal("998", Badge(match, kind).Count.Text);
+        Assert.Equal(0, match.coins);
     }
 
     [Theory]

@@ -224,4 +224,21 @@ public sealed class ShopTests
             dataDir.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(-50, "0", 1000)]
+    [InlineData(int.MaxValue - 10, "2147483637", int.MaxValue)]
+    public void The_shop_shows_the_balance_in_range_and_a_video_s_coins_stop_at_the_top(int stored, string shown, int afterVideo)
+    {
+        f.Settings.SetInt("coins", stored);
+        f.Open();
+        Assert.Equal(shown, Shop.coinDisplay!.Text);
+
+        Shop.WatchVideo("SHOP");
+        Services.AdManager.didFinishWatchingVideo = true;
+        f.StepSeconds(1f);
+
+        Assert.Equal(afterVideo, f.Settings.GetInt("coins"));
+    }
 }
+

@@ -235,4 +235,28 @@ public sealed class SpinWheelTests
         Assert.True(SpinWheel.InitSpinValues());
         Assert.Single(f.LogLines.At(LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("coins", int.MaxValue, 1000, int.MaxValue)]
+    [InlineData("coins", -700, 500, 500)]
+    [InlineData("usedFreeHealth", int.MaxValue, 1, Services.SavedCounter.MaxFreePowerUps)]
+    [InlineData("usedFreeShield", -1, 1, 1)]
+    [InlineData("usedFreeFreeze", 998, 3, Services.SavedCounter.MaxFreePowerUps)]
+    public void A_prize_adds_to_the_count_in_range_without_wrapping(string key, int stored, int prize, int after)
+    {
+        f.Settings.SetInt(key, stored);
+        f.Open();
+
+        Action<int> grant = key switch
+        {
+            "coins" => Wheel.AddCoins,
+            "usedFreeHealth" => Wheel.AddLife,
+            "usedFreeShield" => Wheel.AddShield,
+            _ => Wheel.AddFreeze,
+        };
+        grant(prize);
+
+        Assert.Equal(after, f.Settings.GetInt(key));
+    }
 }
+

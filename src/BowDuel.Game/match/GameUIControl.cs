@@ -82,7 +82,7 @@ public class GameUIControl : Behaviour
     public Image? soundIndicatorImage;
     public Label? coinDisplay;
 
-    /// <summary>The match's copy of the stored "coins", written back at game over, on a purchase and when disabled.</summary>
+    /// <summary>The match's copy of the stored "coins", written back on a purchase and whenever the run ends.</summary>
     [RuntimeState] public int coins;
 
     /// <summary>The player archer of the chosen character, taken from the spawner at creation.</summary>
@@ -115,6 +115,10 @@ public class GameUIControl : Behaviour
 
     /// <summary>Editor data: the continue-by-video button of the game-over panel; it must start hidden.</summary>
     public GameObject? watchVideoButton;
+
+    /// <summary>Editor data: the button's two hints, the offer (shown first) and, after a video closed early, that only the whole video pays.</summary>
+    public GameObject? watchVideoHint;
+    public GameObject? watchToTheEndHint;
 
     /// <summary>Editor data: the tutorial's hint overlay and its trajectory dots.</summary>
     public GameObject? tutororialMenu;
@@ -198,13 +202,13 @@ public class GameUIControl : Behaviour
         healEffect = player?.healEff;
         pause = false;
 
-        coins = Settings.GetInt("coins");
+        coins = SavedCounter.Coins.Read(Settings);
         Show(coinDisplay, coins);
         SetActive(healEffect, false);
 
-        ShowFreeBadge("usedFreeShield", freeShield, freeShieldDisplay);
-        ShowFreeBadge("usedFreeHealth", freeHealth, freeHealthDisplay);
-        ShowFreeBadge("usedFreeFreeze", freeFreeze, freeFreezeDisplay);
+        ShowFreeBadge(SavedCounter.FreeShield, freeShield, freeShieldDisplay);
+        ShowFreeBadge(SavedCounter.FreeHealth, freeHealth, freeHealthDisplay);
+        ShowFreeBadge(SavedCounter.FreeFreeze, freeFreeze, freeFreezeDisplay);
 
         PlaceWalls();
 
@@ -279,12 +283,11 @@ public class GameUIControl : Behaviour
         pause = true;
     }
 
+    /// <summary>The scene goes (a load, or the window closing: quitting runs every disabled step): the run is recorded, the subscriptions dropped.</summary>
     protected override void OnDisable()
     {
-        Settings.Save();
         World.Time.TimeScale = 1f;
-        Settings.SetInt("coins", coins);
-        Settings.Save();
+        RecordRun();
         if (enemyDeathHandler != null) EnemyControl.OnDeath.Remove(enemyDeathHandler);
         if (playerDeathHandler != null) PlayerControl.OnPlayerDeath.Remove(playerDeathHandler);
         enemyDeathHandler = null;
@@ -307,7 +310,7 @@ public class GameUIControl : Behaviour
         }
         score++;
         Show(scoreDisplay, score);
-        coins += CoinsPerKill;
+        coins = SavedCounter.Coins.Sum(coins, CoinsPerKill);
         Show(coinDisplay, coins);
         // The pending DeactivateIce still runs at its time; the opponent's death clears the flag.
         Destroy(iceNEW);
@@ -321,22 +324,15 @@ public class GameUIControl : Behaviour
     }
 
     /// <summary>
-    /// The player died in a one-player run: the panel with the score and the best score, the video
-    /// offer unless this run has continued, and the coins saved. The scene keeps running behind it.
+    /// The player died in a one-player run: the best score and the coins saved, the panel with the
+    /// score and the best score, and the video offer unless this run has continued. The scene keeps
+    /// running behind it.
     /// </summary>
     public void GameOver()
     {
+        var best = RecordRun();
         SetActive(gameOverMenu, true);
         Show(gameOverScoreDisplay, score);
-
-        var best = Settings.GetInt("bestScore");
-        if (score > best)
-        {
-            best = score;
-            Settings.SetInt("bestScore", best);
-        }
-        Settings.SetInt("coins", coins);
-        Settings.Save();
         Show(gameOverBestScoreDisplay, best);
 
         // The video offer last: its host request may fail, and the score and coins are kept by then.
@@ -360,21 +356,31 @@ public class GameUIControl : Behaviour
     public void WatchVideo()
     {
         SetActive(watchVideoButton, false);
-        AdManager.ShowRewardVideo();
+        // The check is booked first: a failing request must not take the offer away with it.
         Invoke(nameof(DelayedWatchVideo), WatchVideoCheckDelay);
+        AdManager.ShowRewardVideo();
     }
 
-    /// <summary>Delayed-call target: a video watched to the end continues the run in a fresh copy of the scene.</summary>
+    /// <summary>
+    /// Delayed-call target: a video watched to the end continues the run in a fresh copy of the
+    /// scene, once per run. Without the reward (closed early, or never shown) the offer comes back,
+    /// saying that only the whole video pays.
+    /// </summary>
     public void DelayedWatchVideo()
     {
+        AdManager.isVideoAvailable = false;
+        if (didContinue) return;
         if (AdManager.didFinishWatchingVideo)
         {
             isContinue = true;
             didContinue = true;
             World.Scenes.LoadScene("GameOnePlayer");
             AdManager.FlurryStackedEvent("WatchedVideo", "ForContinue");
+            return;
         }
-        AdManager.isVideoAvailable = false;
+        SetActive(watchVideoHint, false);
+        SetActive(watchToTheEndHint, true);
+        SetActive(watchVideoButton, true);
     }
 
     // --- Pause, resume, replay, home ---
@@ -410,6 +416,7 @@ public class GameUIControl : Behaviour
     /// <summary>A fresh match of the same mode.</summary>
     public void Replay()
     {
+        RecordRun();
         AudioManager.Instance?.FirstBGmusic();
         pause = false;
         isContinue = false;
@@ -421,20 +428,19 @@ public class GameUIControl : Behaviour
     /// <summary>Back to the main menu, with the interstitial at every third return (every return in a test build).</summary>
     public void GoHome()
     {
+        RecordRun();
         pause = false;
         isContinue = false;
         didContinue = false;
-        (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
-        // The menu first: the interstitial's host request may fail.
+        // Asked for before the interstitial, so a failing host cannot keep the player here.
         World.Time.TimeScale = 1f;
         World.Scenes.LoadScene("MainMenu");
-        if (showAd)
-        {
-            AdManager.ShowInterstitial();
-            // A test build's interstitial at every return is not one of the counted ones.
-            if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-            Log.Info(LogLines.HomeInterstitial);
-        }
+        (var showAd, homeCunter) = InterstitialCadence.ReturnHome(homeCunter, UIControl.testVers);
+        if (!showAd) return;
+        AdManager.ShowInterstitial();
+        // A test build's interstitial at every return is not one of the counted ones.
+        if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
+        Log.Info(LogLines.HomeInterstitial);
     }
 
     /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), the audio and its face, and saves.</summary>
@@ -447,7 +453,7 @@ public class GameUIControl : Behaviour
     /// <summary>The health button: a free heal, or one bought for <see cref="healthPrice"/> (sold at full health too).</summary>
     public void BuyHealth()
     {
-        var purchase = Purchase("usedFreeHealth", freeHealth, freeHealthDisplay, healthPrice, running: false);
+        var purchase = Purchase(SavedCounter.FreeHealth, freeHealth, freeHealthDisplay, healthPrice, running: false);
         switch (purchase.Payment)
         {
             case PowerUpPayment.FreeStock:
@@ -466,7 +472,7 @@ public class GameUIControl : Behaviour
     public void BuyShield()
     {
         var shieldUp = player.Exists() && player!.shield.Exists() && player.shield!.ActiveSelf;
-        var purchase = Purchase("usedFreeShield", freeShield, freeShieldDisplay, shieldPrice, shieldUp);
+        var purchase = Purchase(SavedCounter.FreeShield, freeShield, freeShieldDisplay, shieldPrice, shieldUp);
         switch (purchase.Payment)
         {
             case PowerUpPayment.FreeStock:
@@ -485,7 +491,7 @@ public class GameUIControl : Behaviour
     public void BuyFreeze()
     {
         // The test looks at the template, which stays inactive: a bought freeze may replace a running one.
-        var purchase = Purchase("usedFreeFreeze", freeFreeze, freeFreezeDisplay, icePrice, ice.Exists() && ice!.ActiveSelf);
+        var purchase = Purchase(SavedCounter.FreeFreeze, freeFreeze, freeFreezeDisplay, icePrice, ice.Exists() && ice!.ActiveSelf);
         switch (purchase.Payment)
         {
             case PowerUpPayment.FreeStock:
@@ -543,24 +549,36 @@ public class GameUIControl : Behaviour
     // --- Helpers ---
 
     /// <summary>
+    /// Stores the run's coins and, when the run beat it, its score as the best score, and saves;
+    /// returns the best score. Every way a run ends (game over, home, replay, the quit panel, the
+    /// window closing) calls it first, so no failing host call after it can lose the run.
+    /// </summary>
+    private int RecordRun()
+    {
+        var best = SavedCounter.BestScore.Read(Settings);
+        if (score > best) best = SavedCounter.BestScore.Write(Settings, score);
+        SavedCounter.Coins.Write(Settings, coins);
+        Settings.Save();
+        return best;
+    }
+
+    /// <summary>
     /// Decides one press of a power-up button. A free use takes one from the stock at once: the count
     /// goes down, is shown and stored (saved later), and the badge goes with the last one.
     /// </summary>
-    private PowerUpPurchase Purchase(string freeKey, GameObject? badge, Label? display, int price, bool running)
+    private PowerUpPurchase Purchase(SavedCounter freeStock, GameObject? badge, Label? display, int price, bool running)
     {
-        var purchase = PowerUpPurchase.Of(Settings.GetInt(freeKey), coins, price, running);
+        var purchase = PowerUpPurchase.Of(freeStock.Read(Settings), coins, price, running);
         if (purchase.Payment != PowerUpPayment.FreeStock) return purchase;
         if (purchase.EmptiesStock) SetActive(badge, false);
-        Show(display, purchase.FreeLeft);
-        Settings.SetInt(freeKey, purchase.FreeLeft);
+        Show(display, freeStock.Write(Settings, purchase.FreeLeft));
         return purchase;
     }
 
     private void Spend(int price)
     {
-        coins -= price;
+        coins = SavedCounter.Coins.Write(Settings, SavedCounter.Coins.Sum(coins, -price));
         Show(coinDisplay, coins);
-        Settings.SetInt("coins", coins);
     }
 
     private void ShowSoundFace(bool muted)
@@ -568,9 +586,9 @@ public class GameUIControl : Behaviour
         if (soundIndicatorImage != null) soundIndicatorImage.Sprite = muted ? soundOffSprite : soundOnSprite;
     }
 
-    private void ShowFreeBadge(string key, GameObject? badge, Label? display)
+    private void ShowFreeBadge(SavedCounter freeStock, GameObject? badge, Label? display)
     {
-        var n = Settings.GetInt(key);
+        var n = freeStock.Read(Settings);
         if (n != 0)
         {
             SetActive(badge, true);

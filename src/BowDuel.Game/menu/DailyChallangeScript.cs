@@ -63,8 +63,8 @@ public class DailyChallangeScript : Behaviour
             if (i < checkmarks.Length) checkmarks[i].SetActive(false);
             dayDisplays[i].Color = blue;
         }
-        if (reset) Settings.SetInt("currentReward", 0);
-        currentReward = Settings.GetInt("currentReward");
+        if (reset) SavedCounter.DailyRewardDay.Write(Settings, 0);
+        currentReward = SavedCounter.DailyRewardDay.Read(Settings);
         if (currentReward >= dayDisplays.Length || currentReward < 0) currentReward = 0;
         if (currentReward < dayDisplays.Length) dayDisplays[currentReward].Color = green;
         for (var i = 0; i < currentReward && i < checkmarks.Length; i++) checkmarks[i].SetActive(true);
@@ -93,7 +93,7 @@ public class DailyChallangeScript : Behaviour
             }
             AudioManager.Instance?.PlayDailyCollectSound();
             currentReward++;
-            Settings.SetInt("currentReward", currentReward);
+            SavedCounter.DailyRewardDay.Write(Settings, currentReward);
         }
         var panel = UIControl.Instance?.dailyRewardMenu ?? GameObject;
         panel.SetActive(false);
@@ -104,13 +104,13 @@ public class DailyChallangeScript : Behaviour
 
     public void AddCoins(int amount)
     {
-        Settings.SetInt("coins", Settings.GetInt("coins") + amount);
+        SavedCounter.Coins.Add(Settings, amount);
         UIControl.Instance?.RefreshCoinDisplay();
     }
 
-    public void AddLife(int amount) => Settings.SetInt("usedFreeHealth", Settings.GetInt("usedFreeHealth") + amount);
+    public void AddLife(int amount) => SavedCounter.FreeHealth.Add(Settings, amount);
 
-    public void AddShield(int amount) => Settings.SetInt("usedFreeShield", Settings.GetInt("usedFreeShield") + amount);
+    public void AddShield(int amount) => SavedCounter.FreeShield.Add(Settings, amount);
 
-    public void AddFreeze(int amount) => Settings.SetInt("usedFreeFreeze", Settings.GetInt("usedFreeFreeze") + amount);
+    public void AddFreeze(int amount) => SavedCounter.FreeFreeze.Add(Settings, amount);
 }

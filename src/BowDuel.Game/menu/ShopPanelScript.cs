@@ -78,7 +78,7 @@ public class ShopPanelScript : Behaviour
 
     protected override void OnEnable()
     {
-        coins = Settings.GetInt("coins", 4000);
+        coins = SavedCounter.Coins.Read(Settings, whenAbsent: 4000);
         ShowCoins();
         UIControl.Instance?.RefreshCoinDisplay();
         // The video offer last: a failing host request must not leave the balance unread.
@@ -105,7 +105,7 @@ public class ShopPanelScript : Behaviour
         usedBow = Settings.GetInt("usedBow");
         usedArrow = Settings.GetInt("usedArrow");
         usedPlayer = Settings.GetInt("usedPlayer");
-        coins = Settings.GetInt("coins");
+        coins = SavedCounter.Coins.Read(Settings);
         ShowCoins();
 
         ShowEntries(bowItems, "bowOwned", usedBow, keepUnowned: false);
@@ -164,8 +164,7 @@ public class ShopPanelScript : Behaviour
     {
         if (AdManager.didFinishWatchingVideo)
         {
-            coins = Settings.GetInt("coins") + VideoReward;
-            Settings.SetInt("coins", coins);
+            coins = SavedCounter.Coins.Add(Settings, VideoReward);
             Settings.Save();
             ShowCoins();
             UIControl.Instance?.RefreshCoinDisplay();
@@ -207,7 +206,7 @@ public class ShopPanelScript : Behaviour
     private void BuyOrUse(int id, Transform[] items, int[] prices, string ownedPrefix, string usedKey, string eventName, ref int used)
     {
         if (id == used) return;
-        coins = Settings.GetInt("coins");
+        coins = SavedCounter.Coins.Read(Settings);
         var idText = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var owned = id == 0 || Settings.GetInt(ownedPrefix + idText) == 1;
         if (owned)
@@ -228,10 +227,10 @@ public class ShopPanelScript : Behaviour
         else
         {
             AudioManager.Instance?.PlayShopSound();
-            coins -= Price(prices, id);
+            coins = SavedCounter.Coins.Sum(coins, -Price(prices, id));
             ShowCoins();
             Settings.SetInt(ownedPrefix + idText, 1);
-            Settings.SetInt("coins", coins);
+            SavedCounter.Coins.Write(Settings, coins);
             Settings.Save();
             SetChild(items, used, 1, false);
             SetChild(items, used, 2, true);

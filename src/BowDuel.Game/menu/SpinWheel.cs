@@ -212,10 +212,10 @@ public class SpinWheel : Behaviour
     /// <summary>A spin bought with 4000 coins; too few opens the not-enough-coins popup and takes nothing.</summary>
     public void PayToSpin()
     {
-        var stored = Settings.GetInt("coins");
+        var stored = SavedCounter.Coins.Read(Settings);
         if (stored >= SpinPrice)
         {
-            Settings.SetInt("coins", stored - SpinPrice);
+            SavedCounter.Coins.Write(Settings, stored - SpinPrice);
             UIControl.Instance?.RefreshCoinDisplay();
             isSpinForVideoOrCoins = true;
             AudioManager.Instance?.PlayButtonClickSound();
@@ -321,15 +321,15 @@ public class SpinWheel : Behaviour
 
     public void AddCoins(int amount)
     {
-        Settings.SetInt("coins", Settings.GetInt("coins") + amount);
+        SavedCounter.Coins.Add(Settings, amount);
         UIControl.Instance?.RefreshCoinDisplay();
     }
 
-    public void AddLife(int amount) => Settings.SetInt("usedFreeHealth", Settings.GetInt("usedFreeHealth") + amount);
+    public void AddLife(int amount) => SavedCounter.FreeHealth.Add(Settings, amount);
 
-    public void AddShield(int amount) => Settings.SetInt("usedFreeShield", Settings.GetInt("usedFreeShield") + amount);
+    public void AddShield(int amount) => SavedCounter.FreeShield.Add(Settings, amount);
 
-    public void AddFreeze(int amount) => Settings.SetInt("usedFreeFreeze", Settings.GetInt("usedFreeFreeze") + amount);
+    public void AddFreeze(int amount) => SavedCounter.FreeFreeze.Add(Settings, amount);
 
     private void Grant(WheelPrize won)
     {

@@ -113,7 +113,7 @@ public class UIControl : Behaviour, ILanguageMenu
         CreateCoinsIfAbsent();
         if (testVers)
         {
-            Settings.SetInt("coins", TestBuildCoins);
+            SavedCounter.Coins.Write(Settings, TestBuildCoins);
             Settings.Save();
         }
         RefreshCoinDisplay();
@@ -130,7 +130,7 @@ public class UIControl : Behaviour, ILanguageMenu
 
     protected override void Start()
     {
-        if (bestScoreDisplay.Exists()) bestScoreDisplay!.Text = Settings.GetInt("bestScore").ToString(CultureInfo.InvariantCulture);
+        if (bestScoreDisplay.Exists()) bestScoreDisplay!.Text = SavedCounter.BestScore.Read(Settings).ToString(CultureInfo.InvariantCulture);
         CreateCoinsIfAbsent();
         var muted = SoundSwitch.IsMuted(Settings);
         ShowSoundFace(muted);
@@ -224,7 +224,7 @@ public class UIControl : Behaviour, ILanguageMenu
     /// <summary>Shows the stored coin balance.</summary>
     public void RefreshCoinDisplay()
     {
-        if (coinsDisplay.Exists()) coinsDisplay!.Text = Settings.GetInt("coins").ToString(CultureInfo.InvariantCulture);
+        if (coinsDisplay.Exists()) coinsDisplay!.Text = SavedCounter.Coins.Read(Settings).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Asks the wheel whether a free spin is allowed; if not, shows the countdown badge, refreshed every second.</summary>
@@ -286,12 +286,12 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         if (AdManager.didFinishWatchingVideo)
         {
-            var c = Settings.GetInt("coins");
+            var c = SavedCounter.Coins.Read(Settings);
             Log.Info("Coins pre gledanja : " + c.ToString(CultureInfo.InvariantCulture));
-            c += VideoReward;
+            c = SavedCounter.Coins.Sum(c, VideoReward);
             if (coinsDisplay.Exists()) coinsDisplay!.Text = c.ToString(CultureInfo.InvariantCulture);
             Log.Info("Coins posle gledanja ukupno : " + c.ToString(CultureInfo.InvariantCulture));
-            Settings.SetInt("coins", c);
+            SavedCounter.Coins.Write(Settings, c);
             Settings.Save();
             RefreshCoinDisplay();
             AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsOnScreen");
@@ -389,7 +389,7 @@ public class UIControl : Behaviour, ILanguageMenu
     private void CreateCoinsIfAbsent()
     {
         if (Settings.HasKey("coins")) return;
-        Settings.SetInt("coins", StartingCoins);
+        SavedCounter.Coins.Write(Settings, StartingCoins);
         Settings.Save();
     }
 

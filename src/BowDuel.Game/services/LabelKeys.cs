@@ -105,6 +105,9 @@ public static class LabelKeys
     public const string GameOver = "GAME_OVER";
     public const string WatchVideoToContinue = "WATCH_VIDEO_TO_CONTINUE";
     public const string WatchAVideo = "WATCH_A_VIDEO";
+
+    /// <summary>The continue offer again after a video closed early: no reward without the whole video.</summary>
+    public const string WatchVideoToTheEnd = "WATCH_VIDEO_TO_THE_END";
     public const string QuitMatch = "QUIT_MATCH";
 
     /// <summary>The in-match power-up buttons.</summary>

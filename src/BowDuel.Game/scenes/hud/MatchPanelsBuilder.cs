@@ -68,8 +68,11 @@ internal static class MatchPanelsBuilder
         Picture(Node(world, o.Transform, "VideoIcon", new Vector2(0f, 0.5f), new Vector2(18f, 5f), new Vector2(68f, 68f)),
             UiSprites.IconButton(UiIcon.Play, ButtonColor.Red, 68));
         Localised(Text(world, o.Transform, "Caption", "CONTINUE", 42f, new Vector2(0f, 0.5f), new Vector2(100f, 20f), new Vector2(280f, 48f)), LabelKeys.Continue);
-        Localised(Text(world, o.Transform, "Hint", "watch a video", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f), new Vector2(280f, 30f),
-            ArtColors.Hex("FFF2D6")), LabelKeys.WatchAVideo);
+        match.watchVideoHint = Localised(Text(world, o.Transform, "Hint", "watch a video", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f), new Vector2(280f, 30f),
+            ArtColors.Hex("FFF2D6")), LabelKeys.WatchAVideo).GameObject;
+        match.watchToTheEndHint = Localised(Text(world, o.Transform, "ToTheEndHint", "watch it to the end", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f),
+            new Vector2(280f, 30f), ArtColors.Hex("FFF2D6")), LabelKeys.WatchVideoToTheEnd).GameObject;
+        match.watchToTheEndHint.SetActive(false);
         var button = o.AddComponent<Button>();
         button.OnClick += match.PlayClickSound;
         button.OnClick += match.WatchVideo;
