@@ -1,5 +1,6 @@
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Storage;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Desktop;
 
@@ -10,7 +11,7 @@ namespace BowDuel.Desktop;
 /// </summary>
 public sealed class SaveLoop(SettingsStore settings, Log log)
 {
-    public const string CoinsKey = "coins";
+    public const string CoinsKey = SaveKeys.Coins;
 
     /// <summary>Start of the line logged after each completed save; the balance follows.</summary>
     public const string SavedLine = "saved coins ";

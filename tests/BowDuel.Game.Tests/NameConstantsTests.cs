@@ -13,6 +13,28 @@ namespace BowDuel.Game.Tests;
 public class NameConstantsTests
 {
     [Theory]
+    [InlineData(SaveKeys.Coins, "coins")]
+    [InlineData(SaveKeys.UsedBow, "usedBow")]
+    [InlineData(SaveKeys.UsedArrow, "usedArrow")]
+    [InlineData(SaveKeys.UsedPlayer, "usedPlayer")]
+    [InlineData(SaveKeys.BowOwnedPrefix, "bowOwned")]
+    [InlineData(SaveKeys.ArrowOwnedPrefix, "arrowOwned")]
+    [InlineData(SaveKeys.PlayerOwnedPrefix, "playerOwned")]
+    [InlineData(SaveKeys.BestScore, "bestScore")]
+    [InlineData(SaveKeys.SoundOn, "soundOn")]
+    [InlineData(SaveKeys.NoOfStarts, "noOfStarts")]
+    [InlineData(SaveKeys.Rated, "rated")]
+    [InlineData(SaveKeys.FirstStartEver, "firstStartEver")]
+    [InlineData(SaveKeys.UsedFreeHealth, "usedFreeHealth")]
+    [InlineData(SaveKeys.UsedFreeShield, "usedFreeShield")]
+    [InlineData(SaveKeys.UsedFreeFreeze, "usedFreeFreeze")]
+    [InlineData(SaveKeys.CurrentReward, "currentReward")]
+    [InlineData(SaveKeys.LastCollect, "lastCollect")]
+    [InlineData(SaveKeys.LastSpinTime, "lastSpinTime")]
+    [InlineData(SaveKeys.UsedLanguage, "UsedLanguage")]
+    public void A_saved_data_key_has_its_exact_text(string constant, string text) => Assert.Equal(text, constant);
+
+    [Theory]
     [InlineData(HitZones.Head, "Head")]
     [InlineData(HitZones.Body, "Body")]
     [InlineData(HitZones.Leg, "leg")]

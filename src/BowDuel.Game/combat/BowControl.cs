@@ -52,8 +52,8 @@ public class BowControl : Behaviour
         }
         dragAim?.SetActive(false);
         PlayerControl.OnPlayerDeath.Add(DropArrow);
-        usedArrow = Settings.GetInt("usedArrow");
-        bowPower = ShotRules.BowPower(Settings.GetInt("usedBow"));
+        usedArrow = Settings.GetInt(SaveKeys.UsedArrow);
+        bowPower = ShotRules.BowPower(Settings.GetInt(SaveKeys.UsedBow));
     }
 
     protected override void OnDisable() => PlayerControl.OnPlayerDeath.Remove(DropArrow);

@@ -228,7 +228,7 @@ public class EnemySpawner : Behaviour
 
     public void DelayForPlayer()
     {
-        var used = Settings.GetInt("usedPlayer");
+        var used = Settings.GetInt(SaveKeys.UsedPlayer);
         Log.Info(LogLines.PlayerNumberPrefix + used);
         Invoke(nameof(DestroyPreviousPlayer), PreviousPlayerRemovalDelay);
         playerToDestory = newPlayer;
@@ -263,7 +263,7 @@ public class EnemySpawner : Behaviour
     private void ActivateChosenPlayer()
     {
         if (newPlayers.Length == 0) return;
-        var index = Math.Clamp(Settings.GetInt("usedPlayer"), 0, newPlayers.Length - 1);
+        var index = Math.Clamp(Settings.GetInt(SaveKeys.UsedPlayer), 0, newPlayers.Length - 1);
         foreach (var player in newPlayers) player.SetActive(false);
         newPlayers[index].SetActive(true);
         playerTemplate = index < playerTemplates.Length ? playerTemplates[index] : null;

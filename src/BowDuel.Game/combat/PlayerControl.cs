@@ -75,8 +75,8 @@ public class PlayerControl : Behaviour, ITouchArcher
         }
         shield?.SetActive(false);
 
-        usedBow = Settings.GetInt("usedBow");
-        usedArrow = Settings.GetInt("usedArrow");
+        usedBow = Settings.GetInt(SaveKeys.UsedBow);
+        usedArrow = Settings.GetInt(SaveKeys.UsedArrow);
         ShowChosenBow();
 
         if (GameUIControl.isMultiplayer)

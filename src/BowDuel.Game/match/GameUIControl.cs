@@ -617,7 +617,7 @@ public class GameUIControl : Behaviour
     private PlayerControl? ChosenPlayer()
     {
         var spawner = EnemySpawner.Instance;
-        var k = Settings.GetInt("usedPlayer");
+        var k = Settings.GetInt(SaveKeys.UsedPlayer);
         if (spawner.Exists() && k >= 0 && k < spawner!.newPlayers.Length) return spawner.newPlayers[k].GetComponent<PlayerControl>();
         Log.Info("GameUIControl: no spawner player for character " + k + "; taking the scene's player archer");
         return FindObjectOfType<PlayerControl>();

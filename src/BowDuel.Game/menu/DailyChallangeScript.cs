@@ -35,12 +35,12 @@ public class DailyChallangeScript : Behaviour
 
     protected override void OnEnable()
     {
-        var last = Settings.GetString("lastCollect");
+        var last = Settings.GetString(SaveKeys.LastCollect);
         var today = World.Clock.Now.DayOfWeek;
-        if (!Settings.HasKey("lastCollect"))
+        if (!Settings.HasKey(SaveKeys.LastCollect))
         {
-            Settings.SetString("lastCollect", WeekdayStreak.Yesterday(today));
-            Log.Info(Settings.GetString("lastCollect"));
+            Settings.SetString(SaveKeys.LastCollect, WeekdayStreak.Yesterday(today));
+            Log.Info(Settings.GetString(SaveKeys.LastCollect));
             Settings.Save();
         }
         var step = WeekdayStreak.Step(last, today);
@@ -80,14 +80,14 @@ public class DailyChallangeScript : Behaviour
         if (paying)
         {
             collected = true;
-            Settings.SetString("lastCollect", WeekdayStreak.Name(World.Clock.Now.DayOfWeek));
+            Settings.SetString(SaveKeys.LastCollect, WeekdayStreak.Name(World.Clock.Now.DayOfWeek));
             foreach (var grant in DailyReward.ForDay(currentReward).Grants)
             {
                 switch (grant.Key)
                 {
-                    case "coins": AddCoins(grant.Amount); break;
-                    case "usedFreeHealth": AddLife(grant.Amount); break;
-                    case "usedFreeShield": AddShield(grant.Amount); break;
+                    case SaveKeys.Coins: AddCoins(grant.Amount); break;
+                    case SaveKeys.UsedFreeHealth: AddLife(grant.Amount); break;
+                    case SaveKeys.UsedFreeShield: AddShield(grant.Amount); break;
                     default: AddFreeze(grant.Amount); break;
                 }
             }

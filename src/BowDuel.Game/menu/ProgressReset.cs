@@ -1,5 +1,6 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Storage;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Menu;
 
@@ -15,11 +16,11 @@ public class ProgressReset : Behaviour
 
     public static readonly string[] ProgressKeys =
     [
-        "coins", "usedBow", "usedArrow", "usedPlayer", "bestScore", "firstStartEver",
-        "usedFreeHealth", "usedFreeShield", "usedFreeFreeze", "currentReward", "lastCollect", "lastSpinTime",
+        SaveKeys.Coins, SaveKeys.UsedBow, SaveKeys.UsedArrow, SaveKeys.UsedPlayer, SaveKeys.BestScore, SaveKeys.FirstStartEver,
+        SaveKeys.UsedFreeHealth, SaveKeys.UsedFreeShield, SaveKeys.UsedFreeFreeze, SaveKeys.CurrentReward, SaveKeys.LastCollect, SaveKeys.LastSpinTime,
     ];
 
-    public static readonly string[] OwnershipPrefixes = ["bowOwned", "arrowOwned", "playerOwned"];
+    public static readonly string[] OwnershipPrefixes = [SaveKeys.BowOwnedPrefix, SaveKeys.ArrowOwnedPrefix, SaveKeys.PlayerOwnedPrefix];
 
     /// <summary>Removes every progress key and saves; the menu then creates "coins" with the starting balance.</summary>
     public static void Wipe(SettingsStore settings)

@@ -102,15 +102,15 @@ public class ShopPanelScript : Behaviour
 
     protected override void Start()
     {
-        usedBow = Settings.GetInt("usedBow");
-        usedArrow = Settings.GetInt("usedArrow");
-        usedPlayer = Settings.GetInt("usedPlayer");
+        usedBow = Settings.GetInt(SaveKeys.UsedBow);
+        usedArrow = Settings.GetInt(SaveKeys.UsedArrow);
+        usedPlayer = Settings.GetInt(SaveKeys.UsedPlayer);
         coins = SavedCounter.Coins.Read(Settings);
         ShowCoins();
 
-        ShowEntries(bowItems, "bowOwned", usedBow, keepUnowned: false);
-        ShowEntries(arrowItems, "arrowOwned", usedArrow, keepUnowned: true);
-        ShowEntries(playerItems, "playerOwned", usedPlayer, keepUnowned: false);
+        ShowEntries(bowItems, SaveKeys.BowOwnedPrefix, usedBow, keepUnowned: false);
+        ShowEntries(arrowItems, SaveKeys.ArrowOwnedPrefix, usedArrow, keepUnowned: true);
+        ShowEntries(playerItems, SaveKeys.PlayerOwnedPrefix, usedPlayer, keepUnowned: false);
 
         CalculatePower(usedBow, usedArrow, usedPlayer);
         Log.Info("Calculate power iznosi1  : " + power);
@@ -138,13 +138,13 @@ public class ShopPanelScript : Behaviour
     }
 
     public void BuyOrUseBow(int id) =>
-        BuyOrUse(id, bowItems, bowPrices, "bowOwned", "usedBow", "BowBought", ref usedBow);
+        BuyOrUse(id, bowItems, bowPrices, SaveKeys.BowOwnedPrefix, SaveKeys.UsedBow, "BowBought", ref usedBow);
 
     public void BuyOrUseArrow(int id) =>
-        BuyOrUse(id, arrowItems, arrowPrices, "arrowOwned", "usedArrow", "ArrowBought", ref usedArrow);
+        BuyOrUse(id, arrowItems, arrowPrices, SaveKeys.ArrowOwnedPrefix, SaveKeys.UsedArrow, "ArrowBought", ref usedArrow);
 
     public void BuyOrUsePlayer(int id) =>
-        BuyOrUse(id, playerItems, playerPrices, "playerOwned", "usedPlayer", "PlayerBought", ref usedPlayer);
+        BuyOrUse(id, playerItems, playerPrices, SaveKeys.PlayerOwnedPrefix, SaveKeys.UsedPlayer, "PlayerBought", ref usedPlayer);
 
     /// <summary>Asks for a video; 0.95 s later, when the host has said whether it was watched to the end, <see cref="AwardPlayer"/> looks.</summary>
     public void WatchVideo(string position)

@@ -97,8 +97,8 @@ public class SpinWheel : Behaviour
     {
         var world = GameWorld.Current!;
         var settings = world.Settings;
-        if (!settings.HasKey("lastSpinTime")) return true;
-        var stored = settings.GetString("lastSpinTime");
+        if (!settings.HasKey(SaveKeys.LastSpinTime)) return true;
+        var stored = settings.GetString(SaveKeys.LastSpinTime);
         if (SpinMoment.TryDecode(stored, out var decoded))
         {
             oldSpinTime = decoded;
@@ -107,7 +107,7 @@ public class SpinWheel : Behaviour
         {
             world.Log.Warning("lastSpinTime \"" + stored + "\" is not a moment; the cooldown starts now");
             oldSpinTime = world.Clock.Now;
-            settings.SetString("lastSpinTime", SpinMoment.Encode(oldSpinTime));
+            settings.SetString(SaveKeys.LastSpinTime, SpinMoment.Encode(oldSpinTime));
             settings.Save();
         }
         timeDiferenceSinceLastSpin = world.Clock.Now - oldSpinTime;
@@ -135,7 +135,7 @@ public class SpinWheel : Behaviour
     /// <summary>Stores now as the moment of the last free spin (saved when the spin ends); the countdown restarts.</summary>
     public void SetLastSpinTime()
     {
-        Settings.SetString("lastSpinTime", SpinMoment.Encode(World.Clock.Now));
+        Settings.SetString(SaveKeys.LastSpinTime, SpinMoment.Encode(World.Clock.Now));
         timeDiferenceSinceLastSpin = TimeSpan.Zero;
     }
 

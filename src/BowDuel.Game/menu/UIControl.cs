@@ -139,11 +139,11 @@ public class UIControl : Behaviour, ILanguageMenu
 
         if (!alreadyStarted)
         {
-            var (openRate, starts) = StartCountRule.Next(Settings.GetInt("noOfStarts"), Settings.GetInt("rated") != 0);
+            var (openRate, starts) = StartCountRule.Next(Settings.GetInt(SaveKeys.NoOfStarts), Settings.GetInt(SaveKeys.Rated) != 0);
             StopWatchEffect();
             if (openRate) SetActive(rateMenu, true);
             else SetActive(dailyRewardMenu, true);
-            Settings.SetInt("noOfStarts", starts);
+            Settings.SetInt(SaveKeys.NoOfStarts, starts);
             alreadyStarted = true;
         }
 
@@ -305,8 +305,8 @@ public class UIControl : Behaviour, ILanguageMenu
     /// <summary>A one-player run; the very first one of an installation is the tutorial.</summary>
     public void PlayOnePlayer()
     {
-        var firstEver = Settings.GetInt("firstStartEver") == 0;
-        Settings.SetInt("firstStartEver", 1);
+        var firstEver = Settings.GetInt(SaveKeys.FirstStartEver) == 0;
+        Settings.SetInt(SaveKeys.FirstStartEver, 1);
         Settings.Save();
         StartMatch(tutorial: firstEver, multiplayer: false, analytics: "OnePlayer");
     }
@@ -327,7 +327,7 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         if (World.IsEditor) return;
         HostBridge.Call(World.Host, HostCalls.Rate, "");
-        Settings.SetInt("rated", 1);
+        Settings.SetInt(SaveKeys.Rated, 1);
         SetActive(rateMenu, false);
         SetActive(dailyRewardMenu, true);
         StopWatchEffect();
@@ -388,7 +388,7 @@ public class UIControl : Behaviour, ILanguageMenu
 
     private void CreateCoinsIfAbsent()
     {
-        if (Settings.HasKey("coins")) return;
+        if (Settings.HasKey(SaveKeys.Coins)) return;
         SavedCounter.Coins.Write(Settings, StartingCoins);
         Settings.Save();
     }

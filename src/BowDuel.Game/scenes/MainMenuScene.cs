@@ -68,7 +68,7 @@ public static class MainMenuScene
         if (sun != null) sun.AddComponent<rotation>().zRotation = 0.15f;
 
         var stringColor = new Material(Color.FromBytes(240, 232, 214), "menuString");
-        Archer(world, "MenuPlayer", Characters.Player(world.Settings.GetInt("usedPlayer")), SceneLayout.PlayerPosition, mirrored: false, stringColor);
+        Archer(world, "MenuPlayer", Characters.Player(world.Settings.GetInt(SaveKeys.UsedPlayer)), SceneLayout.PlayerPosition, mirrored: false, stringColor);
         Archer(world, "MenuOpponent", Characters.Opponent(0), SceneLayout.EnemyPosition, mirrored: true, stringColor);
     }
 

@@ -16,14 +16,14 @@ public sealed record SavedCounter(string Key, int Max)
     /// <summary>Free power-ups of one kind a player can hold: three digits, which their badges fit.</summary>
     public const int MaxFreePowerUps = 999;
 
-    public static readonly SavedCounter Coins = new("coins", int.MaxValue);
-    public static readonly SavedCounter BestScore = new("bestScore", int.MaxValue);
-    public static readonly SavedCounter FreeHealth = new("usedFreeHealth", MaxFreePowerUps);
-    public static readonly SavedCounter FreeShield = new("usedFreeShield", MaxFreePowerUps);
-    public static readonly SavedCounter FreeFreeze = new("usedFreeFreeze", MaxFreePowerUps);
+    public static readonly SavedCounter Coins = new(SaveKeys.Coins, int.MaxValue);
+    public static readonly SavedCounter BestScore = new(SaveKeys.BestScore, int.MaxValue);
+    public static readonly SavedCounter FreeHealth = new(SaveKeys.UsedFreeHealth, MaxFreePowerUps);
+    public static readonly SavedCounter FreeShield = new(SaveKeys.UsedFreeShield, MaxFreePowerUps);
+    public static readonly SavedCounter FreeFreeze = new(SaveKeys.UsedFreeFreeze, MaxFreePowerUps);
 
     /// <summary>The daily-reward day to collect next, 0 = day 1; one past the last day once the row is complete (the panel then starts again at day 1).</summary>
-    public static readonly SavedCounter DailyRewardDay = new("currentReward", DailyReward.Count);
+    public static readonly SavedCounter DailyRewardDay = new(SaveKeys.CurrentReward, DailyReward.Count);
 
     /// <summary><paramref name="value"/> brought into 0..<see cref="Max"/>.</summary>
     public int Clamp(long value) => (int)Math.Clamp(value, 0, Max);

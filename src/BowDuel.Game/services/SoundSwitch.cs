@@ -8,7 +8,7 @@ namespace BowDuel.Game.Services;
 /// </summary>
 public static class SoundSwitch
 {
-    public const string Key = "soundOn";
+    public const string Key = SaveKeys.SoundOn;
 
     /// <summary>The stored switch says the sound is off.</summary>
     public static bool IsMuted(SettingsStore settings) => settings.GetInt(Key) != 0;

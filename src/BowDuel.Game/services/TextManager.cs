@@ -22,7 +22,7 @@ public class TextManager : Behaviour
     /// <summary>Folder of the language files among the text resources.</summary>
     public const string LanguageFolder = "Languages/";
 
-    private const string UsedLanguageKey = "UsedLanguage";
+    private const string UsedLanguageKey = SaveKeys.UsedLanguage;
 
     /// <summary>How labels shape Arabic: no diacritical marks, Arabic-Indic digits.</summary>
     public static readonly ArabicShapingOptions LabelShaping = new(ShowTashkeel: false, ArabicIndicDigits: true);

@@ -5,6 +5,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using static BowDuel.Game.Scenes.Menu.PanelWidgets;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes.Menu;
 
@@ -63,16 +64,16 @@ public static class DailyRewardPanelBuilder
             var grant = grants[i];
             var sprite = grant.Key switch
             {
-                "coins" => EffectSprites.Coin,
-                "usedFreeHealth" => EffectSprites.CollectableIcon(Collectable.Health),
-                "usedFreeShield" => EffectSprites.CollectableIcon(Collectable.Shield),
+                SaveKeys.Coins => EffectSprites.Coin,
+                SaveKeys.UsedFreeHealth => EffectSprites.CollectableIcon(Collectable.Health),
+                SaveKeys.UsedFreeShield => EffectSprites.CollectableIcon(Collectable.Shield),
                 _ => EffectSprites.CollectableIcon(Collectable.Freeze),
             };
             var y = top - rowHeight * i;
             var big = grants.Length == 1;
             var iconSize = big ? 76f : 46f;
             Picture(world, "Icon" + i, dayCard, new Vector2(big ? 0f : -34f, y + (big ? 16f : 0f)), new Vector2(iconSize, iconSize), sprite);
-            var caption = grant.Key == "coins" ? grant.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "X" + grant.Amount;
+            var caption = grant.Key == SaveKeys.Coins ? grant.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "X" + grant.Amount;
             Text(world, "Amount" + i, dayCard, big ? new Vector2(0f, y - 42f) : new Vector2(30f, y), new Vector2(big ? 130f : 84f, 36f), caption,
                 big ? 32f : 26f, ArtColors.Ink, 0f, big ? TextAlignment.Center : TextAlignment.Left);
         }
