@@ -24,7 +24,7 @@ public class CombatRulesTests
         Assert.Equal(damage, PlayerDamageRules.DamageToDeal(bow, arrow, multiplayer));
 
     [Fact]
-    public void TheWeaponTableHoldsEveryKindOnceInTheArmourysOrder() =>
+    public void The_weapon_table_holds_every_kind_once_in_the_armourys_order() =>
         Assert.Equal(
             [WeaponKind.Arrow, WeaponKind.Spear, WeaponKind.Axe, WeaponKind.Knife, WeaponKind.Bomb, WeaponKind.Shuriken, WeaponKind.Mace],
             Weapons.All.Select(w => w.Kind));

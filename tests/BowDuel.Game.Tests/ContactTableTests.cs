@@ -169,7 +169,7 @@ public class ContactTableTests
     }
 
     [Fact]
-    public void WithAFailingHostAnOpponentsWeaponStillSticksInThePlayerAndHurtsOnce()
+    public void With_a_failing_host_an_opponents_weapon_still_sticks_in_the_player_and_hurts_once()
     {
         var g = Started();
         g.World.Host = new RecordingHost(g.World) { FailEveryCall = true };
@@ -185,7 +185,7 @@ public class ContactTableTests
     }
 
     [Fact]
-    public void WithAFailingHostABombOnThePlayerStillExplodesOnce()
+    public void With_a_failing_host_a_bomb_on_the_player_still_explodes_once()
     {
         var g = Started();
         g.World.Host = new RecordingHost(g.World) { FailEveryCall = true };
