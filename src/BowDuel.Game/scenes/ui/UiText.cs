@@ -1,0 +1,39 @@
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Scenes.Ui;
+
+/// <summary>
+/// What a label built by <see cref="UiKit"/> says: the text it shows as built and the language key
+/// (<see cref="LabelKeys"/>) that gives it the chosen language's text. A label without a key says so
+/// by how it is made: <see cref="Dynamic"/> for what the game writes while it runs (numbers, timers,
+/// names, ad texts), <see cref="Untranslated"/> for fixed words that have no key yet.
+/// </summary>
+internal readonly record struct UiText
+{
+    private UiText(string key, string shown)
+    {
+        Key = key;
+        Shown = shown;
+    }
+
+    /// <summary>The language key; empty for a label without one.</summary>
+    public string Key { get; }
+
+    /// <summary>The text as built: the English words, or the first value of a dynamic label.</summary>
+    public string Shown { get; }
+
+    public bool HasKey => Key.Length > 0;
+
+    /// <summary>Words with their language key; <paramref name="english"/> shows until a language has loaded.</summary>
+    public static UiText Keyed(string key, string english)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        return new UiText(key, english);
+    }
+
+    /// <summary>A value the game writes at run time (a score, a price, a countdown); <paramref name="first"/> shows until then.</summary>
+    public static UiText Dynamic(string first) => new("", first);
+
+    /// <summary>Fixed words that have no language key yet: they show in English in every language.</summary>
+    public static UiText Untranslated(string english) => new("", english);
+}
