@@ -52,7 +52,7 @@ internal static class MatchHudBuilder
 
         var coins = ui.Plate(hud.Transform, "Coins", Place.At(Anchor.TopLeft, width: 210f, height: 64f, x: Edge, y: -Edge - 10f), UiPalette.Plate, 32f).Transform;
         ui.Picture(coins, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 54f, height: 54f, x: 6f));
-        match.coinDisplay = ui.Text(coins, "CoinText", UiText.Dynamic("0"), Place.At(Anchor.Left, width: 130f, height: 56f, x: 70f),
+        match.coinDisplay = ui.Text(coins, "CoinText", UiText.Value("0"), Place.At(Anchor.Left, width: 130f, height: 56f, x: 70f),
             TextStyle.Match(40f) with { Color = UiPalette.MatchTitle, Alignment = TextAlignment.Left });
 
         match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score, "SCORE"), "ScoreText", "0", numberSize: 64f, width: 170f);
@@ -71,7 +71,7 @@ internal static class MatchHudBuilder
     {
         var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: width, height: 110f, y: -Edge + 4f), UiPalette.Plate, 24f).Transform;
         ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: width, height: 30f, y: -6f), TextStyle.Match(24f) with { Color = UiPalette.MatchTitle });
-        return ui.Text(plate, numberName, UiText.Dynamic(first), Place.At(Anchor.Bottom, width: width, height: 72f, y: 6f), TextStyle.Match(numberSize));
+        return ui.Text(plate, numberName, UiText.Value(first), Place.At(Anchor.Bottom, width: width, height: 72f, y: 6f), TextStyle.Match(numberSize));
     }
 
     /// <summary>A power-up button: its round icon, a price tag under it and the free badge on its shoulder.</summary>
@@ -82,12 +82,12 @@ internal static class MatchHudBuilder
 
         var tag = ui.Plate(button, "Price", Place.At(Anchor.Bottom, width: 104f, height: 36f), UiPalette.Plate, 18f, takesPointer: true).Transform;
         ui.Picture(tag, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 28f, height: 28f, x: 6f));
-        ui.Text(tag, "PriceText", UiText.Dynamic(price.ToString(CultureInfo.InvariantCulture)), Place.At(Anchor.Left, width: 62f, height: 34f, x: 38f),
+        ui.Text(tag, "PriceText", UiText.Value(price.ToString(CultureInfo.InvariantCulture)), Place.At(Anchor.Left, width: 62f, height: 34f, x: 38f),
             TextStyle.Match(28f) with { Color = UiPalette.MatchTitle });
 
         var badge = ui.Plate(button, "FreeBadge", Place.At(Anchor.TopRight, width: 44f, height: 44f, y: 4f), UiPalette.FreeBadgeRim, 22f).Transform;
         ui.FillPlate(badge, "Face", UiPalette.FreeBadge, 19f, inset: 3f);
-        var count = ui.Text(badge, "Count", UiText.Dynamic("0"), Place.At(Anchor.Centre, width: 44f, height: 40f, y: 1f), TextStyle.Match(30f));
+        var count = ui.Text(badge, "Count", UiText.Value("0"), Place.At(Anchor.Centre, width: 44f, height: 40f, y: 1f), TextStyle.Match(30f));
         badge.GameObject.SetActive(false);
         return (badge.GameObject, count);
     }
@@ -123,6 +123,6 @@ internal static class MatchHudBuilder
     {
         var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: 160f, height: 92f, x: x, y: -Edge - 6f), color.WithAlpha(0.8f), 22f).Transform;
         ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 160f, height: 28f, y: -4f), TextStyle.Match(22f));
-        return ui.Text(plate, "ScoreText", UiText.Dynamic("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f));
+        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f));
     }
 }

@@ -34,7 +34,7 @@ internal static class MatchPanelsBuilder
         var (screen, panel) = Dialog(ui, canvas, "PauseMenu", width: 560f, height: 440f);
         ui.Text(panel, "Title", Paused, Place.At(Anchor.Top, TitleSize, y: -28f), Gold(68f));
         ui.Text(panel, "ScoreCaption", Score, Place.At(Anchor.Top, width: 300f, height: 34f, y: -120f), Gold(28f));
-        match.pauseMenuScoreDisplay = ui.Text(panel, "ScoreText", UiText.Dynamic("0"), Place.At(Anchor.Top, width: 300f, height: 80f, y: -150f), TextStyle.Match(68f));
+        match.pauseMenuScoreDisplay = ui.Text(panel, "ScoreText", UiText.Value("0"), Place.At(Anchor.Top, width: 300f, height: 80f, y: -150f), TextStyle.Match(68f));
         ResumeRow(ui, panel, match);
         match.pauseMenu = Hidden(screen);
     }
@@ -49,12 +49,12 @@ internal static class MatchPanelsBuilder
         ui.Text(panel, "Title", UiText.Keyed(LabelKeys.GameOver, "GAME OVER"), Place.At(Anchor.Top, TitleSize, y: -22f),
             TextStyle.Match(66f) with { Color = UiPalette.GameOverTitle });
         ui.Text(panel, "ScoreCaption", Score, Place.At(Anchor.Top, width: 300f, height: 34f, y: -100f), Gold(28f));
-        match.gameOverScoreDisplay = ui.Text(panel, "ScoreText", UiText.Dynamic("0"), Place.At(Anchor.Top, width: 300f, height: 90f, y: -128f), TextStyle.Match(84f));
+        match.gameOverScoreDisplay = ui.Text(panel, "ScoreText", UiText.Value("0"), Place.At(Anchor.Top, width: 300f, height: 90f, y: -128f), TextStyle.Match(84f));
 
         var best = ui.Plate(panel, "Best", Place.At(Anchor.Top, width: 240f, height: 54f, y: -226f), UiPalette.Plate, 27f).Transform;
         ui.Text(best, "Caption", UiText.Keyed(LabelKeys.Best, "BEST"), Place.At(Anchor.Left, width: 90f, height: 44f, x: 22f),
             Gold(30f) with { Alignment = TextAlignment.Left });
-        match.gameOverBestScoreDisplay = ui.Text(best, "BestText", UiText.Dynamic("0"), Place.At(Anchor.Right, width: 120f, height: 50f, x: -22f),
+        match.gameOverBestScoreDisplay = ui.Text(best, "BestText", UiText.Value("0"), Place.At(Anchor.Right, width: 120f, height: 50f, x: -22f),
             TextStyle.Match(40f) with { Alignment = TextAlignment.Right });
 
         match.watchVideoButton = WatchVideoButton(ui, panel, match);
@@ -107,7 +107,7 @@ internal static class MatchPanelsBuilder
         match.multiplayerRightPlayerScore = SideScore(ui, panel, "RightScore", UiText.Keyed(LabelKeys.Player2, "PLAYER 2"), 130f, UiPalette.RightPlayer);
 
         // Who won, in the chosen language: the verdict writes it when the round ends.
-        var winner = ui.Text(panel, "WinnerText", UiText.Dynamic(""), Place.At(Anchor.Top, width: 600f, height: 60f, y: -292f), Gold(50f));
+        var winner = ui.Text(panel, "WinnerText", UiText.Value(""), Place.At(Anchor.Top, width: 600f, height: 60f, y: -292f), Gold(50f));
         var verdict = winner.GameObject.AddComponent<RoundWinnerText>();
         verdict.match = match;
         verdict.label = winner;
@@ -132,7 +132,7 @@ internal static class MatchPanelsBuilder
     {
         var plate = ui.Plate(panel, name, Place.At(Anchor.Top, width: 220f, height: 150f, x: x, y: -118f), color, 26f).Transform;
         ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 220f, height: 34f, y: -8f), TextStyle.Match(28f));
-        return ui.Text(plate, "ScoreText", UiText.Dynamic("0"), Place.At(Anchor.Bottom, width: 220f, height: 96f, y: 8f), TextStyle.Match(84f));
+        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 220f, height: 96f, y: 8f), TextStyle.Match(84f));
     }
 
     private static void ResumeRow(UiKit ui, Transform panel, GameUIControl match)

@@ -5,8 +5,9 @@ namespace BowDuel.Game.Scenes.Ui;
 /// <summary>
 /// What a label built by <see cref="UiKit"/> says: the text it shows as built and the language key
 /// (<see cref="LabelKeys"/>) that gives it the chosen language's text. A label without a key says so
-/// by how it is made: <see cref="Dynamic"/> for what the game writes while it runs (numbers, timers,
-/// names, ad texts), <see cref="Untranslated"/> for fixed words that have no key yet.
+/// by how it is made: <see cref="Value"/> for what is not words to translate (numbers, prices, and
+/// what the game writes while it runs: scores, countdowns, ad texts), <see cref="Untranslated"/> for
+/// fixed words that have no key yet.
 /// </summary>
 internal readonly record struct UiText
 {
@@ -19,7 +20,7 @@ internal readonly record struct UiText
     /// <summary>The language key; empty for a label without one.</summary>
     public string Key { get; }
 
-    /// <summary>The text as built: the English words, or the first value of a dynamic label.</summary>
+    /// <summary>The text as built: the English words, or the value a label starts with.</summary>
     public string Shown { get; }
 
     public bool HasKey => Key.Length > 0;
@@ -31,8 +32,8 @@ internal readonly record struct UiText
         return new UiText(key, english);
     }
 
-    /// <summary>A value the game writes at run time (a score, a price, a countdown); <paramref name="first"/> shows until then.</summary>
-    public static UiText Dynamic(string first) => new("", first);
+    /// <summary>A number or amount, or what the game writes at run time (a score, a countdown); <paramref name="shown"/> shows until then.</summary>
+    public static UiText Value(string shown) => new("", shown);
 
     /// <summary>Fixed words that have no language key yet: they show in English in every language.</summary>
     public static UiText Untranslated(string english) => new("", english);
