@@ -2,6 +2,7 @@ using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
@@ -16,6 +17,12 @@ namespace BowDuel.Game.Scenes.Ui;
 /// </summary>
 internal sealed class UiKit(GameWorld world, Action? clickSound = null)
 {
+    /// <summary>The kit of the menu screens: every button clicks with the menu's sound first.</summary>
+    public static UiKit ForMenus(GameWorld world) => new(world, clickSound: () => UIControl.Instance?.PlayClickSound());
+
+    /// <summary>The world the elements are made in.</summary>
+    public GameWorld World => world;
+
     /// <summary>An empty element.</summary>
     public GameObject Node(Transform parent, string name, Place place) =>
         UiRect.CreatePlaced(world, name, parent, place.Anchor, place.Offset, place.Size);
