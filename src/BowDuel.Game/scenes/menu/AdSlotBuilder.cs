@@ -1,6 +1,5 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;

@@ -70,6 +70,9 @@ internal static class UiPalette
     public static readonly Color MatchPanel = Hex("34456B");
     public static readonly Color MatchPanelRim = Hex("1C2540");
 
+    /// <summary>The tutorial's hint plate: the match's panel, a little see-through.</summary>
+    public static readonly Color HintPlate = MatchPanel.WithAlpha(0.9f);
+
     /// <summary>The dark see-through plates the match's numbers sit on.</summary>
     public static readonly Color Plate = Hex("1B1626").WithAlpha(0.55f);
 
@@ -107,6 +110,12 @@ internal static class UiPalette
 
     /// <summary>The wheel's shadow on its card.</summary>
     public static readonly Color WheelShadow = Color.Black.WithAlpha(0.35f);
+
+    /// <summary>The language test screen: its backdrop, the sheets of the columns, each column's heading and its samples.</summary>
+    public static readonly Color LanguageTestBackdrop = Color.FromBytes(38, 52, 74);
+    public static readonly Color LanguageSheet = Color.FromBytes(250, 244, 228);
+    public static readonly Color LanguageHeading = Color.FromBytes(176, 60, 40);
+    public static readonly Color LanguageSample = Color.FromBytes(40, 36, 48);
 
     // ---- Shades behind dialogs (they take every press) ----
     public static readonly Color MatchShade = Hex("0D0A14").WithAlpha(0.55f);

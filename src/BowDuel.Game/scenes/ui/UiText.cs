@@ -6,8 +6,8 @@ namespace BowDuel.Game.Scenes.Ui;
 /// What a label built by <see cref="UiKit"/> says: the text it shows as built and the language key
 /// (<see cref="LabelKeys"/>) that gives it the chosen language's text. A label without a key says so
 /// by how it is made: <see cref="Value"/> for what is not words to translate (numbers, prices, and
-/// what the game writes while it runs: scores, countdowns, ad texts), <see cref="Untranslated"/> for
-/// fixed words that have no key yet.
+/// text the game puts there itself: scores, countdowns, ad texts, a language file's samples),
+/// <see cref="Untranslated"/> for fixed words that have no key yet.
 /// </summary>
 internal readonly record struct UiText
 {
@@ -32,7 +32,7 @@ internal readonly record struct UiText
         return new UiText(key, english);
     }
 
-    /// <summary>A number or amount, or what the game writes at run time (a score, a countdown); <paramref name="shown"/> shows until then.</summary>
+    /// <summary>A number or amount, or text the game puts there itself (a score, a countdown); <paramref name="shown"/> shows until it does.</summary>
     public static UiText Value(string shown) => new("", shown);
 
     /// <summary>Fixed words that have no language key yet: they show in English in every language.</summary>
