@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BowDuel.Game.Scenes.Ui;
 
 /// <summary>Points of a parent rect, 0..1 from its bottom-left: where a <see cref="Place"/> pins an element (and its pivot).</summary>
-internal static class Anchor
+public static class Anchor
 {
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 Top = new(0.5f, 1f);

@@ -4,7 +4,7 @@ namespace BowDuel.Game.Scenes.Ui;
 /// How a text button's caption sits on its painted face: its <see cref="Caption"/> look, lifted by
 /// <see cref="CaptionLift"/> of the button's height so it centres on the face above the lip.
 /// </summary>
-internal sealed record ButtonStyle(TextStyle Caption)
+public sealed record ButtonStyle(TextStyle Caption)
 {
     /// <summary>Half the painted lip (a tenth of the height): the caption centres on the face.</summary>
     public const float HalfLip = 0.05f;

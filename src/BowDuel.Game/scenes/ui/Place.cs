@@ -7,7 +7,7 @@ namespace BowDuel.Game.Scenes.Ui;
 /// <paramref name="Anchor"/> (a point of the parent, 0..1, which is also the element's own pivot),
 /// moved by <paramref name="Offset"/> from there, <paramref name="Size"/> wide and high.
 /// </summary>
-internal readonly record struct Place(Vector2 Anchor, Vector2 Offset, Vector2 Size)
+public readonly record struct Place(Vector2 Anchor, Vector2 Offset, Vector2 Size)
 {
     /// <summary>Pinned at <paramref name="anchor"/>, <paramref name="x"/> right and <paramref name="y"/> up of it.</summary>
     public static Place At(Vector2 anchor, float width, float height, float x = 0f, float y = 0f) =>

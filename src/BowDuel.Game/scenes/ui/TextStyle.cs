@@ -8,7 +8,7 @@ namespace BowDuel.Game.Scenes.Ui;
 /// outline's thickness, both reference pixels (an outline of 0 draws none). The default is the
 /// menus' bold white text with a 3-pixel ink outline; the static looks below are the others in use.
 /// </summary>
-internal sealed record TextStyle(float Size)
+public sealed record TextStyle(float Size)
 {
     public Color Color { get; init; } = UiPalette.Text;
 

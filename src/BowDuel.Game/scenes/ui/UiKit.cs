@@ -15,7 +15,7 @@ namespace BowDuel.Game.Scenes.Ui;
 /// what it shows through a <see cref="UiText"/>, so a keyed one follows the chosen language. Buttons
 /// run <paramref name="clickSound"/> (when given) before their own action.
 /// </summary>
-internal sealed class UiKit(GameWorld world, Action? clickSound = null)
+public sealed class UiKit(GameWorld world, Action? clickSound = null)
 {
     /// <summary>The kit of the menu screens: every button clicks with the menu's sound first.</summary>
     public static UiKit ForMenus(GameWorld world) => new(world, clickSound: () => UIControl.Instance?.PlayClickSound());

@@ -9,7 +9,7 @@ namespace BowDuel.Game.Scenes.Ui;
 /// text the game puts there itself: scores, countdowns, ad texts, a language file's samples),
 /// <see cref="Untranslated"/> for fixed words that have no key yet.
 /// </summary>
-internal readonly record struct UiText
+public readonly record struct UiText
 {
     private UiText(string key, string shown)
     {
