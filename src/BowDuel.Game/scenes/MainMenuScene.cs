@@ -259,14 +259,12 @@ public static class MainMenuScene
 
     private static void BuildExit(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(ui, canvas, "ExitMenu", 620f, 420f, UiText.Keyed(LabelKeys.ExitTitle, "LEAVING?"));
+        var (root, card) = Question(ui, canvas, "ExitMenu", 620f, 420f, UiText.Keyed(LabelKeys.ExitTitle, "LEAVING?"),
+            UiText.Keyed(LabelKeys.ExitQuestion, "One more duel before you go?"), 30f);
         menu.exitMenu = root;
-        ui.Text(card, "Question", UiText.Keyed(LabelKeys.ExitQuestion, "One more duel before you go?"), Place.At(Anchor.Top, width: 560f, height: 44f, y: -90f),
-            TextStyle.Body(30f));
         menu._exitMenuAd = AdSlotBuilder.Build(ui, "ExitMenuAd", card, root, Anchor.Centre, new Vector2(0f, 10f));
-        var answer = Place.At(Anchor.Bottom, width: 220f, height: 76f, y: 40f);
-        ui.TextButton(card, "QuitButton", UiText.Keyed(LabelKeys.Quit, "QUIT"), ButtonColor.Red, answer.Moved(new Vector2(-130f, 0f)), ButtonStyle.Menu(34f), menu.QuitApp);
-        ui.TextButton(card, "StayButton", UiText.Keyed(LabelKeys.Stay, "STAY"), ButtonColor.Green, answer.Moved(new Vector2(130f, 0f)), ButtonStyle.Menu(34f), () =>
+        Answer(ui, card, "QuitButton", UiText.Keyed(LabelKeys.Quit, "QUIT"), ButtonColor.Red, width: 220f, x: -130f, menu.QuitApp);
+        Answer(ui, card, "StayButton", UiText.Keyed(LabelKeys.Stay, "STAY"), ButtonColor.Green, width: 220f, x: 130f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -276,21 +274,33 @@ public static class MainMenuScene
 
     private static void BuildRate(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(ui, canvas, "RateMenu", 600f, 380f, UiText.Keyed(LabelKeys.RateTitle, "RATE US"));
+        var (root, card) = Question(ui, canvas, "RateMenu", 600f, 380f, UiText.Keyed(LabelKeys.RateTitle, "RATE US"),
+            UiText.Keyed(LabelKeys.RateQuestion, "Enjoying Bow Duel?"), 34f);
         menu.rateMenu = root;
-        ui.Text(card, "Question", UiText.Keyed(LabelKeys.RateQuestion, "Enjoying Bow Duel?"), Place.At(Anchor.Top, width: 540f, height: 44f, y: -90f), TextStyle.Body(34f));
         for (var i = 0; i < 5; i++)
         {
             ui.Picture(card, "Star", MenuArt.Glyph(MenuGlyph.Star, 70), Place.At(Anchor.Centre, width: 70f, height: 70f, x: (i - 2) * 80f, y: 10f));
         }
-        var answer = Place.At(Anchor.Bottom, width: 210f, height: 76f, y: 40f);
-        ui.TextButton(card, "RateButton", UiText.Keyed(LabelKeys.RateNow, "RATE"), ButtonColor.Green, answer.Moved(new Vector2(120f, 0f)), ButtonStyle.Menu(34f), menu.Rate);
-        ui.TextButton(card, "LaterButton", UiText.Keyed(LabelKeys.RateLater, "LATER"), ButtonColor.Grey, answer.Moved(new Vector2(-120f, 0f)), ButtonStyle.Menu(34f), () =>
+        Answer(ui, card, "RateButton", UiText.Keyed(LabelKeys.RateNow, "RATE"), ButtonColor.Green, width: 210f, x: 120f, menu.Rate);
+        Answer(ui, card, "LaterButton", UiText.Keyed(LabelKeys.RateLater, "LATER"), ButtonColor.Grey, width: 210f, x: -120f, () =>
         {
             root.SetActive(false);
             menu.checks();
         });
     }
+
+    /// <summary>A menu dialog that asks: its title, the question under it; the answers stand at its foot.</summary>
+    private static (GameObject Root, Transform Card) Question(UiKit ui, Transform canvas, string name, float width, float height, UiText title, UiText question,
+        float questionSize)
+    {
+        var (root, card) = Modal(ui, canvas, name, width, height, title);
+        ui.Text(card, "Question", question, Place.At(Anchor.Top, width: width - 60f, height: 44f, y: -90f), TextStyle.Body(questionSize));
+        return (root, card);
+    }
+
+    /// <summary>One answer of a question dialog, <paramref name="x"/> from the middle of its foot.</summary>
+    private static void Answer(UiKit ui, Transform card, string name, UiText caption, ButtonColor color, float width, float x, Action onClick) =>
+        ui.TextButton(card, name, caption, color, Place.At(Anchor.Bottom, width: width, height: 76f, x: x, y: 40f), ButtonStyle.Menu(34f), onClick);
 
     private static void CloseButton(UiKit ui, Transform card, Action onClick) =>
         ui.IconButton(card, "CloseButton", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), onClick);
