@@ -2,12 +2,14 @@ using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Desktop.Host;
 
 /// <summary>
 /// Lays out the host's own screens on one canvas above everything: the banner strip at the bottom,
-/// the interstitial, the rewarded video and the quit screen. Reference pixels of 1280x720.
+/// the interstitial, the rewarded video and the quit screen. Built with the game's UI kit, in the
+/// host's own colours: a phone's host draws its screens in its own look.
 /// </summary>
 internal static class HostOverlayBuilder
 {
@@ -22,15 +24,27 @@ internal static class HostOverlayBuilder
     private static readonly Color Go = Color.FromBytes(64, 168, 92);
     private static readonly Color Stop = Color.FromBytes(214, 80, 52);
 
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
+    /// <summary>The banner's second line, the video's heading and its hint.</summary>
+    private static readonly Color BannerLine = Color.FromBytes(196, 204, 226);
+    private static readonly Color VideoHeading = Color.FromBytes(230, 230, 236);
+    private static readonly Color VideoHint = Color.FromBytes(190, 190, 200);
+
+    /// <summary>The rewarded video's frame, and the dot of its close button.</summary>
+    private static readonly Color VideoFrame = Color.FromBytes(60, 62, 72);
+    private static readonly Color VideoCloseDot = Color.FromBytes(52, 54, 64);
+
+    /// <summary>The see-through track under the video's progress.</summary>
+    private static readonly Color VideoTrack = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>The shades behind the interstitial, the video and the quit question.</summary>
+    private static readonly Color InterstitialShade = new(0.04f, 0.03f, 0.08f, 0.86f);
+    private static readonly Color VideoShade = new(0.02f, 0.02f, 0.03f, 1f);
+    private static readonly Color QuitShade = new(0.04f, 0.03f, 0.08f, 0.72f);
+
+    /// <summary>Outlines: of most words, of the interstitial's title and of the video's title.</summary>
+    private static readonly Color TextOutline = Color.FromBytes(20, 20, 28);
+    private static readonly Color ArenaOutline = Color.FromBytes(60, 30, 70);
+    private static readonly Color ClipOutline = Color.FromBytes(30, 50, 80);
 
     public static HostScreens Build(GameWorld overlay, DesktopHost host)
     {
@@ -38,161 +52,133 @@ internal static class HostOverlayBuilder
         var canvasObject = new GameObject(overlay, "Host overlay");
         canvasObject.AddComponent<UiRect>();
         canvasObject.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
+        var ui = new UiKit(overlay);
+        var canvas = canvasObject.Transform;
 
-        var banner = BuildBanner(canvasObject);
-        var interstitial = BuildInterstitial(canvasObject, host);
-        var video = BuildVideo(canvasObject, host);
-        var quit = BuildQuit(canvasObject, host);
+        var banner = BuildBanner(ui, canvas);
+        var interstitial = BuildInterstitial(ui, canvas, host);
+        var video = BuildVideo(ui, canvas, host);
+        var quit = BuildQuit(ui, canvas, host);
         foreach (var screen in new[] { banner, interstitial.GameObject, video.GameObject, quit.GameObject }) screen.SetActive(false);
         return new HostScreens(banner, interstitial, video, quit);
     }
 
-    private static GameObject BuildBanner(GameObject canvas)
+    private static GameObject BuildBanner(UiKit ui, Transform canvas)
     {
-        var border = Panel(canvas, "Banner", Bottom, new Vector2(0f, 6f), new Vector2(904f, 92f), Gold, 20f);
-        var strip = Panel(border.GameObject, "Strip", Center, Vector2.Zero, new Vector2(898f, 86f), Navy, 17f);
-        Picture(strip.GameObject, "Icon", HousePictures.Icon(), Left, new Vector2(14f, 0f), new Vector2(64f, 64f));
-        Badge(strip.GameObject, TopRight, new Vector2(-198f, -8f));
-        Text(strip.GameObject, "Title", "BowDuel Arena", 30f, Color.White, TextAlignment.Left, Left, new Vector2(96f, 14f), new Vector2(520f, 40f), outline: 0f);
-        Text(strip.GameObject, "Line", "Weekend tournaments - win golden bows", 21f, Color.FromBytes(196, 204, 226), TextAlignment.Left, Left, new Vector2(96f, -18f), new Vector2(560f, 30f), outline: 0f);
-        var play = Panel(strip.GameObject, "Play", Right, new Vector2(-16f, 0f), new Vector2(170f, 56f), Go, 28f);
-        Text(play.GameObject, "Caption", "PLAY", 30f, Color.White, TextAlignment.Center, Center, Vector2.Zero, new Vector2(170f, 56f), outline: 2f);
+        var border = Plate(ui, canvas, "Banner", Place.At(Anchor.Bottom, width: 904f, height: 92f, y: 6f), Gold, 20f);
+        var strip = Plate(ui, border, "Strip", Place.At(Anchor.Centre, width: 898f, height: 86f), Navy, 17f);
+        Picture(ui, strip, "Icon", HousePictures.Icon(), Place.At(Anchor.Left, width: 64f, height: 64f, x: 14f));
+        Badge(ui, strip, Place.At(Anchor.TopRight, width: 62f, height: 34f, x: -198f, y: -8f));
+        // What the house ad says is the ad's, not words of the game.
+        ui.Text(strip, "Title", UiText.Value("BowDuel Arena"), Place.At(Anchor.Left, width: 520f, height: 40f, x: 96f, y: 14f), Words(30f, Color.White, alignment: TextAlignment.Left));
+        ui.Text(strip, "Line", UiText.Value("Weekend tournaments - win golden bows"), Place.At(Anchor.Left, width: 560f, height: 30f, x: 96f, y: -18f),
+            Words(21f, BannerLine, alignment: TextAlignment.Left));
+        var play = Plate(ui, strip, "Play", Place.At(Anchor.Right, width: 170f, height: 56f, x: -16f), Go, 28f);
+        ui.Text(play, "Caption", UiText.Value("PLAY"), Place.At(Anchor.Centre, width: 170f, height: 56f), Words(30f, Color.White, outline: 2f));
         // The strip only shows; the game below keeps every press.
         foreach (var graphic in border.GameObject.GetComponentsInChildren<UiGraphic>(includeInactive: true)) graphic.RaycastTarget = false;
         return border.GameObject;
     }
 
-    private static DismissibleScreen BuildInterstitial(GameObject canvas, DesktopHost host)
+    private static DismissibleScreen BuildInterstitial(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var root = Backdrop(canvas, "Interstitial", new Color(0.04f, 0.03f, 0.08f, 0.86f));
-        var card = Panel(root, "Card", Center, new Vector2(0f, -6f), new Vector2(880f, 600f), Paper, 30f);
-        Picture(card.GameObject, "Picture", HousePictures.Arena(), Top, new Vector2(0f, -34f), new Vector2(812f, 335f));
-        Text(card.GameObject, "Title", "BOWDUEL ARENA", 54f, Gold, TextAlignment.Left, TopLeft, new Vector2(64f, -64f), new Vector2(600f, 64f), outline: 4f, outlineColor: Color.FromBytes(60, 30, 70));
-        Text(card.GameObject, "Headline", "One shot. One winner.", 40f, Ink, TextAlignment.Center, Top, new Vector2(0f, -392f), new Vector2(800f, 50f), outline: 0f);
-        Text(card.GameObject, "Line", "Weekend tournaments with golden bows for the best archers.", 24f, Muted, TextAlignment.Center, Top, new Vector2(0f, -446f), new Vector2(800f, 34f), outline: 0f);
-        var play = Panel(card.GameObject, "Play", Bottom, new Vector2(0f, 30f), new Vector2(360f, 76f), Go, 38f);
-        Text(play.GameObject, "Caption", "FREE - PLAY NOW", 32f, Color.White, TextAlignment.Center, Center, Vector2.Zero, new Vector2(360f, 76f), outline: 2f);
-        Badge(card.GameObject, TopLeft, new Vector2(18f, -14f));
+        var root = ui.Shade(canvas, "Interstitial", InterstitialShade).GameObject;
+        var card = Plate(ui, root.Transform, "Card", Place.At(Anchor.Centre, width: 880f, height: 600f, y: -6f), Paper, 30f);
+        Picture(ui, card, "Picture", HousePictures.Arena(), Place.At(Anchor.Top, width: 812f, height: 335f, y: -34f));
+        ui.Text(card, "Title", UiText.Value("BOWDUEL ARENA"), Place.At(Anchor.TopLeft, width: 600f, height: 64f, x: 64f, y: -64f),
+            Words(54f, Gold, outline: 4f, alignment: TextAlignment.Left) with { OutlineColor = ArenaOutline });
+        ui.Text(card, "Headline", UiText.Value("One shot. One winner."), Place.At(Anchor.Top, width: 800f, height: 50f, y: -392f), Words(40f, Ink));
+        ui.Text(card, "Line", UiText.Value("Weekend tournaments with golden bows for the best archers."), Place.At(Anchor.Top, width: 800f, height: 34f, y: -446f), Words(24f, Muted));
+        var play = Plate(ui, card, "Play", Place.At(Anchor.Bottom, width: 360f, height: 76f, y: 30f), Go, 38f);
+        ui.Text(play, "Caption", UiText.Value("FREE - PLAY NOW"), Place.At(Anchor.Centre, width: 360f, height: 76f), Words(32f, Color.White, outline: 2f));
+        Badge(ui, card, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 18f, y: -14f));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = host.CloseInterstitial;
-        CloseButton(card.GameObject, TopRight, new Vector2(22f, 22f), () => host.CloseInterstitial());
+        CloseButton(ui, card, Place.At(Anchor.TopRight, width: 68f, height: 68f, x: 22f, y: 22f), () => host.CloseInterstitial());
         return screen;
     }
 
-    private static RewardedVideoScreen BuildVideo(GameObject canvas, DesktopHost host)
+    private static RewardedVideoScreen BuildVideo(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var root = Backdrop(canvas, "Rewarded video", new Color(0.02f, 0.02f, 0.03f, 1f));
-        var frame = Panel(root, "Frame", Center, new Vector2(0f, 14f), new Vector2(1096f, 600f), Color.FromBytes(60, 62, 72), 16f);
-        var clip = Picture(frame.GameObject, "Clip", HousePictures.Meadow(), Center, Vector2.Zero, new Vector2(1080f, 584f));
-        var arrow = Picture(clip.GameObject, "Arrow", HousePictures.Arrow(), Center, new Vector2(-420f, -40f), new Vector2(220f, 38f));
-        Text(clip.GameObject, "Title", "Hit the bullseye!", 44f, Color.White, TextAlignment.Left, TopLeft, new Vector2(28f, -70f), new Vector2(700f, 56f), outline: 3f, outlineColor: Color.FromBytes(30, 50, 80));
+        var root = ui.Shade(canvas, "Rewarded video", VideoShade).Transform;
+        var frame = Plate(ui, root, "Frame", Place.At(Anchor.Centre, width: 1096f, height: 600f, y: 14f), VideoFrame, 16f);
+        var clip = Picture(ui, frame, "Clip", HousePictures.Meadow(), Place.At(Anchor.Centre, width: 1080f, height: 584f)).Transform;
+        var arrow = Picture(ui, clip, "Arrow", HousePictures.Arrow(), Place.At(Anchor.Centre, width: 220f, height: 38f, x: -420f, y: -40f));
+        ui.Text(clip, "Title", UiText.Value("Hit the bullseye!"), Place.At(Anchor.TopLeft, width: 700f, height: 56f, x: 28f, y: -70f),
+            Words(44f, Color.White, outline: 3f, alignment: TextAlignment.Left) with { OutlineColor = ClipOutline });
 
-        Badge(root, TopLeft, new Vector2(24f, -14f));
-        Text(root, "Heading", "Rewarded video", 26f, Color.FromBytes(230, 230, 236), TextAlignment.Left, TopLeft, new Vector2(100f, -14f), new Vector2(400f, 36f), outline: 0f);
+        Badge(ui, root, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 24f, y: -14f));
+        ui.Text(root, "Heading", UiText.Untranslated("Rewarded video"), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 100f, y: -14f),
+            Words(26f, VideoHeading, alignment: TextAlignment.Left));
 
-        var track = Panel(root, "Track", Bottom, new Vector2(0f, 16f), new Vector2(1096f, 14f), new Color(1f, 1f, 1f, 0.22f), 7f);
-        var fill = Panel(track.GameObject, "Fill", Center, Vector2.Zero, new Vector2(1096f, 14f), Gold, 7f);
+        var track = ui.Plate(root, "Track", Place.At(Anchor.Bottom, width: 1096f, height: 14f, y: 16f), VideoTrack, 7f, takesPointer: true);
+        var fill = ui.Plate(track.Transform, "Fill", Place.At(Anchor.Centre, width: 1096f, height: 14f), Gold, 7f, takesPointer: true);
         fill.FillAmount = 0f;
-        var countdown = Text(root, "Countdown", "", 26f, Gold, TextAlignment.Left, BottomLeft, new Vector2(92f, 30f), new Vector2(400f, 34f), outline: 2f);
-        Text(root, "Hint", "Watch to the end to get your reward", 22f, Color.FromBytes(190, 190, 200), TextAlignment.Right, BottomRight, new Vector2(-92f, 30f), new Vector2(600f, 34f), outline: 0f);
+        // The screen writes the seconds left.
+        var countdown = ui.Text(root, "Countdown", UiText.Value(""), Place.At(Anchor.BottomLeft, width: 400f, height: 34f, x: 92f, y: 30f),
+            Words(26f, Gold, outline: 2f, alignment: TextAlignment.Left));
+        ui.Text(root, "Hint", UiText.Untranslated("Watch to the end to get your reward"), Place.At(Anchor.BottomRight, width: 600f, height: 34f, x: -92f, y: 30f),
+            Words(22f, VideoHint, alignment: TextAlignment.Right));
 
-        var screen = root.AddComponent<RewardedVideoScreen>();
+        var screen = root.GameObject.AddComponent<RewardedVideoScreen>();
         screen.Host = host;
         screen.Progress = fill;
         screen.Countdown = countdown;
         screen.FlyingArrow = arrow.GetComponent<UiRect>();
         screen.ArrowFrom = new Vector2(-430f, -70f);
         screen.ArrowTo = new Vector2(330f, -10f);
-        screen.CloseButton = CloseButton(root, TopRight, new Vector2(-24f, -10f), () => screen.CloseEarly(), inside: true);
+        screen.CloseButton = CloseButton(ui, root, Place.At(Anchor.TopRight, width: 68f, height: 68f, x: -24f, y: -10f), () => screen.CloseEarly(), inside: true);
         return screen;
     }
 
-    private static DismissibleScreen BuildQuit(GameObject canvas, DesktopHost host)
+    private static DismissibleScreen BuildQuit(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var root = Backdrop(canvas, "Quit", new Color(0.04f, 0.03f, 0.08f, 0.72f));
-        var card = Panel(root, "Card", Center, Vector2.Zero, new Vector2(640f, 350f), Paper, 30f);
-        Text(card.GameObject, "Question", "Quit BowDuel?", 56f, Ink, TextAlignment.Center, Top, new Vector2(0f, -48f), new Vector2(600f, 70f), outline: 0f);
-        Text(card.GameObject, "Line", "Your coins and progress are saved.", 24f, Muted, TextAlignment.Center, Top, new Vector2(0f, -124f), new Vector2(600f, 34f), outline: 0f);
-        ChoiceButton(card.GameObject, "Yes", new Vector2(-135f, 44f), Stop, () => host.AnswerQuit(true));
-        ChoiceButton(card.GameObject, "No", new Vector2(135f, 44f), Go, () => host.AnswerQuit(false));
+        var root = ui.Shade(canvas, "Quit", QuitShade).GameObject;
+        var card = Plate(ui, root.Transform, "Card", Place.At(Anchor.Centre, width: 640f, height: 350f), Paper, 30f);
+        ui.Text(card, "Question", UiText.Untranslated("Quit BowDuel?"), Place.At(Anchor.Top, width: 600f, height: 70f, y: -48f), Words(56f, Ink));
+        ui.Text(card, "Line", UiText.Untranslated("Your coins and progress are saved."), Place.At(Anchor.Top, width: 600f, height: 34f, y: -124f), Words(24f, Muted));
+        ChoiceButton(ui, card, "Yes", -135f, Stop, () => host.AnswerQuit(true));
+        ChoiceButton(ui, card, "No", 135f, Go, () => host.AnswerQuit(false));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = () => host.AnswerQuit(false);
         return screen;
     }
 
-    private static GameObject Backdrop(GameObject parent, string name, Color color)
+    private static void Badge(UiKit ui, Transform parent, Place place)
     {
-        var o = Child(parent, name);
-        o.AddComponent<UiRect>().Stretch();
-        // It takes every press: nothing below it may be touched while it shows.
-        o.AddComponent<Image>().Color = color;
-        return o;
+        var badge = Plate(ui, parent, "AD badge", place, Gold, 9f);
+        ui.Text(badge, "Caption", UiText.Untranslated("AD"), Place.At(Anchor.Centre, place.Size, y: 1f), Words(25f, Ink));
     }
 
-    private static void Badge(GameObject parent, Vector2 anchor, Vector2 position)
+    private static GameObject CloseButton(UiKit ui, Transform parent, Place place, Action onClick, bool inside = false)
     {
-        var badge = Panel(parent, "AD badge", anchor, position, new Vector2(62f, 34f), Gold, 9f);
-        Text(badge.GameObject, "Caption", "AD", 25f, Ink, TextAlignment.Center, Center, new Vector2(0f, 1f), new Vector2(62f, 34f), outline: 0f);
-    }
-
-    private static GameObject CloseButton(GameObject parent, Vector2 anchor, Vector2 position, Action onClick, bool inside = false)
-    {
-        var ring = Panel(parent, "Close", anchor, position, new Vector2(68f, 68f), Color.White, 34f);
-        var dot = Panel(ring.GameObject, "Dot", Center, Vector2.Zero, new Vector2(60f, 60f), inside ? Color.FromBytes(52, 54, 64) : Ink, 30f);
-        Text(dot.GameObject, "Cross", "×", 46f, Color.White, TextAlignment.Center, Center, new Vector2(0f, 2f), new Vector2(60f, 60f), outline: 0f);
+        var ring = Plate(ui, parent, "Close", place, Color.White, 34f);
+        var dot = Plate(ui, ring, "Dot", Place.At(Anchor.Centre, width: 60f, height: 60f), inside ? VideoCloseDot : Ink, 30f);
+        ui.Text(dot, "Cross", UiText.Value("×"), Place.At(Anchor.Centre, width: 60f, height: 60f, y: 2f), Words(46f, Color.White));
         ring.GameObject.AddComponent<Button>().AddListener(onClick);
         return ring.GameObject;
     }
 
-    private static void ChoiceButton(GameObject parent, string caption, Vector2 position, Color color, Action onClick)
+    /// <summary>A raised answer button standing <paramref name="x"/> from the card's bottom centre: a darker copy under the face makes its lip.</summary>
+    private static void ChoiceButton(UiKit ui, Transform card, string caption, float x, Color color, Action onClick)
     {
-        var shadow = Panel(parent, caption + " shadow", Bottom, position + new Vector2(0f, -5f), new Vector2(230f, 84f), color * new Color(0.7f, 0.7f, 0.7f), 24f);
-        shadow.RaycastTarget = false;
-        var face = Panel(parent, caption, Bottom, position, new Vector2(230f, 84f), color, 24f);
-        Text(face.GameObject, "Caption", caption, 40f, Color.White, TextAlignment.Center, Center, Vector2.Zero, new Vector2(230f, 84f), outline: 2.5f, outlineColor: color * new Color(0.5f, 0.5f, 0.5f));
-        face.GameObject.AddComponent<Button>().AddListener(onClick);
+        var face = Place.At(Anchor.Bottom, width: 230f, height: 84f, x: x, y: 44f);
+        ui.Plate(card, caption + " shadow", face.Moved(new Vector2(0f, -5f)), color * new Color(0.7f, 0.7f, 0.7f), 24f);
+        var button = Plate(ui, card, caption, face, color, 24f);
+        ui.Text(button, "Caption", UiText.Untranslated(caption), Place.At(Anchor.Centre, face.Size),
+            Words(40f, Color.White, outline: 2.5f) with { OutlineColor = color * new Color(0.5f, 0.5f, 0.5f) });
+        button.GameObject.AddComponent<Button>().AddListener(onClick);
     }
 
-    private static Image Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var o = Child(parent, name);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
-        var image = o.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
+    /// <summary>A plain rounded plate that takes presses, as the host's screens are made of.</summary>
+    private static Transform Plate(UiKit ui, Transform parent, string name, Place place, Color color, float radius) =>
+        ui.Plate(parent, name, place, color, radius, takesPointer: true).Transform;
 
-    private static Image Picture(GameObject parent, string name, TextureData texture, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = Child(parent, name);
-        o.AddComponent<UiRect>().Place(anchor, position, size);
-        var image = o.AddComponent<Image>();
-        image.Sprite = Sprite.Centered(texture);
-        return image;
-    }
+    private static Image Picture(UiKit ui, Transform parent, string name, TextureData texture, Place place) =>
+        ui.Picture(parent, name, Sprite.Centered(texture), place, stretches: true, takesPointer: true);
 
-    private static Label Text(GameObject parent, string name, string text, float size, Color color, TextAlignment alignment,
-        Vector2 anchor, Vector2 position, Vector2 rectSize, float outline, Color? outlineColor = null)
-    {
-        var o = Child(parent, name);
-        o.AddComponent<UiRect>().Place(anchor, position, rectSize);
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.OutlineWidth = outline;
-        label.OutlineColor = outlineColor ?? Color.FromBytes(20, 20, 28);
-        return label;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var o = new GameObject(parent.World, name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
-    }
+    private static TextStyle Words(float size, Color color, float outline = 0f, TextAlignment alignment = TextAlignment.Center) =>
+        new(size) { Color = color, Outline = outline, Alignment = alignment, OutlineColor = TextOutline };
 }

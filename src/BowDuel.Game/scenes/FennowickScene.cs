@@ -1,11 +1,9 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
-using BowDuel.Game.Scenes.Menu;
-using static BowDuel.Game.Scenes.Menu.MenuWidgets;
+using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Game.Scenes;
 
@@ -29,16 +27,17 @@ public static class FennowickScene
         var reset = canvasObject.AddComponent<ProgressReset>();
         var root = canvasObject.Transform;
 
-        var dim = Fill(world, "Dim", root).AddComponent<Image>();
-        dim.Color = Color.FromBytes(20, 14, 30, 120);
-        var cardSize = new Vector2(700f, 420f);
-        var card = Picture(world, "Card", root, UiSprites.Panel((int)cardSize.X, (int)cardSize.Y, MenuArt.PanelFill, MenuArt.PanelBorder), Center, new Vector2(0f, 10f), cardSize, raycast: true).Transform;
-        var ribbon = Picture(world, "TitleRibbon", card, MenuArt.Ribbon, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(520f, 100f));
-        Text(world, "Title", ribbon.Transform, "", "START OVER?", 42f, Center, new Vector2(0f, 6f), new Vector2(480f, 60f), outline: 3.5f);
-        Text(world, "Message", card, "", "Your coins, bows, arrows, archers,", 30f, Center, new Vector2(0f, 60f), new Vector2(640f, 40f), ArtColors.Ink, outline: 0f);
-        Text(world, "Message2", card, "", "best score and rewards will be gone.", 30f, Center, new Vector2(0f, 20f), new Vector2(640f, 40f), ArtColors.Ink, outline: 0f);
-        TextButton(world, "ResetButton", card, ButtonColor.Red, "", "RESET", new Vector2(0.5f, 0f), new Vector2(-150f, 50f), new Vector2(250f, 84f), 36f, reset.ConfirmReset);
-        TextButton(world, "KeepButton", card, ButtonColor.Green, "", "KEEP PLAYING", new Vector2(0.5f, 0f), new Vector2(150f, 50f), new Vector2(250f, 84f), 25f, reset.Cancel);
-        Text(world, "Credits", root, "", "BOW DUEL  -  made with shapes, code and a steady hand", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1000f, 30f), outline: 2f);
+        var ui = UiKit.ForMenus(world);
+        ui.Shade(root, "Dim", UiPalette.ResetShade);
+        var card = ui.Panel(root, "Card", Place.At(Anchor.Centre, width: 700f, height: 420f, y: 10f), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
+        ui.Ribbon(card, UiText.Untranslated("START OVER?"), Place.At(Anchor.Top, width: 520f, height: 100f, y: 20f), Place.At(Anchor.Centre, width: 480f, height: 60f, y: 6f),
+            new TextStyle(42f) { Outline = 3.5f });
+        ui.Text(card, "Message", UiText.Untranslated("Your coins, bows, arrows, archers,"), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 60f), TextStyle.Body(30f));
+        ui.Text(card, "Message2", UiText.Untranslated("best score and rewards will be gone."), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 20f), TextStyle.Body(30f));
+        var answer = Place.At(Anchor.Bottom, width: 250f, height: 84f, y: 50f);
+        ui.TextButton(card, "ResetButton", UiText.Untranslated("RESET"), ButtonColor.Red, answer.Moved(new Vector2(-150f, 0f)), ButtonStyle.Menu(36f), reset.ConfirmReset);
+        ui.TextButton(card, "KeepButton", UiText.Untranslated("KEEP PLAYING"), ButtonColor.Green, answer.Moved(new Vector2(150f, 0f)), ButtonStyle.Menu(25f), reset.Cancel);
+        ui.Text(root, "Credits", UiText.Untranslated("BOW DUEL  -  made with shapes, code and a steady hand"), Place.At(Anchor.Bottom, width: 1000f, height: 30f, y: 20f),
+            new TextStyle(22f) { Outline = 2f });
     }
 }

@@ -1,8 +1,8 @@
-using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.Text;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes;
@@ -43,27 +43,24 @@ public static class LanguageTestScene
     {
         using var build = world.BeginBuild();
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.FromBytes(38, 52, 74);
+        camera.BackgroundColor = UiPalette.LanguageTestBackdrop;
         var canvas = new GameObject(world, "Canvas").AddComponent<Canvas>();
+        var ui = new UiKit(world);
 
         for (var column = 0; column < Languages.Length; column++)
         {
             var name = Languages[column];
             var table = ReadLanguage(world, name);
             var arabic = name == TextManager.ArabicLanguage;
-            var panel = new GameObject(world, "Column " + name);
-            panel.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-            panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2((column - 1) * (ColumnWidth + ColumnGap), -16f), new Vector2(ColumnWidth, 688f));
-            var back = panel.AddComponent<Image>();
-            back.Color = Color.FromBytes(250, 244, 228);
-            back.CornerRadius = 18f;
+            var place = Place.At(Anchor.Top, width: ColumnWidth, height: 688f, x: (column - 1) * (ColumnWidth + ColumnGap), y: -16f);
+            var panel = ui.Plate(canvas.Transform, "Column " + name, place, UiPalette.LanguageSheet, 18f, takesPointer: true).Transform;
 
             var header = LanguageKey(name);
-            AddRow(world, panel.Transform, 0, Display(table, header, "", arabic), 34f, arabic, Color.FromBytes(176, 60, 40));
+            AddRow(ui, panel, 0, Display(table, header, "", arabic), 34f, arabic, UiPalette.LanguageHeading);
             for (var row = 0; row < Rows.Length; row++)
             {
                 var (key, suffix, size) = Rows[row];
-                AddRow(world, panel.Transform, row + 1, Display(table, key, suffix, arabic), size, arabic, Color.FromBytes(40, 36, 48));
+                AddRow(ui, panel, row + 1, Display(table, key, suffix, arabic), size, arabic, UiPalette.LanguageSample);
             }
         }
     }
@@ -97,15 +94,8 @@ public static class LanguageTestScene
         return arabic ? ArabicShaper.Shape(text, TextManager.LabelShaping) : text;
     }
 
-    private static void AddRow(GameWorld world, Transform panel, int row, string text, float size, bool arabic, Color color)
-    {
-        var obj = new GameObject(world, "Row " + row);
-        obj.Transform.SetParent(panel, keepWorldPose: false);
-        obj.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f - row * RowHeight), new Vector2(ColumnWidth - 32f, RowHeight));
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = arabic ? TextAlignment.Right : TextAlignment.Left;
-    }
+    // Each row shows the file's own text, not the loaded language's: a value, not a keyed label.
+    private static void AddRow(UiKit ui, Transform panel, int row, string text, float size, bool arabic, Color color) =>
+        ui.Text(panel, "Row " + row, UiText.Value(text), Place.At(Anchor.Top, width: ColumnWidth - 32f, height: RowHeight, y: -14f - row * RowHeight),
+            new TextStyle(size) { Color = color, Alignment = arabic ? TextAlignment.Right : TextAlignment.Left, Outline = 0f });
 }

@@ -5,8 +5,8 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
-using static BowDuel.Game.Scenes.Menu.MenuWidgets;
 
 namespace BowDuel.Game.Scenes;
 
@@ -37,20 +37,21 @@ public static class LoadingScene
         canvasObject.AddComponent<UiRect>();
         canvasObject.AddComponent<SortingLayerScript>().SortOrder = 5;
         var root = canvasObject.Transform;
-        var ribbon = Picture(world, "TitleRibbon", root, MenuArt.Ribbon, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(700f, 138f));
-        Text(world, "Title", ribbon.Transform, LabelKeys.Title, "BOW DUEL", 84f, Center, new Vector2(0f, 10f), new Vector2(640f, 100f), MenuArt.Gold, outline: 6f);
+        var ui = UiKit.ForMenus(world);
+        MainMenuScene.TitleRibbon(ui, root, y: -50f);
 
         var barSize = new Vector2(720f, 44f);
-        var frame = Picture(world, "BarFrame", root, MenuArt.BarFrame, new Vector2(0.5f, 0f), new Vector2(0f, 120f), barSize);
-        var bar = Picture(world, "LoadingProgress", frame.Transform, MenuArt.BarFill, Center, Vector2.Zero, barSize);
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0f;
-        Text(world, "LoadingText", root, LabelKeys.Loading, "LOADING...", 32f, new Vector2(0.5f, 0f), new Vector2(0f, 175f), new Vector2(400f, 44f));
+        var frame = ui.Picture(root, "BarFrame", MenuArt.BarFrame, Place.At(Anchor.Bottom, barSize, y: 120f), stretches: true);
+        var progress = ui.Picture(frame.Transform, "LoadingProgress", MenuArt.BarFill, Place.At(Anchor.Centre, barSize), stretches: true);
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0f;
+        ui.Text(root, "LoadingText", UiText.Keyed(LabelKeys.Loading, "LOADING..."), Place.At(Anchor.Bottom, width: 400f, height: 44f, y: 175f), new TextStyle(32f));
 
         var loaderObject = new GameObject(world, LoaderObject);
         var loader = loaderObject.AddComponent<LevelAsyncLoading>();
-        loader.loadingProgress = bar;
-        var button = TextButton(world, "ContinueButton", root, ButtonColor.Green, LabelKeys.Continue, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 80f), 34f, loader.OpenScene);
+        loader.loadingProgress = progress;
+        var button = ui.TextButton(root, "ContinueButton", UiText.Keyed(LabelKeys.Continue, "CONTINUE"), ButtonColor.Green, Place.At(Anchor.Bottom, width: 280f, height: 80f, y: 40f),
+            ButtonStyle.Menu(34f), loader.OpenScene);
         loader.ContinueBtn = button.GameObject;
         new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();
     }

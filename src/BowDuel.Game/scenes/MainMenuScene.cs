@@ -5,8 +5,8 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
-using static BowDuel.Game.Scenes.Menu.MenuWidgets;
 
 namespace BowDuel.Game.Scenes;
 
@@ -37,11 +37,12 @@ public static class MainMenuScene
         canvasObject.AddComponent<SortingLayerScript>().SortOrder = 5;
         var menu = canvasObject.AddComponent<UIControl>();
         var root = canvasObject.Transform;
+        var ui = UiKit.ForMenus(world);
 
-        BuildMainPanel(world, root, menu);
-        BuildSettings(world, root, menu);
-        BuildExit(world, root, menu);
-        BuildRate(world, root, menu);
+        BuildMainPanel(ui, root, menu);
+        BuildSettings(ui, root, menu);
+        BuildExit(ui, root, menu);
+        BuildRate(ui, root, menu);
         menu.shopPanel = ShopPanelBuilder.Build(world, root);
         menu.spinMenu = SpinWheelPanelBuilder.Build(world, root);
         menu.dailyRewardMenu = DailyRewardPanelBuilder.Build(world, root);
@@ -92,28 +93,24 @@ public static class MainMenuScene
         }
     }
 
-    private static void BuildMainPanel(GameWorld world, Transform canvas, UIControl menu)
+    private static void BuildMainPanel(UiKit ui, Transform canvas, UIControl menu)
     {
-        var panel = Fill(world, "MainMenu", canvas);
+        var panel = ui.Fill(canvas, "MainMenu");
         menu.mainMenu = panel;
         var t = panel.Transform;
 
-        // Title: the ribbon with the game's name and a crossed-arrows flourish.
-        var ribbon = Picture(world, "TitleRibbon", t, MenuArt.Ribbon, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 138f));
-        Text(world, "Title", ribbon.Transform, LabelKeys.Title, "BOW DUEL", 84f, Center, new Vector2(0f, 10f), new Vector2(640f, 100f), MenuArt.Gold, outline: 6f);
+        TitleRibbon(ui, t, y: -40f);
 
         // Coins and best score, top left.
-        CounterRow(world, t, "Coins", MenuGlyph.Coin, new Vector2(24f, -24f), out var coins);
-        CounterRow(world, t, "BestScore", MenuGlyph.Trophy, new Vector2(24f, -100f), out var best);
-        menu.coinsDisplay = coins;
-        menu.bestScoreDisplay = best;
+        menu.coinsDisplay = CounterRow(ui, t, "Coins", MenuGlyph.Coin, y: -24f);
+        menu.bestScoreDisplay = CounterRow(ui, t, "BestScore", MenuGlyph.Trophy, y: -100f);
 
         // Sound switch and settings, top right.
         menu.soundOnSprite = UiSprites.IconButton(UiIcon.SoundOn, ButtonColor.Blue, 96);
         menu.soundOffSprite = UiSprites.IconButton(UiIcon.SoundOff, ButtonColor.Grey, 96);
-        var sound = Button(world, "SoundButton", t, menu.soundOnSprite, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(96f, 96f), menu.ToggleMusic);
+        var sound = ui.Button(t, "SoundButton", menu.soundOnSprite, Place.At(Anchor.TopRight, width: 96f, height: 96f, x: -24f, y: -24f), menu.ToggleMusic);
         menu.soundIndicatorImage = sound.GetComponent<Image>();
-        RoundButton(world, "SettingsButton", t, ButtonColor.Blue, MenuGlyph.Gear, 96, new Vector2(1f, 1f), new Vector2(-136f, -24f), () =>
+        RoundButton(ui, t, "SettingsButton", MenuGlyph.Gear, ButtonColor.Blue, Place.At(Anchor.TopRight, width: 96f, height: 96f, x: -136f, y: -24f), () =>
         {
             menu.settingsMenu!.SetActive(true);
             menu.showSettingsNative();
@@ -121,55 +118,78 @@ public static class MainMenuScene
         });
 
         // The three ways to play.
-        TextButton(world, "OnePlayerButton", t, ButtonColor.Green, LabelKeys.OnePlayer, "ONE PLAYER", Center, new Vector2(0f, 85f), BigButtonSize, 46f, menu.PlayOnePlayer);
-        TextButton(world, "TwoPlayersButton", t, ButtonColor.Orange, LabelKeys.TwoPlayers, "TWO PLAYERS", Center, new Vector2(0f, -30f), BigButtonSize, 46f, menu.PlayTwoPlayers);
-        TextButton(world, "TutorialButton", t, ButtonColor.Blue, LabelKeys.Tutorial, "TUTORIAL", Center, new Vector2(0f, -145f), BigButtonSize * new Vector2(0.8f, 0.85f), 40f, menu.PlayTutorial);
+        ui.TextButton(t, "OnePlayerButton", UiText.Keyed(LabelKeys.OnePlayer, "ONE PLAYER"), ButtonColor.Green, Place.At(Anchor.Centre, BigButtonSize, y: 85f),
+            ButtonStyle.Menu(46f), menu.PlayOnePlayer);
+        ui.TextButton(t, "TwoPlayersButton", UiText.Keyed(LabelKeys.TwoPlayers, "TWO PLAYERS"), ButtonColor.Orange, Place.At(Anchor.Centre, BigButtonSize, y: -30f),
+            ButtonStyle.Menu(46f), menu.PlayTwoPlayers);
+        ui.TextButton(t, "TutorialButton", UiText.Keyed(LabelKeys.Tutorial, "TUTORIAL"), ButtonColor.Blue, Place.At(Anchor.Centre, BigButtonSize * new Vector2(0.8f, 0.85f), y: -145f),
+            ButtonStyle.Menu(40f), menu.PlayTutorial);
 
         // Shop and wheel to the left of the start buttons, daily reward and rate to the right: the banner takes the bottom.
-        RoundButton(world, "ShopButton", t, ButtonColor.Orange, MenuGlyph.Cart, FeatureButtonSize, Center, new Vector2(-310f, 50f), () =>
+        var feature = Place.At(Anchor.Centre, FeatureButtonSize, FeatureButtonSize);
+        RoundButton(ui, t, "ShopButton", MenuGlyph.Cart, ButtonColor.Orange, feature.Moved(new Vector2(-310f, 50f)), () =>
         {
             menu.shopPanel!.SetActive(true);
             AdManager.HideBanner();
-        }, LabelKeys.Shop, "SHOP");
-        var wheel = RoundButton(world, "SpinButton", t, ButtonColor.Red, MenuGlyph.Wheel, FeatureButtonSize, Center, new Vector2(-310f, -110f), menu.ShowSpinMenu, LabelKeys.Spin, "SPIN");
+        }, UiText.Keyed(LabelKeys.Shop, "SHOP"));
+        var wheel = RoundButton(ui, t, "SpinButton", MenuGlyph.Wheel, ButtonColor.Red, feature.Moved(new Vector2(-310f, -110f)), menu.ShowSpinMenu,
+            UiText.Keyed(LabelKeys.Spin, "SPIN"));
         menu.spinTextToTranslate = wheel.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
-        var badge = Picture(world, "SpinTimer", wheel.Transform, MenuArt.Badge, new Vector2(0.5f, 1f), new Vector2(0f, 18f), new Vector2(130f, 40f));
+        var badge = ui.Picture(wheel.Transform, "SpinTimer", MenuArt.Badge, Place.At(Anchor.Top, width: 130f, height: 40f, y: 18f), stretches: true);
         menu.spinTimer = badge.GameObject;
-        menu.spinTimerDisplay = Text(world, "SpinTimerText", badge.Transform, "", "", 24f, Center, new Vector2(0f, 1f), new Vector2(130f, 38f), outline: 2f);
+        menu.spinTimerDisplay = ui.Text(badge.Transform, "SpinTimerText", UiText.Value(""), Place.At(Anchor.Centre, width: 130f, height: 38f, y: 1f),
+            new TextStyle(24f) { Outline = 2f });
         badge.GameObject.SetActive(false);
-        RoundButton(world, "DailyButton", t, ButtonColor.Green, MenuGlyph.Gift, FeatureButtonSize, Center, new Vector2(310f, 50f), () =>
+        RoundButton(ui, t, "DailyButton", MenuGlyph.Gift, ButtonColor.Green, feature.Moved(new Vector2(310f, 50f)), () =>
         {
             menu.dailyRewardMenu!.SetActive(true);
             AdManager.HideBanner();
-        }, "", "DAILY");
-        RoundButton(world, "RateButton", t, ButtonColor.Blue, MenuGlyph.Star, FeatureButtonSize, Center, new Vector2(310f, -110f), () =>
+        }, UiText.Untranslated("DAILY"));
+        RoundButton(ui, t, "RateButton", MenuGlyph.Star, ButtonColor.Blue, feature.Moved(new Vector2(310f, -110f)), () =>
         {
             menu.rateMenu!.SetActive(true);
-        }, "", "RATE");
+        }, UiText.Untranslated("RATE"));
 
         // Coins for a video, with sparkles to catch the eye; left middle.
-        var video = RoundButton(world, "WatchVideoButton", t, ButtonColor.Orange, MenuGlyph.Video, 120, new Vector2(0f, 0f), new Vector2(36f, 160f),
-            menu.WatchVideoCoins, "", "+1000");
+        var video = RoundButton(ui, t, "WatchVideoButton", MenuGlyph.Video, ButtonColor.Orange, Place.At(Anchor.BottomLeft, width: 120f, height: 120f, x: 36f, y: 160f),
+            menu.WatchVideoCoins, UiText.Value("+1000"));
         menu.WatchVideoToEarnCoinsBtn = video.GameObject;
-        Picture(world, "CoinMark", video.Transform, MenuArt.Glyph(MenuGlyph.Coin, 44), new Vector2(1f, 1f), new Vector2(10f, 6f), new Vector2(44f, 44f));
+        ui.Picture(video.Transform, "CoinMark", MenuArt.Glyph(MenuGlyph.Coin, 44), Place.At(Anchor.TopRight, width: 44f, height: 44f, x: 10f, y: 6f));
         video.GameObject.SetActive(false);
-        menu.particleWatch = Sparkles(world, video.GetComponent<UiRect>()!);
+        menu.particleWatch = Sparkles(ui.World, video.GetComponent<UiRect>()!);
 
         // The game's own exit panel, bottom left; the ad slot of the main menu, bottom right.
-        RoundButton(world, "ExitButton", t, ButtonColor.Red, MenuGlyph.Exit, 84, new Vector2(0f, 0f), new Vector2(24f, 24f), () =>
+        RoundButton(ui, t, "ExitButton", MenuGlyph.Exit, ButtonColor.Red, Place.At(Anchor.BottomLeft, width: 84f, height: 84f, x: 24f, y: 24f), () =>
         {
             menu.exitMenu!.SetActive(true);
             menu.showExitNative();
         });
-        menu._mainMenuAd = AdSlotBuilder.Build(world, "MainMenuAd", t, panel, new Vector2(1f, 0f), new Vector2(-20f, 130f));
+        menu._mainMenuAd = AdSlotBuilder.Build(ui, "MainMenuAd", t, panel, Anchor.BottomRight, new Vector2(-20f, 130f));
     }
 
-    private static void CounterRow(GameWorld world, Transform parent, string name, MenuGlyph glyph, Vector2 position, out Label value)
+    /// <summary>The ribbon with the game's name, <paramref name="y"/> reference pixels from the top (the menu and the loading screen).</summary>
+    internal static void TitleRibbon(UiKit ui, Transform parent, float y) =>
+        ui.Ribbon(parent, UiText.Keyed(LabelKeys.Title, "BOW DUEL"), Place.At(Anchor.Top, width: 700f, height: 138f, y: y),
+            Place.At(Anchor.Centre, width: 640f, height: 100f, y: 10f), new TextStyle(84f) { Color = UiPalette.Gold, Outline = 6f });
+
+    /// <summary>A counter at the top left: its glyph over the left end of a dark pill, the number after it; returns the number.</summary>
+    private static Label CounterRow(UiKit ui, Transform parent, string name, MenuGlyph glyph, float y)
     {
-        var back = Picture(world, name, parent, MenuArt.CounterBack, new Vector2(0f, 1f), position + new Vector2(26f, 0f), new Vector2(240f, 64f));
-        Picture(world, "Icon", back.Transform, MenuArt.Glyph(glyph, 72), new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(72f, 72f));
-        value = Text(world, "Value", back.Transform, "", "0", 38f, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(180f, 56f),
-            glyph == MenuGlyph.Coin ? MenuArt.Gold : Color.White, TextAlignment.Left);
+        var back = ui.Picture(parent, name, MenuArt.CounterBack, Place.At(Anchor.TopLeft, width: 240f, height: 64f, x: 50f, y: y), stretches: true).Transform;
+        ui.Picture(back, "Icon", MenuArt.Glyph(glyph, 72), Place.At(Anchor.Left, width: 72f, height: 72f, x: -30f));
+        return ui.Text(back, "Value", UiText.Value("0"), Place.At(Anchor.Left, width: 180f, height: 56f, x: 52f),
+            new TextStyle(38f) { Color = glyph == MenuGlyph.Coin ? UiPalette.Gold : UiPalette.Text, Alignment = TextAlignment.Left });
+    }
+
+    /// <summary>A round glyph button, with its caption under it when it has one.</summary>
+    private static Button RoundButton(UiKit ui, Transform parent, string name, MenuGlyph glyph, ButtonColor color, Place place, Action onClick, UiText? caption = null)
+    {
+        var button = ui.GlyphButton(parent, name, glyph, color, place, onClick);
+        if (caption is { } words)
+        {
+            ui.Text(button.Transform, "Caption", words, Place.At(Anchor.Bottom, width: place.Size.X + 60f, height: 32f, y: -34f), new TextStyle(24f));
+        }
+        return button;
     }
 
     /// <summary>Golden sparkles around the video button, in the world behind the canvas.</summary>
@@ -186,18 +206,29 @@ public static class MainMenuScene
         p.StartSizeMin = 0.08f;
         p.StartSizeMax = 0.16f;
         p.EndSizeFactor = 0.2f;
-        p.StartColor = MenuArt.Gold;
+        p.StartColor = UiPalette.Gold;
         p.EndColor = Color.White.WithAlpha(0f);
         p.SortingLayer = SortingLayers.Foreground;
         return o;
     }
 
-    private static void BuildSettings(GameWorld world, Transform canvas, UIControl menu)
+    /// <summary>A menu dialog: the menus' shade, a cream card in its middle and the title ribbon over the card's top edge; hidden.</summary>
+    private static (GameObject Root, Transform Card) Modal(UiKit ui, Transform canvas, string name, float width, float height, UiText title)
     {
-        var (root, card) = Modal(world, "SettingsMenu", canvas, new Vector2(760f, 520f), LabelKeys.Settings, "SETTINGS");
+        var root = ui.Shade(canvas, name, UiPalette.MenuShade).GameObject;
+        var card = ui.Panel(root.Transform, "Card", Place.At(Anchor.Centre, width, height), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
+        ui.Ribbon(card, title, Place.At(Anchor.Top, width: 480f, height: 95f, y: 20f), Place.At(Anchor.Centre, width: 440f, height: 60f, y: 6f),
+            new TextStyle(40f) { Outline = 3.5f });
+        root.SetActive(false);
+        return (root, card);
+    }
+
+    private static void BuildSettings(UiKit ui, Transform canvas, UIControl menu)
+    {
+        var (root, card) = Modal(ui, canvas, "SettingsMenu", 760f, 520f, UiText.Keyed(LabelKeys.Settings, "SETTINGS"));
         menu.settingsMenu = root;
-        Text(world, "LanguageTitle", card, LabelKeys.Language, "LANGUAGE", 30f, new Vector2(0.5f, 1f), new Vector2(-170f, -90f), new Vector2(340f, 40f), ArtColors.Ink, outline: 0f);
-        var texts = new GameObject(world, "TextManager").AddComponent<TextManager>();
+        ui.Text(card, "LanguageTitle", UiText.Keyed(LabelKeys.Language, "LANGUAGE"), Place.At(Anchor.Top, width: 340f, height: 40f, x: -170f, y: -90f), TextStyle.Body(30f));
+        var texts = new GameObject(ui.World, "TextManager").AddComponent<TextManager>();
         (string File, string Key, string Name)[] languages =
         [
             (TextManager.DefaultLanguage, LabelKeys.LanguageEnglish, "ENGLISH"), (TextManager.ArabicLanguage, LabelKeys.LanguageArabic, "ARABIC"),
@@ -206,16 +237,19 @@ public static class MainMenuScene
         for (var i = 0; i < languages.Length; i++)
         {
             var (file, key, name) = languages[i];
-            var position = new Vector2(-255f + i % 2 * 170f, -150f - i / 2 * 72f);
-            TextButton(world, "Language_" + file, card, ButtonColor.Blue, key, name, new Vector2(0.5f, 1f), position, new Vector2(160f, 62f), 24f,
-                () => texts.SetLanguage(file));
+            // Two columns of two, under the language title.
+            var place = Place.At(Anchor.Top, width: 160f, height: 62f, x: -255f + i % 2 * 170f, y: -150f - i / 2 * 72f);
+            ui.TextButton(card, "Language_" + file, UiText.Keyed(key, name), ButtonColor.Blue, place, ButtonStyle.Menu(24f), () => texts.SetLanguage(file));
         }
-        TextButton(world, "PrivacyButton", card, ButtonColor.Grey, LabelKeys.PrivacyPolicy, "PRIVACY POLICY", new Vector2(0.5f, 0f), new Vector2(-170f, 130f), new Vector2(330f, 66f), 26f, menu.PrivacyPolicy);
-        TextButton(world, "MoreGamesButton", card, ButtonColor.Green, LabelKeys.MoreGames, "MORE GAMES", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(330f, 66f), 26f, menu.MoreGames);
-        TextButton(world, "ResetButton", card, ButtonColor.Red, LabelKeys.ResetProgress, "RESET PROGRESS", new Vector2(0.5f, 0f), new Vector2(190f, 50f), new Vector2(300f, 66f), 24f, menu.Reset);
-        Text(world, "AdTitle", card, "", "OUR PICKS", 24f, new Vector2(0.5f, 1f), new Vector2(190f, -90f), new Vector2(300f, 34f), ArtColors.Ink, outline: 0f);
-        menu._settingsMenuAd = AdSlotBuilder.Build(world, "SettingsMenuAd", card, root, new Vector2(0.5f, 1f), new Vector2(180f, -196f));
-        CloseButton(world, card, () =>
+        ui.TextButton(card, "PrivacyButton", UiText.Keyed(LabelKeys.PrivacyPolicy, "PRIVACY POLICY"), ButtonColor.Grey,
+            Place.At(Anchor.Bottom, width: 330f, height: 66f, x: -170f, y: 130f), ButtonStyle.Menu(26f), menu.PrivacyPolicy);
+        ui.TextButton(card, "MoreGamesButton", UiText.Keyed(LabelKeys.MoreGames, "MORE GAMES"), ButtonColor.Green,
+            Place.At(Anchor.Bottom, width: 330f, height: 66f, x: -170f, y: 50f), ButtonStyle.Menu(26f), menu.MoreGames);
+        ui.TextButton(card, "ResetButton", UiText.Keyed(LabelKeys.ResetProgress, "RESET PROGRESS"), ButtonColor.Red,
+            Place.At(Anchor.Bottom, width: 300f, height: 66f, x: 190f, y: 50f), ButtonStyle.Menu(24f), menu.Reset);
+        ui.Text(card, "AdTitle", UiText.Untranslated("OUR PICKS"), Place.At(Anchor.Top, width: 300f, height: 34f, x: 190f, y: -90f), TextStyle.Body(24f));
+        menu._settingsMenuAd = AdSlotBuilder.Build(ui, "SettingsMenuAd", card, root, Anchor.Top, new Vector2(180f, -196f));
+        CloseButton(ui, card, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -223,14 +257,14 @@ public static class MainMenuScene
         });
     }
 
-    private static void BuildExit(GameWorld world, Transform canvas, UIControl menu)
+    private static void BuildExit(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(world, "ExitMenu", canvas, new Vector2(620f, 420f), LabelKeys.ExitTitle, "LEAVING?");
+        var (root, card) = Question(ui, canvas, "ExitMenu", 620f, 420f, UiText.Keyed(LabelKeys.ExitTitle, "LEAVING?"),
+            UiText.Keyed(LabelKeys.ExitQuestion, "One more duel before you go?"), 30f);
         menu.exitMenu = root;
-        Text(world, "Question", card, LabelKeys.ExitQuestion, "One more duel before you go?", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(560f, 44f), ArtColors.Ink, outline: 0f);
-        menu._exitMenuAd = AdSlotBuilder.Build(world, "ExitMenuAd", card, root, Center, new Vector2(0f, 10f));
-        TextButton(world, "QuitButton", card, ButtonColor.Red, LabelKeys.Quit, "QUIT", new Vector2(0.5f, 0f), new Vector2(-130f, 40f), new Vector2(220f, 76f), 34f, menu.QuitApp);
-        TextButton(world, "StayButton", card, ButtonColor.Green, LabelKeys.Stay, "STAY", new Vector2(0.5f, 0f), new Vector2(130f, 40f), new Vector2(220f, 76f), 34f, () =>
+        menu._exitMenuAd = AdSlotBuilder.Build(ui, "ExitMenuAd", card, root, Anchor.Centre, new Vector2(0f, 10f));
+        Answer(ui, card, "QuitButton", UiText.Keyed(LabelKeys.Quit, "QUIT"), ButtonColor.Red, width: 220f, x: -130f, menu.QuitApp);
+        Answer(ui, card, "StayButton", UiText.Keyed(LabelKeys.Stay, "STAY"), ButtonColor.Green, width: 220f, x: 130f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -238,23 +272,36 @@ public static class MainMenuScene
         });
     }
 
-    private static void BuildRate(GameWorld world, Transform canvas, UIControl menu)
+    private static void BuildRate(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(world, "RateMenu", canvas, new Vector2(600f, 380f), LabelKeys.RateTitle, "RATE US");
+        var (root, card) = Question(ui, canvas, "RateMenu", 600f, 380f, UiText.Keyed(LabelKeys.RateTitle, "RATE US"),
+            UiText.Keyed(LabelKeys.RateQuestion, "Enjoying Bow Duel?"), 34f);
         menu.rateMenu = root;
-        Text(world, "Question", card, LabelKeys.RateQuestion, "Enjoying Bow Duel?", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(540f, 44f), ArtColors.Ink, outline: 0f);
         for (var i = 0; i < 5; i++)
         {
-            Picture(world, "Star", card, MenuArt.Glyph(MenuGlyph.Star, 70), Center, new Vector2((i - 2) * 80f, 10f), new Vector2(70f, 70f));
+            ui.Picture(card, "Star", MenuArt.Glyph(MenuGlyph.Star, 70), Place.At(Anchor.Centre, width: 70f, height: 70f, x: (i - 2) * 80f, y: 10f));
         }
-        TextButton(world, "RateButton", card, ButtonColor.Green, LabelKeys.RateNow, "RATE", new Vector2(0.5f, 0f), new Vector2(120f, 40f), new Vector2(210f, 76f), 34f, menu.Rate);
-        TextButton(world, "LaterButton", card, ButtonColor.Grey, LabelKeys.RateLater, "LATER", new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(210f, 76f), 34f, () =>
+        Answer(ui, card, "RateButton", UiText.Keyed(LabelKeys.RateNow, "RATE"), ButtonColor.Green, width: 210f, x: 120f, menu.Rate);
+        Answer(ui, card, "LaterButton", UiText.Keyed(LabelKeys.RateLater, "LATER"), ButtonColor.Grey, width: 210f, x: -120f, () =>
         {
             root.SetActive(false);
             menu.checks();
         });
     }
 
-    private static void CloseButton(GameWorld world, Transform card, Action onClick) =>
-        Button(world, "CloseButton", card, UiSprites.IconButton(UiIcon.Close, ButtonColor.Red, 72), new Vector2(1f, 1f), new Vector2(20f, 20f), new Vector2(72f, 72f), onClick);
+    /// <summary>A menu dialog that asks: its title, the question under it; the answers stand at its foot.</summary>
+    private static (GameObject Root, Transform Card) Question(UiKit ui, Transform canvas, string name, float width, float height, UiText title, UiText question,
+        float questionSize)
+    {
+        var (root, card) = Modal(ui, canvas, name, width, height, title);
+        ui.Text(card, "Question", question, Place.At(Anchor.Top, width: width - 60f, height: 44f, y: -90f), TextStyle.Body(questionSize));
+        return (root, card);
+    }
+
+    /// <summary>One answer of a question dialog, <paramref name="x"/> from the middle of its foot.</summary>
+    private static void Answer(UiKit ui, Transform card, string name, UiText caption, ButtonColor color, float width, float x, Action onClick) =>
+        ui.TextButton(card, name, caption, color, Place.At(Anchor.Bottom, width: width, height: 76f, x: x, y: 40f), ButtonStyle.Menu(34f), onClick);
+
+    private static void CloseButton(UiKit ui, Transform card, Action onClick) =>
+        ui.IconButton(card, "CloseButton", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), onClick);
 }

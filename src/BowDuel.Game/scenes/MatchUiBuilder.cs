@@ -2,6 +2,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Hud;
+using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Game.Scenes;
 
@@ -16,16 +17,17 @@ internal static class MatchUiBuilder
         var canvas = new GameObject(world, "MatchCanvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
         var root = canvas.Transform;
+        var ui = new UiKit(world, clickSound: match.PlayClickSound);
 
         // Later siblings draw on top: HUDs first, then the dialogs.
-        MatchHudBuilder.OnePlayer(world, root, match);
-        MatchHudBuilder.TwoPlayer(world, root, match);
-        MatchHudBuilder.CornerButtons(world, root, match);
-        MatchPanelsBuilder.Pause(world, root, match);
-        MatchPanelsBuilder.PauseTwoPlayer(world, root, match);
-        MatchPanelsBuilder.GameOver(world, root, match);
-        MatchPanelsBuilder.RoundOver(world, root, match);
-        MatchPanelsBuilder.Exit(world, root, match);
+        MatchHudBuilder.OnePlayer(ui, root, match);
+        MatchHudBuilder.TwoPlayer(ui, root, match);
+        MatchHudBuilder.CornerButtons(ui, root, match);
+        MatchPanelsBuilder.Pause(ui, root, match);
+        MatchPanelsBuilder.PauseTwoPlayer(ui, root, match);
+        MatchPanelsBuilder.GameOver(ui, root, match);
+        MatchPanelsBuilder.RoundOver(ui, root, match);
+        MatchPanelsBuilder.Exit(ui, root, match);
 
         EdgeWallsBuilder.Build(world, match);
         FreezeEffectBuilder.Build(world, match);

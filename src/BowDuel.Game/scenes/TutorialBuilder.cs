@@ -5,6 +5,7 @@ using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes;
@@ -84,23 +85,11 @@ internal static class TutorialBuilder
         canvasObject.Transform.SetParent(parent, keepWorldPose: false);
         canvasObject.AddComponent<Canvas>().SortingOrder = CanvasOrder;
 
-        var plate = new GameObject(world, "Plate");
-        plate.Transform.SetParent(canvasObject.Transform, keepWorldPose: false);
-        plate.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(780f, 84f));
-        var image = plate.AddComponent<Image>();
-        image.Sprite = UiSprites.Panel(780, 84, ArtColors.Hex("34456B").WithAlpha(0.9f), ArtColors.Hex("1C2540"));
-        image.RaycastTarget = false;
-
-        var text = new GameObject(world, "HintText");
-        text.Transform.SetParent(plate.Transform, keepWorldPose: false);
-        text.AddComponent<UiRect>().Stretch();
-        var label = text.AddComponent<Label>();
-        label.Text = HintText;
-        label.FontSize = 40f;
-        label.Color = Color.White;
-        label.OutlineColor = ArtColors.Hex("1B1626");
-        label.OutlineWidth = 3f;
-        text.AddComponent<tx_LOC>().STRING = LabelKeys.TutorialHint;
+        var ui = new UiKit(world);
+        var size = new Vector2(780f, 84f);
+        var plate = ui.Panel(canvasObject.Transform, "Plate", Place.At(Anchor.Top, size, y: -150f), UiPalette.HintPlate, UiPalette.MatchPanelRim, takesPointer: false);
+        ui.Text(plate.Transform, "HintText", UiText.Keyed(LabelKeys.TutorialHint, HintText), Place.At(Anchor.Centre, size),
+            new TextStyle(40f) { OutlineColor = UiPalette.MatchOutline });
     }
 
     /// <summary>The gloved hand, fingertip at its origin, looping the demonstration drag.</summary>

@@ -1,11 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
-using static BowDuel.Game.Scenes.Hud.UiKit;
 
 namespace BowDuel.Game.Scenes.Hud;
 
@@ -31,95 +33,85 @@ internal static class MatchHudBuilder
     private const float PowerUpSpacing = 130f;
 
     /// <summary>Pause and sound switch at the top right, shared by both modes.</summary>
-    public static void CornerButtons(GameWorld world, Transform canvas, GameUIControl match)
+    public static void CornerButtons(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var corner = Node(world, canvas, "CornerButtons", TopRight, new Vector2(-Edge, -Edge), new Vector2(CornerButton * 2 + 14, CornerButton));
-        IconButton(world, corner.Transform, "PauseButton", UiIcon.Pause, ButtonColor.Blue, CornerButton, TopRight, Vector2.Zero,
-            match.PlayClickSound, match.PauseGame);
-        var sound = IconButton(world, corner.Transform, "SoundButton", UiIcon.SoundOn, ButtonColor.Blue, CornerButton, TopLeft, Vector2.Zero,
-            match.PlayClickSound, match.ToggleMusic);
+        var corner = ui.Node(canvas, "CornerButtons", Place.At(Anchor.TopRight, width: CornerButton * 2 + 14, height: CornerButton, x: -Edge, y: -Edge)).Transform;
+        var button = Place.At(Anchor.TopRight, CornerButton, CornerButton);
+        ui.IconButton(corner, "PauseButton", UiIcon.Pause, ButtonColor.Blue, button, match.PauseGame);
+        var sound = ui.IconButton(corner, "SoundButton", UiIcon.SoundOn, ButtonColor.Blue, button with { Anchor = Anchor.TopLeft }, match.ToggleMusic);
         match.soundOnSprite = UiSprites.IconButton(UiIcon.SoundOn, ButtonColor.Blue, CornerButton);
         match.soundOffSprite = UiSprites.IconButton(UiIcon.SoundOff, ButtonColor.Grey, CornerButton);
         match.soundIndicatorImage = sound.GetComponent<Image>();
     }
 
     /// <summary>One-player HUD: coins at the top left, the score at the top centre, the power-ups along the bottom.</summary>
-    public static void OnePlayer(GameWorld world, Transform canvas, GameUIControl match)
+    public static void OnePlayer(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var hud = Fill(world, canvas, "GameMenu");
+        var hud = ui.Fill(canvas, "GameMenu");
         match.gameMenu = hud;
 
-        var coins = Node(world, hud.Transform, "Coins", TopLeft, new Vector2(Edge, -Edge - 10f), new Vector2(210f, 64f));
-        PlainPlate(coins, Plate, 32f);
-        Picture(Node(world, coins.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(54f, 54f)), EffectSprites.Coin);
-        match.coinDisplay = Text(world, coins.Transform, "CoinText", "0", 40f, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(130f, 56f),
-            TitleGold, TextAlignment.Left);
+        var coins = ui.Plate(hud.Transform, "Coins", Place.At(Anchor.TopLeft, width: 210f, height: 64f, x: Edge, y: -Edge - 10f), UiPalette.Plate, 32f).Transform;
+        ui.Picture(coins, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 54f, height: 54f, x: 6f));
+        match.coinDisplay = ui.Text(coins, "CoinText", UiText.Value("0"), Place.At(Anchor.Left, width: 130f, height: 56f, x: 70f),
+            TextStyle.Match(40f) with { Color = UiPalette.MatchTitle, Alignment = TextAlignment.Left });
 
-        var score = Node(world, hud.Transform, "Score", Top, new Vector2(0f, -Edge + 4f), new Vector2(170f, 110f));
-        PlainPlate(score, Plate, 24f);
-        Localised(Text(world, score.Transform, "Caption", "SCORE", 24f, Top, new Vector2(0f, -6f), new Vector2(170f, 30f), TitleGold), LabelKeys.Score);
-        match.scoreDisplay = Text(world, score.Transform, "ScoreText", "0", 64f, Bottom, new Vector2(0f, 6f), new Vector2(170f, 72f));
+        match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score, "SCORE"), "ScoreText", "0", numberSize: 64f, width: 170f);
 
-        var row = Node(world, hud.Transform, "PowerUps", Bottom, new Vector2(0f, 12f), new Vector2(PowerUpSpacing * 3f, 130f));
-        (match.freeHealth, match.freeHealthDisplay) = PowerUp(world, row.Transform, "HealthButton", Collectable.Health, HealthPrice, -PowerUpSpacing, match.BuyHealth, match);
-        (match.freeShield, match.freeShieldDisplay) = PowerUp(world, row.Transform, "ShieldButton", Collectable.Shield, ShieldPrice, 0f, match.BuyShield, match);
-        (match.freeFreeze, match.freeFreezeDisplay) = PowerUp(world, row.Transform, "FreezeButton", Collectable.Freeze, FreezePrice, PowerUpSpacing, match.BuyFreeze, match);
+        var row = ui.Node(hud.Transform, "PowerUps", Place.At(Anchor.Bottom, width: PowerUpSpacing * 3f, height: 130f, y: 12f)).Transform;
+        (match.freeHealth, match.freeHealthDisplay) = PowerUp(ui, row, "HealthButton", Collectable.Health, HealthPrice, -PowerUpSpacing, match.BuyHealth);
+        (match.freeShield, match.freeShieldDisplay) = PowerUp(ui, row, "ShieldButton", Collectable.Shield, ShieldPrice, 0f, match.BuyShield);
+        (match.freeFreeze, match.freeFreezeDisplay) = PowerUp(ui, row, "FreezeButton", Collectable.Freeze, FreezePrice, PowerUpSpacing, match.BuyFreeze);
         match.healthPrice = HealthPrice;
         match.shieldPrice = ShieldPrice;
         match.icePrice = FreezePrice;
     }
 
-    /// <summary>A power-up button: its round icon, a price tag under it and the free badge on its shoulder.</summary>
-    private static (GameObject Badge, Label Count) PowerUp(GameWorld world, Transform row, string name, Collectable kind, int price, float x,
-        Action buy, GameUIControl match)
+    /// <summary>A plate at the top centre with a gold caption over a big number (the score, the round's clock); returns the number.</summary>
+    private static Label CaptionedNumber(UiKit ui, Transform hud, string name, UiText caption, string numberName, string first, float numberSize, float width)
     {
-        var o = Node(world, row, name, Bottom, new Vector2(x, 0f), new Vector2(110f, 130f));
-        var button = o.AddComponent<Button>();
-        button.OnClick += match.PlayClickSound;
-        button.OnClick += buy;
+        var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: width, height: 110f, y: -Edge + 4f), UiPalette.Plate, 24f).Transform;
+        ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: width, height: 30f, y: -6f), TextStyle.Match(24f) with { Color = UiPalette.MatchTitle });
+        return ui.Text(plate, numberName, UiText.Value(first), Place.At(Anchor.Bottom, width: width, height: 72f, y: 6f), TextStyle.Match(numberSize));
+    }
 
-        var icon = Node(world, o.Transform, "Icon", Top, Vector2.Zero, new Vector2(PowerUpIcon, PowerUpIcon));
-        Picture(icon, EffectSprites.CollectableIcon(kind), takesPointer: true);
+    /// <summary>A power-up button: its round icon, a price tag under it and the free badge on its shoulder.</summary>
+    private static (GameObject Badge, Label Count) PowerUp(UiKit ui, Transform row, string name, Collectable kind, int price, float x, Action buy)
+    {
+        var button = ui.Button(row, name, face: null, Place.At(Anchor.Bottom, width: 110f, height: 130f, x: x), buy).Transform;
+        ui.Picture(button, "Icon", EffectSprites.CollectableIcon(kind), Place.At(Anchor.Top, PowerUpIcon, PowerUpIcon), takesPointer: true);
 
-        var tag = Node(world, o.Transform, "Price", Bottom, Vector2.Zero, new Vector2(104f, 36f));
-        PlainPlate(tag, Plate, 18f, takesPointer: true);
-        Picture(Node(world, tag.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(28f, 28f)), EffectSprites.Coin);
-        Text(world, tag.Transform, "PriceText", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 28f,
-            new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(62f, 34f), TitleGold);
+        var tag = ui.Plate(button, "Price", Place.At(Anchor.Bottom, width: 104f, height: 36f), UiPalette.Plate, 18f, takesPointer: true).Transform;
+        ui.Picture(tag, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 28f, height: 28f, x: 6f));
+        ui.Text(tag, "PriceText", UiText.Value(price.ToString(CultureInfo.InvariantCulture)), Place.At(Anchor.Left, width: 62f, height: 34f, x: 38f),
+            TextStyle.Match(28f) with { Color = UiPalette.MatchTitle });
 
-        var badge = Node(world, o.Transform, "FreeBadge", TopRight, new Vector2(0f, 4f), new Vector2(44f, 44f));
-        PlainPlate(badge, ArtColors.Hex("3A8A2E"), 22f);
-        var inner = Fill(world, badge.Transform, "Face");
-        inner.GetComponent<UiRect>()!.Stretch(3f);
-        PlainPlate(inner, ArtColors.Hex("5CC24A"), 19f);
-        var count = Text(world, badge.Transform, "Count", "0", 30f, Middle, new Vector2(0f, 1f), new Vector2(44f, 40f));
-        badge.SetActive(false);
-        return (badge, count);
+        var badge = ui.Plate(button, "FreeBadge", Place.At(Anchor.TopRight, width: 44f, height: 44f, y: 4f), UiPalette.FreeBadgeRim, 22f).Transform;
+        ui.FillPlate(badge, "Face", UiPalette.FreeBadge, 19f, inset: 3f);
+        var count = ui.Text(badge, "Count", UiText.Value("0"), Place.At(Anchor.Centre, width: 44f, height: 40f, y: 1f), TextStyle.Match(30f));
+        badge.GameObject.SetActive(false);
+        return (badge.GameObject, count);
     }
 
     /// <summary>Two-player HUD: the round's clock at the top centre, each side's score beside it in that side's colour.</summary>
-    public static void TwoPlayer(GameWorld world, Transform canvas, GameUIControl match)
+    public static void TwoPlayer(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var hud = Fill(world, canvas, "MultiplayerGameMenu");
+        var hud = ui.Fill(canvas, "MultiplayerGameMenu");
         match.multiplayerGameMenu = hud;
         // First children, so the plates and corner buttons stay on top: each half of the view draws its own side's bow.
-        DragHalf(world, hud.Transform, "LeftDragArea", 0f).AddComponent<PlayerDragScript>();
-        DragHalf(world, hud.Transform, "RightDragArea", 0.5f).AddComponent<EnemyDragScript>();
+        DragHalf(ui, hud.Transform, "LeftDragArea", 0f).AddComponent<PlayerDragScript>();
+        DragHalf(ui, hud.Transform, "RightDragArea", 0.5f).AddComponent<EnemyDragScript>();
 
-        var clock = Node(world, hud.Transform, "Timer", Top, new Vector2(0f, -Edge + 4f), new Vector2(180f, 110f));
-        PlainPlate(clock, Plate, 24f);
-        Localised(Text(world, clock.Transform, "Caption", "TIME", 24f, Top, new Vector2(0f, -6f), new Vector2(180f, 30f), TitleGold), LabelKeys.Time);
-        match.timerDisplay = Text(world, clock.Transform, "TimerText", "3:00", 60f, Bottom, new Vector2(0f, 6f), new Vector2(180f, 72f));
+        match.timerDisplay = CaptionedNumber(ui, hud.Transform, "Timer", UiText.Keyed(LabelKeys.Time, "TIME"), "TimerText", "3:00", numberSize: 60f, width: 180f);
 
-        match.leftPlayerScoreDisplay = SideScore(world, hud.Transform, "LeftScore", "PLAYER 1", LabelKeys.Player1, -185f, PlayerColors.Left);
-        match.rightPlayerScoreDisplay = SideScore(world, hud.Transform, "RightScore", "PLAYER 2", LabelKeys.Player2, 185f, PlayerColors.Right);
+        match.leftPlayerScoreDisplay = SideScore(ui, hud.Transform, "LeftScore", UiText.Keyed(LabelKeys.Player1, "PLAYER 1"), -185f, UiPalette.LeftPlayer);
+        match.rightPlayerScoreDisplay = SideScore(ui, hud.Transform, "RightScore", UiText.Keyed(LabelKeys.Player2, "PLAYER 2"), 185f, UiPalette.RightPlayer);
         hud.SetActive(false);
     }
 
     /// <summary>A drag area over half of the view, from <paramref name="left"/> (0..1 of the width) to half a view further.</summary>
-    private static GameObject DragHalf(GameWorld world, Transform hud, string name, float left)
+    private static GameObject DragHalf(UiKit ui, Transform hud, string name, float left)
     {
-        var o = Fill(world, hud, name);
+        var o = ui.Fill(hud, name);
         var rect = o.GetComponent<UiRect>()!;
         rect.AnchorMin = new Vector2(left, 0f);
         rect.AnchorMax = new Vector2(left + 0.5f, 1f);
@@ -127,11 +119,10 @@ internal static class MatchHudBuilder
         return o;
     }
 
-    private static Label SideScore(GameWorld world, Transform hud, string name, string caption, string captionKey, float x, Engine.Rendering.Color color)
+    private static Label SideScore(UiKit ui, Transform hud, string name, UiText caption, float x, Color color)
     {
-        var o = Node(world, hud, name, Top, new Vector2(x, -Edge - 6f), new Vector2(160f, 92f));
-        PlainPlate(o, color.WithAlpha(0.8f), 22f);
-        Localised(Text(world, o.Transform, "Caption", caption, 22f, Top, new Vector2(0f, -4f), new Vector2(160f, 28f)), captionKey);
-        return Text(world, o.Transform, "ScoreText", "0", 54f, Bottom, new Vector2(0f, 4f), new Vector2(160f, 60f));
+        var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: 160f, height: 92f, x: x, y: -Edge - 6f), color.WithAlpha(0.8f), 22f).Transform;
+        ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 160f, height: 28f, y: -4f), TextStyle.Match(22f));
+        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f));
     }
 }

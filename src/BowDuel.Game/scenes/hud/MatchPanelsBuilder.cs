@@ -1,10 +1,11 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
-using static BowDuel.Game.Scenes.Hud.UiKit;
 
 namespace BowDuel.Game.Scenes.Hud;
 
@@ -21,14 +22,20 @@ internal static class MatchPanelsBuilder
     /// <summary>How far the tall panels sit below the middle, so their tops clear the HUD's plates along the top.</summary>
     private const float BelowTopHud = 50f;
 
+    private static readonly UiText Home = UiText.Keyed(LabelKeys.Home, "Home");
+    private static readonly UiText Replay = UiText.Keyed(LabelKeys.Replay, "Replay");
+    private static readonly UiText Resume = UiText.Keyed(LabelKeys.Resume, "Resume");
+    private static readonly UiText Score = UiText.Keyed(LabelKeys.Score, "SCORE");
+    private static readonly UiText Paused = UiText.Keyed(LabelKeys.Paused, "PAUSED");
+
     /// <summary>One-player pause: the run's score, resume in the middle, home and replay at its sides.</summary>
-    public static void Pause(GameWorld world, Transform canvas, GameUIControl match)
+    public static void Pause(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "PauseMenu", new Vector2(560f, 440f));
-        Localised(Text(world, panel, "Title", "PAUSED", 68f, Top, new Vector2(0f, -28f), TitleSize, TitleGold), LabelKeys.Paused);
-        Localised(Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -120f), new Vector2(300f, 34f), TitleGold), LabelKeys.Score);
-        match.pauseMenuScoreDisplay = Text(world, panel, "ScoreText", "0", 68f, Top, new Vector2(0f, -150f), new Vector2(300f, 80f));
-        ResumeRow(world, panel, match);
+        var (screen, panel) = Dialog(ui, canvas, "PauseMenu", width: 560f, height: 440f);
+        ui.Text(panel, "Title", Paused, Place.At(Anchor.Top, TitleSize, y: -28f), Gold(68f));
+        ui.Text(panel, "ScoreCaption", Score, Place.At(Anchor.Top, width: 300f, height: 34f, y: -120f), Gold(28f));
+        match.pauseMenuScoreDisplay = ui.Text(panel, "ScoreText", UiText.Value("0"), Place.At(Anchor.Top, width: 300f, height: 80f, y: -150f), TextStyle.Match(68f));
+        ResumeRow(ui, panel, match);
         match.pauseMenu = Hidden(screen);
     }
 
@@ -36,110 +43,114 @@ internal static class MatchPanelsBuilder
     /// One-player game over: the score, the best score, the continue-by-video offer (hidden until the
     /// controller shows it: a continued run must not see it again) and the ways on.
     /// </summary>
-    public static void GameOver(GameWorld world, Transform canvas, GameUIControl match)
+    public static void GameOver(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "GameOverMenu", new Vector2(600f, 560f), BelowTopHud);
-        Localised(Text(world, panel, "Title", "GAME OVER", 66f, Top, new Vector2(0f, -22f), TitleSize, ArtColors.Hex("FF7A5C")), LabelKeys.GameOver);
-        Localised(Text(world, panel, "ScoreCaption", "SCORE", 28f, Top, new Vector2(0f, -100f), new Vector2(300f, 34f), TitleGold), LabelKeys.Score);
-        match.gameOverScoreDisplay = Text(world, panel, "ScoreText", "0", 84f, Top, new Vector2(0f, -128f), new Vector2(300f, 90f));
+        var (screen, panel) = Dialog(ui, canvas, "GameOverMenu", width: 600f, height: 560f, lowered: BelowTopHud);
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.GameOver, "GAME OVER"), Place.At(Anchor.Top, TitleSize, y: -22f),
+            TextStyle.Match(66f) with { Color = UiPalette.GameOverTitle });
+        ui.Text(panel, "ScoreCaption", Score, Place.At(Anchor.Top, width: 300f, height: 34f, y: -100f), Gold(28f));
+        match.gameOverScoreDisplay = ui.Text(panel, "ScoreText", UiText.Value("0"), Place.At(Anchor.Top, width: 300f, height: 90f, y: -128f), TextStyle.Match(84f));
 
-        var best = Node(world, panel, "Best", Top, new Vector2(0f, -226f), new Vector2(240f, 54f));
-        PlainPlate(best, Plate, 27f);
-        Localised(Text(world, best.Transform, "Caption", "BEST", 30f, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(90f, 44f), TitleGold, TextAlignment.Left), LabelKeys.Best);
-        match.gameOverBestScoreDisplay = Text(world, best.Transform, "BestText", "0", 40f, new Vector2(1f, 0.5f), new Vector2(-22f, 0f),
-            new Vector2(120f, 50f), alignment: TextAlignment.Right);
+        var best = ui.Plate(panel, "Best", Place.At(Anchor.Top, width: 240f, height: 54f, y: -226f), UiPalette.Plate, 27f).Transform;
+        ui.Text(best, "Caption", UiText.Keyed(LabelKeys.Best, "BEST"), Place.At(Anchor.Left, width: 90f, height: 44f, x: 22f),
+            Gold(30f) with { Alignment = TextAlignment.Left });
+        match.gameOverBestScoreDisplay = ui.Text(best, "BestText", UiText.Value("0"), Place.At(Anchor.Right, width: 120f, height: 50f, x: -22f),
+            TextStyle.Match(40f) with { Alignment = TextAlignment.Right });
 
-        match.watchVideoButton = WatchVideoButton(world, panel, match);
+        match.watchVideoButton = WatchVideoButton(ui, panel, match);
 
-        var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 48f), new Vector2(400f, RowButton));
-        Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
-            match.PlayClickSound, match.GoHome), LabelKeys.Home);
-        Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
-            match.PlayClickSound, match.Replay), LabelKeys.Replay);
+        var row = ui.Node(panel, "Buttons", Place.At(Anchor.Bottom, width: 400f, height: RowButton, y: 48f)).Transform;
+        RowButtonWithCaption(ui, row, "HomeButton", Home, UiIcon.Home, ButtonColor.Blue, RowButton, -110f, match.GoHome);
+        RowButtonWithCaption(ui, row, "ReplayButton", Replay, UiIcon.Replay, ButtonColor.Green, RowButton, 110f, match.Replay);
         match.gameOverMenu = Hidden(screen);
     }
 
-    private static GameObject WatchVideoButton(GameWorld world, Transform panel, GameUIControl match)
+    private static GameObject WatchVideoButton(UiKit ui, Transform panel, GameUIControl match)
     {
         var size = new Vector2(400f, 96f);
-        var o = Node(world, panel, "WatchVideoButton", Top, new Vector2(0f, -296f), size);
-        var face = Picture(o, UiSprites.Button(ButtonColor.Orange, (int)size.X, (int)size.Y), takesPointer: true);
-        face.PreserveAspect = false;
-        Picture(Node(world, o.Transform, "VideoIcon", new Vector2(0f, 0.5f), new Vector2(18f, 5f), new Vector2(68f, 68f)),
-            UiSprites.IconButton(UiIcon.Play, ButtonColor.Red, 68));
-        Localised(Text(world, o.Transform, "Caption", "CONTINUE", 42f, new Vector2(0f, 0.5f), new Vector2(100f, 20f), new Vector2(280f, 48f)), LabelKeys.Continue);
-        match.watchVideoHint = Localised(Text(world, o.Transform, "Hint", "watch a video", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f), new Vector2(280f, 30f),
-            ArtColors.Hex("FFF2D6")), LabelKeys.WatchAVideo).GameObject;
-        match.watchToTheEndHint = Localised(Text(world, o.Transform, "ToTheEndHint", "watch it to the end", 24f, new Vector2(0f, 0.5f), new Vector2(100f, -20f),
-            new Vector2(280f, 30f), ArtColors.Hex("FFF2D6")), LabelKeys.WatchVideoToTheEnd).GameObject;
+        var button = ui.Button(panel, "WatchVideoButton", UiSprites.Button(ButtonColor.Orange, (int)size.X, (int)size.Y),
+            Place.At(Anchor.Top, size, y: -296f), match.WatchVideo).Transform;
+        ui.Picture(button, "VideoIcon", UiSprites.IconButton(UiIcon.Play, ButtonColor.Red, 68), Place.At(Anchor.Left, width: 68f, height: 68f, x: 18f, y: 5f));
+        ui.Text(button, "Caption", UiText.Keyed(LabelKeys.Continue, "CONTINUE"), Place.At(Anchor.Left, width: 280f, height: 48f, x: 100f, y: 20f), TextStyle.Match(42f));
+        var hint = Place.At(Anchor.Left, width: 280f, height: 30f, x: 100f, y: -20f);
+        var hintStyle = TextStyle.Match(24f) with { Color = UiPalette.VideoHint };
+        match.watchVideoHint = ui.Text(button, "Hint", UiText.Keyed(LabelKeys.WatchAVideo, "watch a video"), hint, hintStyle).GameObject;
+        match.watchToTheEndHint = ui.Text(button, "ToTheEndHint", UiText.Keyed(LabelKeys.WatchVideoToTheEnd, "watch it to the end"), hint, hintStyle).GameObject;
         match.watchToTheEndHint.SetActive(false);
-        var button = o.AddComponent<Button>();
-        button.OnClick += match.PlayClickSound;
-        button.OnClick += match.WatchVideo;
-        o.SetActive(false);
-        return o;
+        button.GameObject.SetActive(false);
+        return button.GameObject;
     }
 
     /// <summary>The back key's question: stay (resume) or leave for the menu.</summary>
-    public static void Exit(GameWorld world, Transform canvas, GameUIControl match)
+    public static void Exit(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "ExitMenu", new Vector2(600f, 300f));
-        Localised(Text(world, panel, "Title", "Quit the match?", 56f, Top, new Vector2(0f, -40f), TitleSize), LabelKeys.QuitMatch);
-        var buttonSize = new Vector2(230f, 96f);
-        Localised(TextButton(world, panel, "ResumeButton", "Resume", ButtonColor.Green, buttonSize, Bottom, new Vector2(-130f, 44f),
-            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume);
-        Localised(TextButton(world, panel, "HomeButton", "Home", ButtonColor.Red, buttonSize, Bottom, new Vector2(130f, 44f),
-            match.PlayClickSound, match.GoHome), LabelKeys.Home);
+        var (screen, panel) = Dialog(ui, canvas, "ExitMenu", width: 600f, height: 300f);
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.QuitMatch, "Quit the match?"), Place.At(Anchor.Top, TitleSize, y: -40f), TextStyle.Match(56f));
+        var button = Place.At(Anchor.Bottom, width: 230f, height: 96f, y: 44f);
+        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-130f, 0f)), ButtonStyle.Match(40f), match.ResumeGame);
+        ui.TextButton(panel, "HomeButton", Home, ButtonColor.Red, button.Moved(new Vector2(130f, 0f)), ButtonStyle.Match(40f), match.GoHome);
         match.exitMenu = Hidden(screen);
     }
 
     /// <summary>Two-player pause: resume, home and replay.</summary>
-    public static void PauseTwoPlayer(GameWorld world, Transform canvas, GameUIControl match)
+    public static void PauseTwoPlayer(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "PauseMenuMultiplayer", new Vector2(560f, 340f));
-        Localised(Text(world, panel, "Title", "PAUSED", 68f, Top, new Vector2(0f, -28f), TitleSize, TitleGold), LabelKeys.Paused);
-        ResumeRow(world, panel, match);
+        var (screen, panel) = Dialog(ui, canvas, "PauseMenuMultiplayer", width: 560f, height: 340f);
+        ui.Text(panel, "Title", Paused, Place.At(Anchor.Top, TitleSize, y: -28f), Gold(68f));
+        ResumeRow(ui, panel, match);
         match.pauseMenuMultiplayer = Hidden(screen);
     }
 
     /// <summary>The end of a two-player round: both scores in their sides' colours, who won, and the ways on.</summary>
-    public static void RoundOver(GameWorld world, Transform canvas, GameUIControl match)
+    public static void RoundOver(UiKit ui, Transform canvas, GameUIControl match)
     {
-        var (screen, panel) = Dialog(world, canvas, "MultiplayerGameOverMenu", new Vector2(640f, 540f), BelowTopHud);
-        Localised(Text(world, panel, "Title", "TIME'S UP!", 72f, Top, new Vector2(0f, -26f), TitleSize, TitleGold), LabelKeys.RoundOver);
-        match.multiplayerLeftPlayerScore = SideScore(world, panel, "LeftScore", "PLAYER 1", LabelKeys.Player1, -130f, PlayerColors.Left);
-        match.multiplayerRightPlayerScore = SideScore(world, panel, "RightScore", "PLAYER 2", LabelKeys.Player2, 130f, PlayerColors.Right);
+        var (screen, panel) = Dialog(ui, canvas, "MultiplayerGameOverMenu", width: 640f, height: 540f, lowered: BelowTopHud);
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.RoundOver, "TIME'S UP!"), Place.At(Anchor.Top, TitleSize, y: -26f), Gold(72f));
+        match.multiplayerLeftPlayerScore = SideScore(ui, panel, "LeftScore", UiText.Keyed(LabelKeys.Player1, "PLAYER 1"), -130f, UiPalette.LeftPlayer);
+        match.multiplayerRightPlayerScore = SideScore(ui, panel, "RightScore", UiText.Keyed(LabelKeys.Player2, "PLAYER 2"), 130f, UiPalette.RightPlayer);
 
-        var winner = Text(world, panel, "WinnerText", "", 50f, Top, new Vector2(0f, -292f), new Vector2(600f, 60f), TitleGold);
+        // Who won, in the chosen language: the verdict writes it when the round ends.
+        var winner = ui.Text(panel, "WinnerText", UiText.Value(""), Place.At(Anchor.Top, width: 600f, height: 60f, y: -292f), Gold(50f));
         var verdict = winner.GameObject.AddComponent<RoundWinnerText>();
         verdict.match = match;
         verdict.label = winner;
 
-        var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 60f), new Vector2(400f, RowButton));
-        Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-110f, 0f),
-            match.PlayClickSound, match.GoHome), LabelKeys.Home);
-        Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Green, RowButton, Bottom, new Vector2(110f, 0f),
-            match.PlayClickSound, match.Replay), LabelKeys.Replay);
+        var row = ui.Node(panel, "Buttons", Place.At(Anchor.Bottom, width: 400f, height: RowButton, y: 60f)).Transform;
+        RowButtonWithCaption(ui, row, "HomeButton", Home, UiIcon.Home, ButtonColor.Blue, RowButton, -110f, match.GoHome);
+        RowButtonWithCaption(ui, row, "ReplayButton", Replay, UiIcon.Replay, ButtonColor.Green, RowButton, 110f, match.Replay);
         match.multiplayerGameOverMenu = Hidden(screen);
     }
 
-    private static Label SideScore(GameWorld world, Transform panel, string name, string caption, string captionKey, float x, Engine.Rendering.Color color)
+    /// <summary>The match's dialog: its shade and a blue panel <paramref name="lowered"/> reference pixels below the middle.</summary>
+    private static (GameObject Screen, Transform Panel) Dialog(UiKit ui, Transform canvas, string name, float width, float height, float lowered = 0f)
     {
-        var o = Node(world, panel, name, Top, new Vector2(x, -118f), new Vector2(220f, 150f));
-        PlainPlate(o, color, 26f);
-        Localised(Text(world, o.Transform, "Caption", caption, 28f, Top, new Vector2(0f, -8f), new Vector2(220f, 34f)), captionKey);
-        return Text(world, o.Transform, "ScoreText", "0", 84f, Bottom, new Vector2(0f, 8f), new Vector2(220f, 96f));
+        var screen = ui.Shade(canvas, name, UiPalette.MatchShade).GameObject;
+        var panel = ui.Panel(screen.Transform, "Panel", Place.At(Anchor.Centre, width, height, y: -lowered), UiPalette.MatchPanel, UiPalette.MatchPanelRim);
+        return (screen, panel.Transform);
     }
 
-    private static void ResumeRow(GameWorld world, Transform panel, GameUIControl match)
+    private static TextStyle Gold(float size) => TextStyle.Match(size) with { Color = UiPalette.MatchTitle };
+
+    private static Label SideScore(UiKit ui, Transform panel, string name, UiText caption, float x, Color color)
     {
-        var row = Node(world, panel, "Buttons", Bottom, new Vector2(0f, 60f), new Vector2(460f, MainButton));
-        Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-160f, 0f),
-            match.PlayClickSound, match.GoHome), LabelKeys.Home);
-        Localised(CaptionedIcon(world, row.Transform, "ResumeButton", "Resume", UiIcon.Play, ButtonColor.Green, MainButton, Bottom, Vector2.Zero,
-            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume);
-        Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Orange, RowButton, Bottom, new Vector2(160f, 0f),
-            match.PlayClickSound, match.Replay), LabelKeys.Replay);
+        var plate = ui.Plate(panel, name, Place.At(Anchor.Top, width: 220f, height: 150f, x: x, y: -118f), color, 26f).Transform;
+        ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 220f, height: 34f, y: -8f), TextStyle.Match(28f));
+        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 220f, height: 96f, y: 8f), TextStyle.Match(84f));
+    }
+
+    private static void ResumeRow(UiKit ui, Transform panel, GameUIControl match)
+    {
+        var row = ui.Node(panel, "Buttons", Place.At(Anchor.Bottom, width: 460f, height: MainButton, y: 60f)).Transform;
+        RowButtonWithCaption(ui, row, "HomeButton", Home, UiIcon.Home, ButtonColor.Blue, RowButton, -160f, match.GoHome);
+        RowButtonWithCaption(ui, row, "ResumeButton", Resume, UiIcon.Play, ButtonColor.Green, MainButton, 0f, match.ResumeGame);
+        RowButtonWithCaption(ui, row, "ReplayButton", Replay, UiIcon.Replay, ButtonColor.Orange, RowButton, 160f, match.Replay);
+    }
+
+    /// <summary>A round icon button standing on the row's bottom with its caption under it.</summary>
+    private static void RowButtonWithCaption(UiKit ui, Transform row, string name, UiText caption, UiIcon icon, ButtonColor color, int size, float x, Action onClick)
+    {
+        var button = ui.IconButton(row, name, icon, color, Place.At(Anchor.Bottom, size, size, x: x), onClick);
+        ui.Text(button.Transform, "Caption", caption, Place.At(Anchor.Bottom, width: 200f, height: 34f, y: -38f), TextStyle.Match(28f));
     }
 
     private static GameObject Hidden(GameObject screen)

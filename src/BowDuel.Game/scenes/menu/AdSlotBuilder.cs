@@ -1,10 +1,9 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
-using static BowDuel.Game.Scenes.Menu.MenuWidgets;
 
 namespace BowDuel.Game.Scenes.Menu;
 
@@ -13,24 +12,24 @@ internal static class AdSlotBuilder
 {
     public static readonly Vector2 Size = new(360f, 132f);
 
-    public static NativeADUnit Build(GameWorld world, string name, Transform parent, GameObject rootObject, Vector2 anchor, Vector2 position)
+    public static NativeADUnit Build(UiKit ui, string name, Transform parent, GameObject rootObject, Vector2 anchor, Vector2 offset)
     {
-        var slot = Element(world, name, parent, anchor, position, Size);
-        slot.AddComponent<Image>().Sprite = UiSprites.Panel((int)Size.X, (int)Size.Y, Color.White, ArtColors.Hex("3B3147"));
+        var slot = ui.Panel(parent, name, new Place(anchor, offset, Size), UiPalette.AdCard, UiPalette.AdCardRim).GameObject;
         var unit = slot.AddComponent<NativeADUnit>();
         slot.AddComponent<Button>().AddListener(unit.AdOnClick);
         unit.rootObject = rootObject;
         unit.autoRefresh = true;
-        unit.nativeAdTexture = Picture(world, "Picture", slot.Transform, null, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(104f, 104f));
-        unit.headlineContent = Text(world, "Headline", slot.Transform, "", "", 26f, new Vector2(0f, 0.5f), new Vector2(130f, 24f),
-            new Vector2(Size.X - 150f, 40f), ArtColors.Ink, TextAlignment.Left, outline: 0f);
-        var action = Element(world, "Action", slot.Transform, new Vector2(0f, 0.5f), new Vector2(130f, -28f), new Vector2(170f, 52f));
-        action.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Green, 170, 52);
-        unit.callToActionContent = Text(world, "ActionText", action.Transform, "", "", 24f, Center, new Vector2(0f, 2f), new Vector2(170f, 48f));
-        var badge = Picture(world, "AdBadge", slot.Transform, MenuArt.Badge, new Vector2(1f, 1f), new Vector2(-12f, -10f), new Vector2(54f, 28f));
-        Text(world, "AdText", badge.Transform, "AD", "AD", 18f, Center, Vector2.Zero, new Vector2(54f, 28f), outline: 0f);
-        var info = Button(world, "AdInfo", slot.Transform, MenuArt.RoundButton(ButtonColor.Grey, 36), new Vector2(1f, 0f), new Vector2(-12f, 12f), new Vector2(36f, 36f), unit.AdInfo);
-        Text(world, "i", info.Transform, "", "i", 24f, Center, new Vector2(0f, 2f), new Vector2(36f, 36f), outline: 0f);
+        // The picture, the headline and the action's caption come from the ad.
+        unit.nativeAdTexture = ui.Picture(slot.Transform, "Picture", null, Place.At(Anchor.Left, width: 104f, height: 104f, x: 14f));
+        unit.headlineContent = ui.Text(slot.Transform, "Headline", UiText.Value(""), Place.At(Anchor.Left, width: Size.X - 150f, height: 40f, x: 130f, y: 24f),
+            TextStyle.Body(26f) with { Alignment = TextAlignment.Left });
+        var action = ui.Picture(slot.Transform, "Action", UiSprites.Button(ButtonColor.Green, 170, 52), Place.At(Anchor.Left, width: 170f, height: 52f, x: 130f, y: -28f),
+            stretches: true, takesPointer: true);
+        unit.callToActionContent = ui.Text(action.Transform, "ActionText", UiText.Value(""), Place.At(Anchor.Centre, width: 170f, height: 48f, y: 2f), new TextStyle(24f));
+        var badge = ui.Picture(slot.Transform, "AdBadge", MenuArt.Badge, Place.At(Anchor.TopRight, width: 54f, height: 28f, x: -12f, y: -10f), stretches: true);
+        ui.Text(badge.Transform, "AdText", UiText.Keyed("AD", "AD"), Place.At(Anchor.Centre, width: 54f, height: 28f), new TextStyle(18f) { Outline = 0f });
+        var info = ui.Button(slot.Transform, "AdInfo", MenuArt.RoundButton(ButtonColor.Grey, 36), Place.At(Anchor.BottomRight, width: 36f, height: 36f, x: -12f, y: 12f), unit.AdInfo);
+        ui.Text(info.Transform, "i", UiText.Untranslated("i"), Place.At(Anchor.Centre, width: 36f, height: 36f, y: 2f), new TextStyle(24f) { Outline = 0f });
         slot.SetActive(false);
         return unit;
     }

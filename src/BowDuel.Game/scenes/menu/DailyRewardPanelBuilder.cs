@@ -1,10 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
-using static BowDuel.Game.Scenes.Menu.PanelWidgets;
+using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes.Menu;
@@ -12,49 +12,49 @@ namespace BowDuel.Game.Scenes.Menu;
 /// <summary>The daily reward panel of the menu scene: seven day cards with their rewards, ticks on the days collected, and the collect button.</summary>
 public static class DailyRewardPanelBuilder
 {
-    private static readonly Color DayCard = ArtColors.Hex("FFF6E4");
-    private static readonly Color TodayCard = ArtColors.Hex("FFE9A8");
-
     /// <summary>Builds the panel (inactive) under the menu's canvas and returns it.</summary>
     public static GameObject Build(GameWorld world, Transform canvas)
     {
-        var panel = new GameObject(world, "DailyRewardPanel");
-        panel.Transform.SetParent(canvas, keepWorldPose: false);
-        panel.AddComponent<UiRect>().Stretch();
+        var ui = new UiKit(world);
+        var panel = ui.Fill(canvas, "DailyRewardPanel");
         var daily = panel.AddComponent<DailyChallangeScript>();
-        daily.blue = ArtColors.Hex("2263A8");
-        daily.green = ArtColors.Hex("2E9A3A");
+        daily.blue = UiPalette.DayCaption;
+        daily.green = UiPalette.TodayCaption;
 
-        Dim(world, panel.Transform, 0.6f);
-        var card = Panel(world, "Card", panel.Transform, new Vector2(0f, -6f), new Vector2(1180f, 560f), ArtColors.Hex("2E8B7A"), ArtColors.Hex("17493F")).Transform;
-        Text(world, "Title", card, new Vector2(0f, 226f), new Vector2(700f, 70f), "DAILY REWARD", 60f, ArtColors.Hex("FFD65C"), 4f);
-        daily.rewardDisplay = Text(world, "Subtitle", card, new Vector2(0f, 170f), new Vector2(900f, 40f), "COME BACK EVERY DAY FOR BIGGER REWARDS", 28f, ArtColors.Hex("DDF5EE"), 2f);
+        ui.Shade(panel.Transform, "Dim", UiPalette.DailyShade);
+        var card = ui.Panel(panel.Transform, "Card", Place.At(Anchor.Centre, width: 1180f, height: 560f, y: -6f), UiPalette.DailyCard, UiPalette.DailyCardRim).Transform;
+        ui.Text(card, "Title", UiText.Untranslated("DAILY REWARD"), Place.At(Anchor.Centre, width: 700f, height: 70f, y: 226f),
+            new TextStyle(60f) { Color = UiPalette.PanelTitle, Outline = 4f });
+        daily.rewardDisplay = ui.Text(card, "Subtitle", UiText.Untranslated("COME BACK EVERY DAY FOR BIGGER REWARDS"), Place.At(Anchor.Centre, width: 900f, height: 40f, y: 170f),
+            new TextStyle(28f) { Color = UiPalette.DailySubtitle, Outline = 2f });
 
         var count = DailyReward.Count;
         daily.checkmarks = new GameObject[count];
         daily.dayDisplays = new Label[count];
         for (var day = 0; day < count; day++)
         {
-            var size = day == count - 1 ? new Vector2(180f, 250f) : new Vector2(140f, 250f);
-            var x = -495f + 155f * day + (day == count - 1 ? 20f : 0f);
-            var dayCard = Node(world, "Day" + (day + 1), card, new Vector2(x, 10f), size);
-            dayCard.AddComponent<Image>().Sprite = UiSprites.Panel((int)size.X, (int)size.Y, day == count - 1 ? TodayCard : DayCard, ArtColors.Hex("8A5A2B"));
-            daily.dayDisplays[day] = Text(world, "Label", dayCard.Transform, new Vector2(0f, 96f), new Vector2(size.X, 40f), "DAY " + (day + 1), 32f, daily.blue, 0f);
-            RewardPictures(world, dayCard.Transform, DailyReward.ForDay(day));
-            var tick = Picture(world, "Tick", dayCard.Transform, new Vector2(0f, -10f), new Vector2(96f, 96f), WheelSprites.Checkmark(96));
+            // The last day's card is wider and golden.
+            var last = day == count - 1;
+            var size = last ? new Vector2(180f, 250f) : new Vector2(140f, 250f);
+            var x = -495f + 155f * day + (last ? 20f : 0f);
+            var dayCard = ui.Panel(card, "Day" + (day + 1), Place.At(Anchor.Centre, size, x: x, y: 10f), last ? UiPalette.TodayCard : UiPalette.ItemCard, UiPalette.MenuCardRim).Transform;
+            daily.dayDisplays[day] = ui.Text(dayCard, "Label", UiText.Untranslated("DAY " + (day + 1)), Place.At(Anchor.Centre, width: size.X, height: 40f, y: 96f),
+                TextStyle.Body(32f) with { Color = daily.blue });
+            RewardPictures(ui, dayCard, DailyReward.ForDay(day));
+            var tick = ui.Picture(dayCard, "Tick", WheelSprites.Checkmark(96), Place.At(Anchor.Centre, width: 96f, height: 96f, y: -10f));
             daily.checkmarks[day] = tick.GameObject;
             tick.GameObject.SetActive(false);
         }
 
-        var collect = TextButton(world, "Collect", card, new Vector2(0f, -200f), new Vector2(340f, 96f), ButtonColor.Green, "COLLECT", 48f);
-        collect.AddListener(daily.CollectReward);
+        ui.TextButton(card, "Collect", UiText.Untranslated("COLLECT"), ButtonColor.Green, Place.At(Anchor.Centre, width: 340f, height: 96f, y: -200f),
+            ButtonStyle.Panel(48f), daily.CollectReward);
 
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The day's grants as small pictures with amounts, stacked in the card.</summary>
-    private static void RewardPictures(GameWorld world, Transform dayCard, DailyReward reward)
+    private static void RewardPictures(UiKit ui, Transform dayCard, DailyReward reward)
     {
         var grants = reward.Grants;
         var rowHeight = grants.Length switch { 1 => 0f, 2 => 62f, _ => 50f };
@@ -70,12 +70,14 @@ public static class DailyRewardPanelBuilder
                 _ => EffectSprites.CollectableIcon(Collectable.Freeze),
             };
             var y = top - rowHeight * i;
+            // One grant stands big in the middle with its amount under it; more stand in rows, the amount right of the picture.
             var big = grants.Length == 1;
             var iconSize = big ? 76f : 46f;
-            Picture(world, "Icon" + i, dayCard, new Vector2(big ? 0f : -34f, y + (big ? 16f : 0f)), new Vector2(iconSize, iconSize), sprite);
-            var caption = grant.Key == SaveKeys.Coins ? grant.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "X" + grant.Amount;
-            Text(world, "Amount" + i, dayCard, big ? new Vector2(0f, y - 42f) : new Vector2(30f, y), new Vector2(big ? 130f : 84f, 36f), caption,
-                big ? 32f : 26f, ArtColors.Ink, 0f, big ? TextAlignment.Center : TextAlignment.Left);
+            ui.Picture(dayCard, "Icon" + i, sprite, Place.At(Anchor.Centre, iconSize, iconSize, x: big ? 0f : -34f, y: y + (big ? 16f : 0f)));
+            var amount = grant.Key == SaveKeys.Coins ? grant.Amount.ToString(CultureInfo.InvariantCulture) : "X" + grant.Amount;
+            var place = big ? Place.At(Anchor.Centre, width: 130f, height: 36f, y: y - 42f) : Place.At(Anchor.Centre, width: 84f, height: 36f, x: 30f, y: y);
+            ui.Text(dayCard, "Amount" + i, UiText.Value(amount), place,
+                TextStyle.Body(big ? 32f : 26f) with { Alignment = big ? TextAlignment.Center : TextAlignment.Left });
         }
     }
 }

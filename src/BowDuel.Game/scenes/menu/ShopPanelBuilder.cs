@@ -1,10 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
-using static BowDuel.Game.Scenes.Menu.PanelWidgets;
+using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Game.Scenes.Menu;
 
@@ -29,38 +30,35 @@ public static class ShopPanelBuilder
     private static readonly string[] BowNames = ["OAK", "HUNTER", "RECURVE", "STEEL", "GOLDEN"];
     private static readonly string[] ArrowNames = ["WOOD", "FEATHER", "IRON", "STEEL", "GOLDEN"];
 
-    private static readonly Color CardFill = ArtColors.Hex("FFF6E4");
-    private static readonly Color CardRim = ArtColors.Hex("8A5A2B");
-
     /// <summary>Builds the panel (inactive) under the menu's canvas and returns it; the popup goes right after it.</summary>
     public static GameObject Build(GameWorld world, Transform canvas)
     {
-        var panel = new GameObject(world, "ShopPanel");
-        panel.Transform.SetParent(canvas, keepWorldPose: false);
-        panel.AddComponent<UiRect>().Stretch();
+        var ui = new UiKit(world);
+        var panel = ui.Fill(canvas, "ShopPanel");
         var shop = panel.AddComponent<ShopPanelScript>();
         shop.bowPrices = (int[])BowPrices.Clone();
         shop.arrowPrices = (int[])ArrowPrices.Clone();
         shop.playerPrices = (int[])PlayerPrices.Clone();
         shop.activeTabSprite = UiSprites.Button(ButtonColor.Orange, 250, 76);
         shop.inactiveTabSprite = UiSprites.Button(ButtonColor.Grey, 250, 76);
-        shop.blue = Color.White;
-        shop.green = ArtColors.Hex("E4E8EE");
-        shop.powerGradient = new Gradient((0f, ArtColors.Hex("9AA3AD")), (1f, ArtColors.Hex("F7B731")));
+        shop.blue = UiPalette.OpenTabCaption;
+        shop.green = UiPalette.ClosedTabCaption;
+        shop.powerGradient = new Gradient((0f, UiPalette.PowerLow), (1f, UiPalette.PowerHigh));
 
-        Dim(world, panel.Transform);
-        var card = Panel(world, "Card", panel.Transform, new Vector2(0f, -6f), new Vector2(1180f, 680f), ArtColors.Hex("3B6EA8"), ArtColors.Hex("1E3A5F")).Transform;
+        ui.Shade(panel.Transform, "Dim", UiPalette.ShopShade);
+        var card = ui.Panel(panel.Transform, "Card", Place.At(Anchor.Centre, width: 1180f, height: 680f, y: -6f), UiPalette.ShopCard, UiPalette.ShopCardRim).Transform;
 
-        Text(world, "Title", card, new Vector2(0f, 292f), new Vector2(400f, 70f), "SHOP", 60f, outline: 4f);
+        ui.Text(card, "Title", UiText.Untranslated("SHOP"), Place.At(Anchor.Centre, width: 400f, height: 70f, y: 292f), new TextStyle(60f) { Outline = 4f });
 
-        var powerPlate = Plate(world, "Power", card, new Vector2(-430f, 292f), new Vector2(250f, 64f), ArtColors.Hex("1E3A5F"), 18f).Transform;
-        Text(world, "Caption", powerPlate, new Vector2(-45f, 0f), new Vector2(140f, 50f), "POWER", 30f, ArtColors.Hex("FFD65C"));
-        shop.powerDisplay = Text(world, "Value", powerPlate, new Vector2(70f, 0f), new Vector2(90f, 50f), "15", 38f);
+        var powerPlate = ui.Plate(card, "Power", Place.At(Anchor.Centre, width: 250f, height: 64f, x: -430f, y: 292f), UiPalette.ShopCardRim, 18f).Transform;
+        ui.Text(powerPlate, "Caption", UiText.Untranslated("POWER"), Place.At(Anchor.Centre, width: 140f, height: 50f, x: -45f),
+            new TextStyle(30f) { Color = UiPalette.PanelTitle });
+        shop.powerDisplay = ui.Text(powerPlate, "Value", UiText.Value("15"), Place.At(Anchor.Centre, width: 90f, height: 50f, x: 70f), new TextStyle(38f));
 
-        var coinPlate = Plate(world, "Coins", card, new Vector2(380f, 292f), new Vector2(250f, 64f), ArtColors.Hex("1E3A5F"), 18f).Transform;
-        shop.coinDisplay = CoinAmount(world, "Balance", coinPlate, new Vector2(10f, 0f), "0", 36f);
+        var coinPlate = ui.Plate(card, "Coins", Place.At(Anchor.Centre, width: 250f, height: 64f, x: 380f, y: 292f), UiPalette.ShopCardRim, 18f).Transform;
+        shop.coinDisplay = ui.CoinAmount(coinPlate, "Balance", UiText.Value("0"), new Vector2(10f, 0f), new TextStyle(36f));
 
-        var close = IconButton(world, "Close", card, new Vector2(556f, 308f), UiIcon.Close, ButtonColor.Red, 84);
+        var close = ui.IconButton(card, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 84f, height: 84f, x: 556f, y: 308f));
         close.AddListener(() =>
         {
             panel.SetActive(false);
@@ -73,11 +71,10 @@ public static class ShopPanelBuilder
         for (var t = 0; t < 3; t++)
         {
             var tabId = t;
-            var button = Node(world, "Tab" + t, card, new Vector2(-290f + 290f * t, 200f), new Vector2(250f, 76f));
-            tabImages[t] = button.AddComponent<Image>();
-            tabImages[t].Sprite = shop.inactiveTabSprite;
-            button.AddComponent<Button>().AddListener(() => shop.SwitchTabs(tabId));
-            tabCaptions[t] = Text(world, "Caption", button.Transform, new Vector2(0f, 4f), new Vector2(250f, 70f), tabs[t], 36f);
+            var tab = ui.Button(card, "Tab" + t, shop.inactiveTabSprite, Place.At(Anchor.Centre, width: 250f, height: 76f, x: -290f + 290f * t, y: 200f),
+                () => shop.SwitchTabs(tabId));
+            tabImages[t] = tab.GetComponent<Image>()!;
+            tabCaptions[t] = ui.Text(tab.Transform, "Caption", UiText.Untranslated(tabs[t]), Place.At(Anchor.Centre, width: 250f, height: 70f, y: 4f), new TextStyle(36f));
         }
         shop.bowTabImage = tabImages[0];
         shop.arrowTabImage = tabImages[1];
@@ -86,9 +83,9 @@ public static class ShopPanelBuilder
         shop.arrowText = tabCaptions[1];
         shop.playerText = tabCaptions[2];
 
-        var bowPage = Page(world, "BowTab", card);
-        var arrowPage = Page(world, "ArrowTab", card);
-        var playerPage = Page(world, "PlayerTab", card);
+        var bowPage = Page(ui, "BowTab", card);
+        var arrowPage = Page(ui, "ArrowTab", card);
+        var playerPage = Page(ui, "PlayerTab", card);
         shop.bowTab = bowPage.GameObject;
         shop.arrowTab = arrowPage.GameObject;
         shop.playerTab = playerPage.GameObject;
@@ -98,88 +95,84 @@ public static class ShopPanelBuilder
         for (var i = 0; i < ItemsPerTab; i++)
         {
             var id = i;
-            shop.bowItems[i] = ItemCard(world, bowPage, i, BowNames[i], BowPrices[i], () => shop.BuyOrUseBow(id),
-                face => Picture(world, "Bow", face, new Vector2(0f, 28f), new Vector2(150f, 150f), WeaponSprites.Bow(id)));
-            shop.arrowItems[i] = ItemCard(world, arrowPage, i, ArrowNames[i], ArrowPrices[i], () => shop.BuyOrUseArrow(id),
-                face => Picture(world, "Arrow", face, new Vector2(0f, 28f), new Vector2(170f, 60f), WeaponSprites.Arrow(id)));
-            shop.playerItems[i] = ItemCard(world, playerPage, i, ShopCharacters.Name(id), PlayerPrices[i], () => shop.BuyOrUsePlayer(id),
+            shop.bowItems[i] = ItemCard(ui, bowPage, i, BowNames[i], BowPrices[i], () => shop.BuyOrUseBow(id),
+                face => ui.Picture(face, "Bow", WeaponSprites.Bow(id), Place.At(Anchor.Centre, width: 150f, height: 150f, y: 28f)));
+            shop.arrowItems[i] = ItemCard(ui, arrowPage, i, ArrowNames[i], ArrowPrices[i], () => shop.BuyOrUseArrow(id),
+                face => ui.Picture(face, "Arrow", WeaponSprites.Arrow(id), Place.At(Anchor.Centre, width: 170f, height: 60f, y: 28f)));
+            shop.playerItems[i] = ItemCard(ui, playerPage, i, ShopCharacters.Name(id), PlayerPrices[i], () => shop.BuyOrUsePlayer(id),
                 face => ShopCharacters.Figure(world, face, new Vector2(0f, 10f), id));
         }
 
-        Text(world, "Hint", card, new Vector2(-250f, -290f), new Vector2(600f, 40f), "TAP AN ITEM TO BUY OR USE IT", 26f, ArtColors.Hex("D6E6F7"), 2f);
-        var video = VideoButton(world, "WatchVideo", card, new Vector2(380f, -290f), new Vector2(320f, 80f));
+        ui.Text(card, "Hint", UiText.Untranslated("TAP AN ITEM TO BUY OR USE IT"), Place.At(Anchor.Centre, width: 600f, height: 40f, x: -250f, y: -290f),
+            new TextStyle(26f) { Color = UiPalette.ShopHint, Outline = 2f });
+        var video = VideoButton(ui, card, "WatchVideo", new Vector2(380f, -290f));
         video.AddListener(() => shop.WatchVideo("SHOP"));
         shop.watchVieoButton = video.GameObject;
 
-        BuildPopup(world, canvas, shop);
+        BuildPopup(ui, canvas, shop);
         panel.SetActive(false);
         return panel;
     }
 
-    private static Transform Page(GameWorld world, string name, Transform card)
-    {
-        var page = Node(world, name, card, new Vector2(0f, -40f), new Vector2(1120f, 340f));
-        return page.Transform;
-    }
+    private static Transform Page(UiKit ui, string name, Transform card) =>
+        ui.Node(card, name, Place.At(Anchor.Centre, width: 1120f, height: 340f, y: -40f)).Transform;
 
     /// <summary>An item card: child 0 its face, 1 the price tag, 2 the use control, 3 the in-use mark. The whole card is the button.</summary>
-    private static Transform ItemCard(GameWorld world, Transform page, int id, string name, int price, Action click, Action<Transform> picture)
+    private static Transform ItemCard(UiKit ui, Transform page, int id, string name, int price, Action click, Action<Transform> picture)
     {
         var size = new Vector2(204f, 320f);
-        var card = Node(world, "Item" + id, page, new Vector2(-436f + 218f * id, 0f), size);
-        card.AddComponent<Image>().Sprite = UiSprites.Panel((int)size.X, (int)size.Y, CardFill, CardRim);
-        card.AddComponent<Button>().AddListener(click);
+        var card = ui.Button(page, "Item" + id, UiSprites.Panel((int)size.X, (int)size.Y, UiPalette.ItemCard, UiPalette.MenuCardRim),
+            Place.At(Anchor.Centre, size, x: -436f + 218f * id), click).Transform;
 
-        var face = Fill(world, "Face", card.Transform).Transform;
-        Plate(world, "Window", face, new Vector2(0f, 36f), new Vector2(176f, 176f), ArtColors.Hex("D9ECFA"), 16f);
+        var face = ui.Fill(card, "Face").Transform;
+        ui.Plate(face, "Window", Place.At(Anchor.Centre, width: 176f, height: 176f, y: 36f), UiPalette.ItemWindow, 16f);
         picture(face);
-        Text(world, "Name", face, new Vector2(0f, 134f), new Vector2(190f, 36f), name, 28f, ArtColors.Hex("2B2433"), 0f);
-        Text(world, "Power", face, new Vector2(0f, -72f), new Vector2(190f, 30f), "+" + ShopPower.ForItem(id) + " POWER", 24f, ArtColors.Hex("B8670E"), 0f);
+        ui.Text(face, "Name", UiText.Untranslated(name), Place.At(Anchor.Centre, width: 190f, height: 36f, y: 134f), TextStyle.Body(28f));
+        ui.Text(face, "Power", UiText.Untranslated("+" + ShopPower.ForItem(id) + " POWER"), Place.At(Anchor.Centre, width: 190f, height: 30f, y: -72f),
+            TextStyle.Body(24f) with { Color = UiPalette.ItemPower });
 
-        var tag = Node(world, "Price", card.Transform, new Vector2(0f, -124f), new Vector2(176f, 56f));
-        tag.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Green, 176, 56);
-        CoinAmount(world, "Cost", tag.Transform, new Vector2(6f, 3f), price.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f);
+        // The price tag, the use control and the in-use mark share the card's foot; the shop shows one at a time.
+        var foot = Place.At(Anchor.Centre, width: 176f, height: 56f, y: -124f);
+        var tag = ui.Picture(card, "Price", UiSprites.Button(ButtonColor.Green, 176, 56), foot, stretches: true, takesPointer: true).Transform;
+        ui.CoinAmount(tag, "Cost", UiText.Value(price.ToString(CultureInfo.InvariantCulture)), new Vector2(6f, 3f), new TextStyle(30f));
 
-        var use = Node(world, "Use", card.Transform, new Vector2(0f, -124f), new Vector2(176f, 56f));
-        use.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Blue, 176, 56);
-        Text(world, "Caption", use.Transform, new Vector2(0f, 3f), new Vector2(176f, 50f), "USE", 32f);
+        var use = ui.Picture(card, "Use", UiSprites.Button(ButtonColor.Blue, 176, 56), foot, stretches: true, takesPointer: true).Transform;
+        ui.Text(use, "Caption", UiText.Untranslated("USE"), Place.At(Anchor.Centre, width: 176f, height: 50f, y: 3f), new TextStyle(32f));
 
-        var inUse = Node(world, "InUse", card.Transform, new Vector2(0f, -124f), new Vector2(176f, 56f));
-        Plate(world, "Back", inUse.Transform, Vector2.Zero, new Vector2(176f, 52f), ArtColors.Hex("2E7D32"), 16f);
-        Picture(world, "Tick", inUse.Transform, new Vector2(-58f, 0f), new Vector2(40f, 40f), WheelSprites.Checkmark(64));
-        Text(world, "Caption", inUse.Transform, new Vector2(18f, 0f), new Vector2(130f, 50f), "IN USE", 28f);
+        var inUse = ui.Node(card, "InUse", foot).Transform;
+        ui.Plate(inUse, "Back", Place.At(Anchor.Centre, width: 176f, height: 52f), UiPalette.InUse, 16f);
+        ui.Picture(inUse, "Tick", WheelSprites.Checkmark(64), Place.At(Anchor.Centre, width: 40f, height: 40f, x: -58f));
+        ui.Text(inUse, "Caption", UiText.Untranslated("IN USE"), Place.At(Anchor.Centre, width: 130f, height: 50f, x: 18f), new TextStyle(28f));
 
         // As authored: item 0 in use, the others for sale.
         var owned = id == 0;
-        tag.SetActive(!owned);
-        use.SetActive(false);
-        inUse.SetActive(owned);
-        return card.Transform;
+        tag.GameObject.SetActive(!owned);
+        use.GameObject.SetActive(false);
+        inUse.GameObject.SetActive(owned);
+        return card;
     }
 
-    /// <summary>A green button with a play badge and "+1000" with a coin.</summary>
-    public static Button VideoButton(GameWorld world, string name, Transform parent, Vector2 position, Vector2 size)
+    /// <summary>A green button with a play badge and "+1000" with a coin, 320 x 80 reference pixels, centred on <paramref name="offset"/>.</summary>
+    private static Button VideoButton(UiKit ui, Transform parent, string name, Vector2 offset)
     {
-        var obj = Node(world, name, parent, position, size);
-        obj.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Green, (int)size.X, (int)size.Y);
-        var button = obj.AddComponent<Button>();
-        Picture(world, "Video", obj.Transform, new Vector2(-size.X * 0.5f + 46f, 4f), new Vector2(56f, 56f), WheelSprites.Video(64));
-        CoinAmount(world, "Reward", obj.Transform, new Vector2(30f, 4f), "+" + ShopPanelScript.VideoReward, 34f);
+        var size = new Vector2(320f, 80f);
+        var button = ui.Button(parent, name, UiSprites.Button(ButtonColor.Green, (int)size.X, (int)size.Y), new Place(Anchor.Centre, offset, size));
+        ui.Picture(button.Transform, "Video", WheelSprites.Video(64), Place.At(Anchor.Centre, width: 56f, height: 56f, x: -size.X * 0.5f + 46f, y: 4f));
+        ui.CoinAmount(button.Transform, "Reward", UiText.Value("+" + ShopPanelScript.VideoReward), new Vector2(30f, 4f), new TextStyle(34f));
         return button;
     }
 
-    private static void BuildPopup(GameWorld world, Transform canvas, ShopPanelScript shop)
+    private static void BuildPopup(UiKit ui, Transform canvas, ShopPanelScript shop)
     {
-        var popup = new GameObject(world, "NoEnoughCoinsPopup");
-        popup.Transform.SetParent(canvas, keepWorldPose: false);
-        popup.AddComponent<UiRect>().Stretch();
+        var popup = ui.Fill(canvas, "NoEnoughCoinsPopup");
         popup.AddComponent<Canvas>().SortingOrder = PopupSortingOrder;
-        Dim(world, popup.Transform, 0.55f);
-        var box = Panel(world, "Box", popup.Transform, Vector2.Zero, new Vector2(640f, 400f), ArtColors.Hex("3B6EA8"), ArtColors.Hex("1E3A5F")).Transform;
-        Text(world, "Title", box, new Vector2(0f, 130f), new Vector2(600f, 70f), "NOT ENOUGH COINS", 48f, ArtColors.Hex("FFD65C"), 4f);
-        Picture(world, "Coin", box, new Vector2(0f, 40f), new Vector2(96f, 96f), EffectSprites.Coin);
-        var offer = Text(world, "Offer", box, new Vector2(0f, -40f), new Vector2(600f, 44f), "WATCH A VIDEO FOR FREE COINS", 30f);
-        var video = VideoButton(world, "WatchVideoNEC", box, new Vector2(0f, -120f), new Vector2(320f, 80f));
+        ui.Shade(popup.Transform, "Dim", UiPalette.PopupShade);
+        var box = ui.Panel(popup.Transform, "Box", Place.At(Anchor.Centre, width: 640f, height: 400f), UiPalette.ShopCard, UiPalette.ShopCardRim).Transform;
+        ui.Text(box, "Title", UiText.Untranslated("NOT ENOUGH COINS"), Place.At(Anchor.Centre, width: 600f, height: 70f, y: 130f),
+            new TextStyle(48f) { Color = UiPalette.PanelTitle, Outline = 4f });
+        ui.Picture(box, "Coin", EffectSprites.Coin, Place.At(Anchor.Centre, width: 96f, height: 96f, y: 40f));
+        var offer = ui.Text(box, "Offer", UiText.Untranslated("WATCH A VIDEO FOR FREE COINS"), Place.At(Anchor.Centre, width: 600f, height: 44f, y: -40f), new TextStyle(30f));
+        var video = VideoButton(ui, box, "WatchVideoNEC", new Vector2(0f, -120f));
         video.AddListener(() => shop.WatchVideo("NEC"));
         shop.watchVieoButtonNEC = video.GameObject;
         var coinsPopup = popup.AddComponent<NoEnoughCoinsPopup>();
@@ -187,7 +180,7 @@ public static class ShopPanelBuilder
         coinsPopup.videoOffer = offer.GameObject;
         video.GameObject.SetActive(false);
         offer.GameObject.SetActive(false);
-        IconButton(world, "Close", box, new Vector2(300f, 180f), UiIcon.Close, ButtonColor.Red, 76).AddListener(() => popup.SetActive(false));
+        ui.IconButton(box, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 76f, height: 76f, x: 300f, y: 180f), () => popup.SetActive(false));
         shop.noEnoughCoinsPopup = popup;
         popup.SetActive(false);
     }

@@ -1,11 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Animation;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
-using static BowDuel.Game.Scenes.Menu.PanelWidgets;
+using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Game.Scenes.Menu;
 
@@ -21,26 +21,27 @@ public static class SpinWheelPanelBuilder
     /// <summary>Slots on the wheel (the prize table's ten).</summary>
     public const int SlotCount = 10;
 
-    private static readonly Color CardColor = ArtColors.Hex("5B3F9E");
-
     private static readonly Vector2 WheelCentre = new(-250f, -18f);
+
+    /// <summary>The prize display and the buttons stand in a column right of the wheel, on this line from the card's centre.</summary>
+    private const float SideX = 300f;
 
     /// <summary>Builds the panel (inactive) under the menu's canvas and returns it.</summary>
     public static GameObject Build(GameWorld world, Transform canvas)
     {
-        var panel = new GameObject(world, "SpinWheelPanel");
-        panel.Transform.SetParent(canvas, keepWorldPose: false);
-        panel.AddComponent<UiRect>().Stretch();
-        Dim(world, panel.Transform, 0.65f);
-        var card = Panel(world, "Card", panel.Transform, new Vector2(0f, -6f), new Vector2(1180f, 680f), CardColor, ArtColors.Hex("2E1F55")).Transform;
+        var ui = new UiKit(world);
+        var panel = ui.Fill(canvas, "SpinWheelPanel");
+        ui.Shade(panel.Transform, "Dim", UiPalette.WheelShade);
+        var card = ui.Panel(panel.Transform, "Card", Place.At(Anchor.Centre, width: 1180f, height: 680f, y: -6f), UiPalette.WheelCard, UiPalette.WheelCardRim).Transform;
 
-        var holder = Node(world, "WheelHolder", card, WheelCentre, new Vector2(WheelSize, WheelSize));
-        Picture(world, "Shadow", holder.Transform, new Vector2(8f, -12f), new Vector2(WheelSize + 16f, WheelSize + 16f), WheelSprites.Disc(WheelSize), Color.Black.WithAlpha(0.35f));
-        var wheelObj = Node(world, "Wheel", holder.Transform, Vector2.Zero, new Vector2(WheelSize, WheelSize));
-        var ticks = BuildWheel(world, wheelObj.Transform);
-        var pinObj = Node(world, "Pin", holder.Transform, new Vector2(0f, WheelSize * 0.5f + 8f), new Vector2(64f, 83f));
-        pinObj.AddComponent<Image>().Sprite = WheelSprites.Pin(64);
-        ticks.pin = pinObj.AddComponent<SpiningWheelPinScript>();
+        var wheelSize = new Vector2(WheelSize, WheelSize);
+        var holder = ui.Node(card, "WheelHolder", new Place(Anchor.Centre, WheelCentre, wheelSize));
+        ui.Picture(holder.Transform, "Shadow", WheelSprites.Disc(WheelSize), Place.At(Anchor.Centre, width: WheelSize + 16f, height: WheelSize + 16f, x: 8f, y: -12f),
+            tint: UiPalette.WheelShadow);
+        var wheelObj = ui.Node(holder.Transform, "Wheel", Place.At(Anchor.Centre, wheelSize));
+        var ticks = BuildWheel(ui, wheelObj.Transform);
+        var pin = ui.Picture(holder.Transform, "Pin", WheelSprites.Pin(64), Place.At(Anchor.Centre, width: 64f, height: 83f, y: WheelSize * 0.5f + 8f), stretches: true, takesPointer: true);
+        ticks.pin = pin.GameObject.AddComponent<SpiningWheelPinScript>();
 
         var wheel = wheelObj.AddComponent<SpinWheel>();
         for (var i = 0; i < SlotCount; i++) wheel.prize.Add(i);
@@ -54,35 +55,33 @@ public static class SpinWheelPanelBuilder
         wheel.lifeSprite = EffectSprites.CollectableIcon(Collectable.Health);
         wheel.freezeSprite = EffectSprites.CollectableIcon(Collectable.Freeze);
 
-        var side = new Vector2(300f, 0f);
-        Text(world, "Title", card, side + new Vector2(0f, 282f), new Vector2(520f, 70f), "LUCKY WHEEL", 58f, ArtColors.Hex("FFD65C"), 4f);
-        Text(world, "Subtitle", card, side + new Vector2(0f, 228f), new Vector2(520f, 40f), "A FREE SPIN EVERY 24 HOURS", 26f, ArtColors.Hex("E6DDFB"), 2f);
-        BuildPrizeDisplays(world, card, side + new Vector2(0f, 86f), wheel);
+        ui.Text(card, "Title", UiText.Untranslated("LUCKY WHEEL"), Place.At(Anchor.Centre, width: 520f, height: 70f, x: SideX, y: 282f),
+            new TextStyle(58f) { Color = UiPalette.PanelTitle, Outline = 4f });
+        ui.Text(card, "Subtitle", UiText.Untranslated("A FREE SPIN EVERY 24 HOURS"), Place.At(Anchor.Centre, width: 520f, height: 40f, x: SideX, y: 228f),
+            new TextStyle(26f) { Color = UiPalette.WheelSubtitle, Outline = 2f });
+        BuildPrizeDisplays(ui, card, new Vector2(SideX, 86f), wheel);
 
-        var claim = TextButton(world, "Claim", card, side + new Vector2(0f, -56f), new Vector2(300f, 80f), ButtonColor.Orange, "CLAIM", 44f);
-        claim.AddListener(wheel.Claim);
+        var claim = ui.TextButton(card, "Claim", UiText.Untranslated("CLAIM"), ButtonColor.Orange, Place.At(Anchor.Centre, width: 300f, height: 80f, x: SideX, y: -56f),
+            ButtonStyle.Panel(44f), wheel.Claim);
         wheel.claimButton = claim.GameObject;
 
-        var spin = TextButton(world, "Spin", card, side + new Vector2(0f, -140f), new Vector2(360f, 100f), ButtonColor.Green, "SPIN", 50f);
-        spin.AddListener(wheel.StartSpinning);
+        // The wheel writes this caption itself: its spin word, or the countdown to the next free spin.
+        var spin = ui.TextButton(card, "Spin", UiText.Value("SPIN"), ButtonColor.Green, Place.At(Anchor.Centre, width: 360f, height: 100f, x: SideX, y: -140f),
+            ButtonStyle.Panel(50f), wheel.StartSpinning);
         wheel.spinButton = spin.GameObject;
-        wheel.spinTimer = spin.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
+        wheel.spinTimer = spin.GetComponentInChildren<Label>();
 
-        var pay = Node(world, "PayToSpin", card, side + new Vector2(-95f, -248f), new Vector2(230f, 86f));
-        pay.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Blue, 230, 86);
-        wheel.payToSpinButton = pay.AddComponent<Button>();
-        wheel.payToSpinButton.AddListener(wheel.PayToSpin);
-        CoinAmount(world, "Price", pay.Transform, new Vector2(8f, 4f), SpinWheel.SpinPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), 36f);
+        wheel.payToSpinButton = ui.Button(card, "PayToSpin", UiSprites.Button(ButtonColor.Blue, 230, 86), Place.At(Anchor.Centre, width: 230f, height: 86f, x: SideX - 95f, y: -248f),
+            wheel.PayToSpin);
+        ui.CoinAmount(wheel.payToSpinButton.Transform, "Price", UiText.Value(SpinWheel.SpinPrice.ToString(CultureInfo.InvariantCulture)), new Vector2(8f, 4f), new TextStyle(36f));
 
-        var video = Node(world, "WatchVideoToSpin", card, side + new Vector2(135f, -248f), new Vector2(210f, 86f));
-        video.AddComponent<Image>().Sprite = UiSprites.Button(ButtonColor.Green, 210, 86);
-        video.AddComponent<Button>().AddListener(wheel.WatchVideoToSpin);
-        Picture(world, "Video", video.Transform, new Vector2(-62f, 4f), new Vector2(56f, 56f), WheelSprites.Video(64));
-        Text(world, "Caption", video.Transform, new Vector2(26f, 4f), new Vector2(130f, 60f), "SPIN", 38f);
-        wheel.watchVideoButton = video;
+        var video = ui.Button(card, "WatchVideoToSpin", UiSprites.Button(ButtonColor.Green, 210, 86), Place.At(Anchor.Centre, width: 210f, height: 86f, x: SideX + 135f, y: -248f),
+            wheel.WatchVideoToSpin).Transform;
+        ui.Picture(video, "Video", WheelSprites.Video(64), Place.At(Anchor.Centre, width: 56f, height: 56f, x: -62f, y: 4f));
+        ui.Text(video, "Caption", UiText.Untranslated("SPIN"), Place.At(Anchor.Centre, width: 130f, height: 60f, x: 26f, y: 4f), new TextStyle(38f));
+        wheel.watchVideoButton = video.GameObject;
 
-        var close = IconButton(world, "Close", card, new Vector2(556f, 308f), UiIcon.Close, ButtonColor.Red, 84);
-        close.AddListener(wheel.Close);
+        var close = ui.IconButton(card, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 84f, height: 84f, x: 556f, y: 308f), wheel.Close);
         close.AddListener(() =>
         {
             panel.SetActive(false);
@@ -98,60 +97,63 @@ public static class SpinWheelPanelBuilder
     /// The wheel object's own picture (slots, pegs, rim) and, as its children, each slot's prize
     /// standing out from the centre and the hub: all of it turns with the wheel's rotation.
     /// </summary>
-    private static WheelPegTicks BuildWheel(GameWorld world, Transform wheel)
+    private static WheelPegTicks BuildWheel(UiKit ui, Transform wheel)
     {
         var image = wheel.GameObject.AddComponent<Image>();
         image.Sprite = WheelSprites.Wheel(WheelSize);
         var ticks = wheel.GameObject.AddComponent<WheelPegTicks>();
         ticks.slotCount = SlotCount;
         var iconRadius = WheelSize * WheelSprites.FaceFraction * 0.5f * 0.66f;
-        for (var i = 0; i < SlotCount; i++) SlotPrize(world, wheel, i, iconRadius);
-        Picture(world, "Hub", wheel, Vector2.Zero, new Vector2(96f, 96f), WheelSprites.Hub(96));
+        for (var i = 0; i < SlotCount; i++) SlotPrize(ui, wheel, i, iconRadius);
+        ui.Picture(wheel, "Hub", WheelSprites.Hub(96), Place.At(Anchor.Centre, width: 96f, height: 96f));
         return ticks;
     }
 
     /// <summary>What a slot shows, its top towards the rim: the prize's picture and its amount.</summary>
-    private static void SlotPrize(GameWorld world, Transform wheel, int id, float radius)
+    private static void SlotPrize(UiKit ui, Transform wheel, int id, float radius)
     {
         var prize = WheelPrize.ForId(id);
         var clockwise = id * 360f / SlotCount;
         var a = clockwise * (MathF.PI / 180f);
-        var node = Node(world, "Prize" + id, wheel, new Vector2(MathF.Sin(a), MathF.Cos(a)) * radius, new Vector2(96f, 96f));
+        var node = ui.Node(wheel, "Prize" + id, new Place(Anchor.Centre, new Vector2(MathF.Sin(a), MathF.Cos(a)) * radius, new Vector2(96f, 96f)));
         node.Transform.LocalRotation = -clockwise;
         var (sprite, caption) = prize.Display switch
         {
-            WheelPrizeDisplay.Coins => (EffectSprites.Coin, prize.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            WheelPrizeDisplay.Health => (EffectSprites.CollectableIcon(Collectable.Health), prize.AmountText),
-            WheelPrizeDisplay.Shield => (EffectSprites.CollectableIcon(Collectable.Shield), prize.AmountText),
-            WheelPrizeDisplay.Freeze => (EffectSprites.CollectableIcon(Collectable.Freeze), prize.AmountText),
-            _ => (WheelSprites.Star(96), "ALL X 2"),
+            WheelPrizeDisplay.Coins => (EffectSprites.Coin, UiText.Value(prize.Amount.ToString(CultureInfo.InvariantCulture))),
+            WheelPrizeDisplay.Health => (EffectSprites.CollectableIcon(Collectable.Health), UiText.Value(prize.AmountText)),
+            WheelPrizeDisplay.Shield => (EffectSprites.CollectableIcon(Collectable.Shield), UiText.Value(prize.AmountText)),
+            WheelPrizeDisplay.Freeze => (EffectSprites.CollectableIcon(Collectable.Freeze), UiText.Value(prize.AmountText)),
+            _ => (WheelSprites.Star(96), UiText.Untranslated("ALL X 2")),
         };
-        Picture(world, "Icon", node.Transform, new Vector2(0f, -20f), new Vector2(56f, 56f), sprite);
-        Text(world, "Amount", node.Transform, new Vector2(0f, 34f), new Vector2(110f, 30f), caption, 23f, outline: 3f);
+        ui.Picture(node.Transform, "Icon", sprite, Place.At(Anchor.Centre, width: 56f, height: 56f, y: -20f));
+        ui.Text(node.Transform, "Amount", caption, Place.At(Anchor.Centre, width: 110f, height: 30f, y: 34f), new TextStyle(23f));
     }
 
-    private static void BuildPrizeDisplays(GameWorld world, Transform card, Vector2 centre, SpinWheel wheel)
+    private static void BuildPrizeDisplays(UiKit ui, Transform card, Vector2 centre, SpinWheel wheel)
     {
-        var bg = Node(world, "ItemWonBg", card, centre, new Vector2(260f, 260f));
-        Picture(world, "Glow", bg.Transform, Vector2.Zero, new Vector2(260f, 260f), WheelSprites.Glow(260));
-        Picture(world, "Rays", bg.Transform, Vector2.Zero, new Vector2(260f, 260f), WheelSprites.Rays(260));
-        wheel.itemWonBg = bg;
+        var display = new Place(Anchor.Centre, centre, new Vector2(260f, 200f));
+        var bg = ui.Node(card, "ItemWonBg", display with { Size = new Vector2(260f, 260f) }).Transform;
+        ui.Picture(bg, "Glow", WheelSprites.Glow(260), Place.At(Anchor.Centre, width: 260f, height: 260f));
+        ui.Picture(bg, "Rays", WheelSprites.Rays(260), Place.At(Anchor.Centre, width: 260f, height: 260f));
+        wheel.itemWonBg = bg.GameObject;
 
-        var coins = Node(world, "CoinsWon", card, centre, new Vector2(260f, 200f));
-        Picture(world, "Coin", coins.Transform, new Vector2(0f, 24f), new Vector2(110f, 110f), EffectSprites.Coin);
-        wheel.coinWonAmount = Text(world, "Amount", coins.Transform, new Vector2(0f, -62f), new Vector2(260f, 56f), "X 0", 48f, ArtColors.Hex("FFE27A"), 4f);
-        wheel.coinsWon = coins;
+        var amount = Place.At(Anchor.Centre, width: 260f, height: 56f, y: -62f);
+        var coins = ui.Node(card, "CoinsWon", display).Transform;
+        ui.Picture(coins, "Coin", EffectSprites.Coin, Place.At(Anchor.Centre, width: 110f, height: 110f, y: 24f));
+        wheel.coinWonAmount = ui.Text(coins, "Amount", UiText.Value("X 0"), amount, new TextStyle(48f) { Color = UiPalette.Prize, Outline = 4f });
+        wheel.coinsWon = coins.GameObject;
 
-        var items = Node(world, "ItemsWon", card, centre, new Vector2(260f, 200f));
-        wheel.itemWonDisplay = Picture(world, "Picture", items.Transform, new Vector2(0f, 24f), new Vector2(120f, 120f), EffectSprites.CollectableIcon(Collectable.Health));
-        wheel.itemWonAmount = Text(world, "Amount", items.Transform, new Vector2(0f, -62f), new Vector2(260f, 56f), "X 0", 48f, Color.White, 4f);
-        wheel.itemsWon = items;
+        var items = ui.Node(card, "ItemsWon", display).Transform;
+        wheel.itemWonDisplay = ui.Picture(items, "Picture", EffectSprites.CollectableIcon(Collectable.Health), Place.At(Anchor.Centre, width: 120f, height: 120f, y: 24f));
+        wheel.itemWonAmount = ui.Text(items, "Amount", UiText.Value("X 0"), amount, new TextStyle(48f) { Outline = 4f });
+        wheel.itemsWon = items.GameObject;
 
-        var jackpot = Node(world, "JackpotWon", card, centre, new Vector2(300f, 200f));
-        Picture(world, "Health", jackpot.Transform, new Vector2(-80f, 20f), new Vector2(80f, 80f), EffectSprites.CollectableIcon(Collectable.Health));
-        Picture(world, "Shield", jackpot.Transform, new Vector2(0f, 36f), new Vector2(80f, 80f), EffectSprites.CollectableIcon(Collectable.Shield));
-        Picture(world, "Freeze", jackpot.Transform, new Vector2(80f, 20f), new Vector2(80f, 80f), EffectSprites.CollectableIcon(Collectable.Freeze));
-        Text(world, "Caption", jackpot.Transform, new Vector2(0f, -58f), new Vector2(300f, 56f), "JACKPOT  X 2", 44f, ArtColors.Hex("FFE27A"), 4f);
-        wheel.jackpotWon = jackpot;
+        var jackpot = ui.Node(card, "JackpotWon", display with { Size = new Vector2(300f, 200f) }).Transform;
+        ui.Picture(jackpot, "Health", EffectSprites.CollectableIcon(Collectable.Health), Place.At(Anchor.Centre, width: 80f, height: 80f, x: -80f, y: 20f));
+        ui.Picture(jackpot, "Shield", EffectSprites.CollectableIcon(Collectable.Shield), Place.At(Anchor.Centre, width: 80f, height: 80f, y: 36f));
+        ui.Picture(jackpot, "Freeze", EffectSprites.CollectableIcon(Collectable.Freeze), Place.At(Anchor.Centre, width: 80f, height: 80f, x: 80f, y: 20f));
+        ui.Text(jackpot, "Caption", UiText.Untranslated("JACKPOT  X 2"), Place.At(Anchor.Centre, width: 300f, height: 56f, y: -58f),
+            new TextStyle(44f) { Color = UiPalette.Prize, Outline = 4f });
+        wheel.jackpotWon = jackpot.GameObject;
     }
 }
