@@ -115,7 +115,7 @@ public static class RaylibRunner
                 stats.Record(updateMs, drawMs);
                 if (last || options.QuitRequested?.Invoke() == true) break;
             }
-            log.Info($"Window frame stats: {stats}");
+            log.Debug($"Window frame stats: {stats}");
         }
         catch (Exception ex)
         {

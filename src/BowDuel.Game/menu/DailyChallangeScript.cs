@@ -40,13 +40,13 @@ public class DailyChallangeScript : Behaviour
         if (!Settings.HasKey("lastCollect"))
         {
             Settings.SetString("lastCollect", WeekdayStreak.Yesterday(today));
-            Log.Info(Settings.GetString("lastCollect"));
+            Log.Debug(Settings.GetString("lastCollect"));
             Settings.Save();
         }
         var step = WeekdayStreak.Step(last, today);
         if (step == StreakStep.SameDay)
         {
-            Log.Info(LogLines.SameDay);
+            Log.Debug(LogLines.SameDay);
             GameObject.SetActive(false);
             AdManager.ShowBanner();
             return;
