@@ -46,7 +46,7 @@ public static class RaylibRunner
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         var textures = new TextureCache();
-        var fonts = new FontLibrary(log);
+        var fonts = new FontLibrary(log, options.FontPath);
         fonts.Load();
         var worldDrawer = new WorldDrawer(textures, fonts);
         var uiDrawer = new UiDrawer(textures, fonts);

@@ -7,6 +7,8 @@ public sealed class QuietConsoleTests : IDisposable
 
     public void Dispose() => _dir.Delete(recursive: true);
 
+    private static string ShippedFont => Path.Combine(Path.GetDirectoryName(GameProcess.ExecutablePath)!, "assets", "Fonts", "DejaVuSans-Bold.ttf");
+
     [Fact]
     public void A_window_start_prints_only_a_few_tagged_lines_even_without_a_sound_card()
     {
@@ -20,7 +22,18 @@ public sealed class QuietConsoleTests : IDisposable
         Assert.All(lines, line => Assert.Matches(@"^\[(INFO|WARN)\] ", line));
         Assert.True(lines.Length <= 3, run.ToString());
         Assert.True(lines.Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.ToString());
-        Assert.Contains("[DEBUG] Scene 'Loading' loaded.", File.ReadAllText(Path.Combine(_dir.FullName, "bowduel.log")), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(_dir.FullName, "bowduel.log"));
+        Assert.Contains("[DEBUG] Scene 'Loading' loaded.", log, StringComparison.Ordinal);
+        Assert.Contains($"[DEBUG] Font loaded from '{ShippedFont}'", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_font_ships_beside_the_game_with_its_licence()
+    {
+        var font = File.ReadAllBytes(ShippedFont);
+        Assert.Equal(new byte[] { 0, 1, 0, 0 }, font[..4]); // a TrueType file
+        var licence = File.ReadAllText(Path.Combine(Path.GetDirectoryName(ShippedFont)!, "DejaVu-LICENSE.txt"));
+        Assert.Contains("Bitstream Vera", licence, StringComparison.Ordinal);
     }
 
     [Theory]
