@@ -214,7 +214,9 @@ public static class MainMenuScene
         TextButton(world, "MoreGamesButton", card, ButtonColor.Green, LabelKeys.MoreGames, "MORE GAMES", new Vector2(0.5f, 0f), new Vector2(-170f, 50f), new Vector2(330f, 66f), 26f, menu.MoreGames);
         TextButton(world, "ResetButton", card, ButtonColor.Red, LabelKeys.ResetProgress, "RESET PROGRESS", new Vector2(0.5f, 0f), new Vector2(190f, 50f), new Vector2(300f, 66f), 24f, menu.Reset);
         Text(world, "AdTitle", card, "", "OUR PICKS", 24f, new Vector2(0.5f, 1f), new Vector2(190f, -90f), new Vector2(300f, 34f), ArtColors.Ink, outline: 0f);
-        menu._settingsMenuAd = AdSlotBuilder.Build(world, "SettingsMenuAd", card, root, new Vector2(0.5f, 1f), new Vector2(180f, -196f));
+        menu._settingsMenuAd = AdSlotBuilder.Build(world, "SettingsMenuAd", card, root, new Vector2(0.5f, 1f), new Vector2(180f, -132f));
+        VolumeControlBuilder.Build(world, "MusicVolume", card, LabelKeys.Music, "MUSIC", SoundVolumes.Music, new Vector2(180f, -274f));
+        VolumeControlBuilder.Build(world, "EffectsVolume", card, LabelKeys.Effects, "EFFECTS", SoundVolumes.Effects, new Vector2(180f, -338f));
         CloseButton(world, card, () =>
         {
             root.SetActive(false);
