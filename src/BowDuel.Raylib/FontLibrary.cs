@@ -47,7 +47,7 @@ internal sealed class FontLibrary
             return;
         }
         var codepoints = Codepoints();
-        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep the console quiet.
+        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep them out of the log.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
