@@ -1,3 +1,5 @@
+using BowDuel.Engine.Diagnostics;
+
 namespace BowDuel.Desktop;
 
 /// <summary>What the player or a script asked for on the command line.</summary>
@@ -16,6 +18,9 @@ public sealed record CommandLineOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool ShowHelp { get; init; }
+
+    /// <summary>--log-level or --verbose: the least serious lines the console shows (the log file keeps every level).</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
 
     /// <summary>--save-loop (headless, a developer check): earn a coin and save every frame, logging each completed save.</summary>
     public bool SaveLoop { get; init; }

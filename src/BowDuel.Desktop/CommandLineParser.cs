@@ -1,5 +1,6 @@
 using System.Globalization;
 using BowDuel.Desktop.Host;
+using BowDuel.Engine.Diagnostics;
 
 namespace BowDuel.Desktop;
 
@@ -30,6 +31,9 @@ public static class CommandLineParser
           --save-loop         developer check of crash safety, with --headless: earn a coin and save
                               every frame, logging "saved coins N" after each completed save
                               (use --scene Empty, so that the game itself leaves the coins alone)
+          --log-level LEVEL   the least serious lines the console shows: debug, info (default),
+                              warning or error; the log file keeps them all
+          --verbose           the same as --log-level debug
           --help              show this text
         """;
 
@@ -124,6 +128,15 @@ public static class CommandLineParser
                     options = options with { HostVideoSeconds = seconds };
                     break;
                 }
+                case "--log-level":
+                {
+                    if (ParseLevel(Value()) is not { } level) return (null, "--log-level needs debug, info, warning or error");
+                    options = options with { ConsoleLevel = level };
+                    break;
+                }
+                case "--verbose":
+                    options = options with { ConsoleLevel = LogLevel.Debug };
+                    break;
                 case "--host-fail":
                     options = options with { HostFail = true };
                     break;
@@ -144,6 +157,15 @@ public static class CommandLineParser
         if (options.SaveLoop && !options.Headless) return (null, "--save-loop needs --headless");
         return (options, null);
     }
+
+    private static LogLevel? ParseLevel(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        "debug" => LogLevel.Debug,
+        "info" => LogLevel.Info,
+        "warning" => LogLevel.Warning,
+        "error" => LogLevel.Error,
+        _ => null,
+    };
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -47,7 +47,7 @@ public sealed class DesktopApp : IDisposable
     {
         var dataDir = DataFolder.Resolve(options.DataDir, getEnv);
         var log = new Log();
-        log.AddSink(console == null ? new ConsoleLogSink() : new ConsoleLogSink(console, console));
+        log.AddSink(console == null ? new ConsoleLogSink() : new ConsoleLogSink(console, console), options.ConsoleLevel);
         var fileSink = new FileLogSink(Path.Combine(dataDir, "bowduel.log"));
         log.AddSink(fileSink);
         log.Info($"BowDuel starting; data folder {dataDir}");

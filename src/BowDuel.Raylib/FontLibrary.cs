@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BowDuel.Engine.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,9 +5,10 @@ using RL = Raylib_cs.Raylib;
 namespace BowDuel.Raylib;
 
 /// <summary>
-/// The one UI font: DejaVu Sans Bold found through fontconfig, loaded once at a large size with
-/// Latin and Arabic (base and presentation forms) glyphs and scaled down with bilinear filtering.
-/// Without it, Raylib's built-in font is used and a warning is logged once.
+/// The one UI font: DejaVu Sans Bold, shipped with the game so that every platform draws the same
+/// glyphs, loaded once at a large size with Latin and Arabic (base and presentation forms) glyphs
+/// and scaled down with bilinear filtering. Without the file, Raylib's built-in font is used and a
+/// warning is logged once.
 /// </summary>
 internal sealed class FontLibrary
 {
@@ -16,9 +16,15 @@ internal sealed class FontLibrary
     public const int AtlasSize = 64;
 
     private readonly Log log;
+    private readonly string path;
     private bool loaded;
 
-    public FontLibrary(Log log) => this.log = log;
+    /// <param name="path">The font file; see <see cref="WindowOptions.FontPath"/>.</param>
+    public FontLibrary(Log log, string path)
+    {
+        this.log = log;
+        this.path = path;
+    }
 
     public Font Font { get; private set; }
 
@@ -35,14 +41,13 @@ internal sealed class FontLibrary
     private void LoadFont()
     {
         Font = RL.GetFontDefault();
-        var path = FindFontFile();
-        if (path == null)
+        if (!File.Exists(path))
         {
-            log.Warning("No DejaVu Sans font found (install fonts-dejavu-core); labels use Raylib's built-in font.");
+            log.Warning($"The game's font '{path}' is missing (reinstall the game); labels use Raylib's built-in font, which has no Arabic.");
             return;
         }
         var codepoints = Codepoints();
-        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep the console quiet.
+        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep them out of the log.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -54,6 +59,7 @@ internal sealed class FontLibrary
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Font = font;
         loaded = true;
+        log.Debug($"Font loaded from '{path}' ({font.GlyphCount} glyphs).");
     }
 
     public void Unload()
@@ -77,41 +83,5 @@ internal sealed class FontLibrary
         // Typographic marks the language files use ("Loading…").
         list.Add(0x2026);
         return list.ToArray();
-    }
-
-    private static string? FindFontFile()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("DejaVu Sans:style=Bold");
-            using var process = Process.Start(start);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            // fc-match always answers with some font; only take it if it is DejaVu.
-            if (output.Length > 0 && File.Exists(output) && output.Contains("DejaVu", StringComparison.OrdinalIgnoreCase)) return output;
-        }
-        catch (Exception)
-        {
-            // No fontconfig on this machine: fall through to the usual locations.
-        }
-        foreach (var candidate in new[]
-                 {
-                     "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-                     "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-                     "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-                 })
-        {
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

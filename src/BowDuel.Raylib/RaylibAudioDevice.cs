@@ -26,6 +26,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(log);
         if (ready) return true;
+        AlsaErrors.Silence();
         Raylib_cs.Raylib.InitAudioDevice();
         ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!ready) log.Warning("no audio device; sound is off");

@@ -39,14 +39,14 @@ public static class RaylibRunner
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.MaxFrames == null) flags |= ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.RouteTo(log);
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
         var textures = new TextureCache();
-        var fonts = new FontLibrary(log);
+        var fonts = new FontLibrary(log, options.FontPath);
         fonts.Load();
         var worldDrawer = new WorldDrawer(textures, fonts);
         var uiDrawer = new UiDrawer(textures, fonts);
@@ -115,7 +115,7 @@ public static class RaylibRunner
                 stats.Record(updateMs, drawMs);
                 if (last || options.QuitRequested?.Invoke() == true) break;
             }
-            log.Info($"Window frame stats: {stats}");
+            log.Debug($"Window frame stats: {stats}");
         }
         catch (Exception ex)
         {

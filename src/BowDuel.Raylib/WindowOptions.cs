@@ -21,6 +21,9 @@ public sealed class WindowOptions
     /// <summary>Write the last frame here as a PNG (the full path is honoured).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>The UI font file (Latin and Arabic); by default the one shipped in the game's assets.</summary>
+    public string FontPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
+
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; set; } = 60;
 

@@ -5,6 +5,7 @@ namespace BowDuel.Engine.Tests;
 public sealed class LogTests
 {
     [Theory]
+    [InlineData(LogLevel.Debug, "[DEBUG] hello", false)]
     [InlineData(LogLevel.Info, "[INFO] hello", false)]
     [InlineData(LogLevel.Warning, "[WARN] hello", false)]
     [InlineData(LogLevel.Error, "[ERROR] hello", true)]
@@ -19,6 +20,7 @@ public sealed class LogTests
 
         Action<string> write = level switch
         {
+            LogLevel.Debug => log.Debug,
             LogLevel.Info => log.Info,
             LogLevel.Warning => log.Warning,
             _ => log.Error,
@@ -28,6 +30,29 @@ public sealed class LogTests
         Assert.Equal(expected + Environment.NewLine, (toError ? error : output).ToString());
         Assert.Equal("", (toError ? output : error).ToString());
         Assert.Equal([(level, "hello")], memory.Lines);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Debug, "d i w e x")]
+    [InlineData(LogLevel.Info, "i w e x")]
+    [InlineData(LogLevel.Warning, "w e x")]
+    [InlineData(LogLevel.Error, "e x")]
+    public void Each_sink_gets_the_lines_from_its_own_level_up(LogLevel minimum, string expected)
+    {
+        var filtered = new MemoryLogSink();
+        var everything = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(filtered, minimum);
+        log.AddSink(everything);
+
+        log.Debug("d");
+        log.Info("i");
+        log.Warning("w");
+        log.Error("e");
+        log.Exception(new InvalidOperationException(), "x");
+
+        Assert.Equal(expected, string.Join(' ', filtered.Lines.Select(l => l.Text[..1])));
+        Assert.Equal(5, everything.Lines.Count);
     }
 
     [Fact]
@@ -129,6 +154,7 @@ public sealed class LogTests
     public void A_log_without_sinks_accepts_everything()
     {
         var log = Log.Null;
+        log.Debug("d");
         log.Info("i");
         log.Warning("w");
         log.Error("e");

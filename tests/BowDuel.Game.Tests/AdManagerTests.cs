@@ -138,8 +138,8 @@ public sealed class AdManagerTests
 
         ads.IzAS_OdgledaoVideo();
 
-        Assert.Contains(logged, lines.At(LogLevel.Info));
-        Assert.DoesNotContain(logged == LogLines.ActiveShopPanel ? LogLines.InactiveShopPanel : LogLines.ActiveShopPanel, lines.At(LogLevel.Info));
+        Assert.Contains(logged, lines.At(LogLevel.Debug));
+        Assert.DoesNotContain(logged == LogLines.ActiveShopPanel ? LogLines.InactiveShopPanel : LogLines.ActiveShopPanel, lines.At(LogLevel.Debug));
         Assert.Equal(menuChecks, menu.Checks);
         Assert.True(AdManager.didFinishWatchingVideo);
     }
@@ -154,7 +154,7 @@ public sealed class AdManagerTests
         ads.IzAS_OdgledaoVideo();
 
         Assert.Equal(0, menu.Checks);
-        Assert.DoesNotContain(lines.At(LogLevel.Info), l => l.EndsWith("ShopPanel", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.At(LogLevel.Debug), l => l.EndsWith("ShopPanel", StringComparison.Ordinal));
         Assert.Empty(lines.At(LogLevel.Error));
         Assert.True(ads.IsInvoking(nameof(AdManager.provera)));
     }

@@ -1,4 +1,5 @@
 using BowDuel.Desktop;
+using BowDuel.Engine.Diagnostics;
 
 namespace BowDuel.Game.Tests;
 
@@ -24,6 +25,13 @@ public sealed class CommandLineTests
         // A negative seed is a value, not a flag: only "--" starts a flag.
         { "--seed -7", new CommandLineOptions { Seed = -7 } },
         { "--seed -2147483648", new CommandLineOptions { Seed = int.MinValue } },
+        { "--verbose", new CommandLineOptions { ConsoleLevel = LogLevel.Debug } },
+        { "--log-level debug", new CommandLineOptions { ConsoleLevel = LogLevel.Debug } },
+        { "--log-level info", new CommandLineOptions { ConsoleLevel = LogLevel.Info } },
+        { "--log-level Warning", new CommandLineOptions { ConsoleLevel = LogLevel.Warning } },
+        { "--log-level error", new CommandLineOptions { ConsoleLevel = LogLevel.Error } },
+        // The last of the two says.
+        { "--verbose --log-level error", new CommandLineOptions { ConsoleLevel = LogLevel.Error } },
         {
             "--headless --autoplay --frames 600 --seed 9 --scene GameOnePlayer --data-dir d --screenshot s.png",
             new CommandLineOptions
@@ -61,6 +69,10 @@ public sealed class CommandLineTests
     [InlineData("--window 10x10", "--window")]
     [InlineData("--window 800x-600", "--window")]
     [InlineData("--scene --headless", "--scene")]
+    [InlineData("--log-level", "--log-level")]
+    [InlineData("--log-level --verbose", "--log-level")]
+    [InlineData("--log-level loud", "--log-level")]
+    [InlineData("--log-level 0", "--log-level")]
     // Values that are not what the flag needs.
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames -5", "--frames")]
@@ -123,6 +135,8 @@ public sealed class CommandLineTests
     [InlineData("--seed")]
     [InlineData("--scene")]
     [InlineData("--save-loop")]
+    [InlineData("--log-level")]
+    [InlineData("--verbose")]
     [InlineData("--help")]
     public void The_usage_text_explains_every_flag_the_parser_takes(string flag)
     {

@@ -41,7 +41,7 @@ public sealed class DailyRewardTests
         f.Clock.Now = MenuPanelFixture.Wednesday.AddDays(((int)today - 3 + 7) % 7);
         f.Open();
         Assert.Equal(stored, f.Settings.GetString("lastCollect"));
-        Assert.Contains(stored, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+        Assert.Contains(stored, f.LogLines.At(Engine.Diagnostics.LogLevel.Debug));
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class DailyRewardTests
         Assert.Equal(opens, f.Panel.ActiveSelf);
         if (!opens)
         {
-            Assert.Contains(LogLines.SameDay, f.LogLines.At(Engine.Diagnostics.LogLevel.Info));
+            Assert.Contains(LogLines.SameDay, f.LogLines.At(Engine.Diagnostics.LogLevel.Debug));
             return;
         }
         Assert.Equal(day, Daily.currentReward);
@@ -129,7 +129,7 @@ public sealed class DailyRewardTests
         f.Open();
 
         Assert.False(f.Panel.ActiveSelf);
-        Assert.Contains("same day", f.LogLines.At(LogLevel.Info));
+        Assert.Contains("same day", f.LogLines.At(LogLevel.Debug));
         Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"ShowBanner\""));
         Assert.Equal([700, 0, 0, 0], Held);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using BowDuel.Desktop;
+using BowDuel.Engine.Diagnostics;
 
 namespace BowDuel.Game.Tests;
 
@@ -156,13 +157,36 @@ public sealed class DesktopAppTests : IDisposable
         }
 
         var logLines = File.ReadAllLines(Path.Combine(DataDir, "bowduel.log"));
-        Assert.All(logLines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d \[(INFO|WARN|ERROR)\] ", line));
+        Assert.All(logLines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d \[(DEBUG|INFO|WARN|ERROR)\] ", line));
         Assert.All(Lines(console.ToString()), line => Assert.Matches(@"^\[(INFO|WARN|ERROR)\] ", line));
         var text = string.Join("\n", logLines) + console;
         Assert.DoesNotContain('\u001b', text);
         Assert.DoesNotContain('\u0007', text);
         Assert.Contains("soon\\r\\n" + forged + "\\u001b[2J", text, StringComparison.Ordinal);
         Assert.Contains("local_zz\\n" + forged, text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null, false, true)]
+    [InlineData(LogLevel.Debug, true, true)]
+    [InlineData(LogLevel.Warning, false, false)]
+    public void The_console_shows_the_lines_from_its_level_up_and_the_log_file_keeps_every_level(LogLevel? level, bool debugShown, bool infoShown)
+    {
+        const string debugLine = "[DEBUG] Scene 'Empty' loaded.";
+        const string infoLine = "[INFO] BowDuel starting";
+        var options = new CommandLineOptions { Headless = true, Frames = Frames, DataDir = DataDir, Scene = "Empty" };
+        if (level is { } chosen) options = options with { ConsoleLevel = chosen };
+        var console = new StringWriter();
+        using (var app = DesktopApp.Create(options, _ => null, console))
+        {
+            app.RunHeadless();
+        }
+
+        Assert.Equal(debugShown, console.ToString().Contains(debugLine, StringComparison.Ordinal));
+        Assert.Equal(infoShown, console.ToString().Contains(infoLine, StringComparison.Ordinal));
+        var file = File.ReadAllText(Path.Combine(DataDir, "bowduel.log"));
+        Assert.Contains(debugLine, file, StringComparison.Ordinal);
+        Assert.Contains(infoLine, file, StringComparison.Ordinal);
     }
 
     [Theory]

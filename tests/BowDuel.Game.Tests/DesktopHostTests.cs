@@ -144,7 +144,7 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(host.IsVideoShown);
         Assert.False(AdManager.didFinishWatchingVideo);
         Assert.DoesNotContain(lines.At(LogLevel.Warning), l => l.Contains("IzAS_OdgledaoVideo"));
-        Assert.Contains(lines.At(LogLevel.Info), l => l.Contains("rewarded video closed after"));
+        Assert.Contains(lines.At(LogLevel.Debug), l => l.Contains("rewarded video closed after"));
         Assert.NotEmpty(probe.Seen);
     }
 

@@ -118,7 +118,7 @@ public class EnemySpawnerTests
     public void On_a_wide_screen_the_ring_keeps_three_bodies_plus_the_opening_one()
     {
         var g = Started();
-        Assert.DoesNotContain(LogLines.FourByThreeScreen, g.LogLines.At(LogLevel.Info));
+        Assert.DoesNotContain(LogLines.FourByThreeScreen, g.LogLines.At(LogLevel.Debug));
         var opening = g.Enemy;
         var enemy = opening;
         for (var kill = 1; kill <= 6; kill++)
@@ -158,7 +158,7 @@ public class EnemySpawnerTests
         g.LogLines.Clear();
         g.World.Scenes.LoadSceneImmediate("GameOnePlayer");
         g.Step(2);
-        Assert.Contains(LogLines.FourByThreeScreen, g.LogLines.At(LogLevel.Info));
+        Assert.Contains(LogLines.FourByThreeScreen, g.LogLines.At(LogLevel.Debug));
         Assert.True(EnemySpawner.Instance!.destroyAfterSpawn);
 
         var enemy = g.Enemy;
@@ -270,7 +270,7 @@ public class EnemySpawnerTests
         var fresh = spawner.newPlayer!;
         Assert.NotSame(old.GameObject, fresh);
         Assert.True(fresh.ActiveInHierarchy);
-        Assert.Contains(LogLines.PlayerNumberPrefix + "1", g.LogLines.At(LogLevel.Info));
+        Assert.Contains(LogLines.PlayerNumberPrefix + "1", g.LogLines.At(LogLevel.Debug));
         var platform = spawner.playerPlatform!.Transform.Position;
         Assert.Equal(platform.X + EnemySpawner.PlayerRespawnOffsetX, fresh.Transform.Position.X, 2);
         Assert.True(PlayerControl.isAlive);

@@ -131,7 +131,7 @@ public sealed class LocalisationTests : IDisposable
 
         Assert.False(TextManager.LoadLanguage(null));
 
-        Assert.Contains(LogLines.LanguageDropped, lines.At(LogLevel.Info));
+        Assert.Contains(LogLines.LanguageDropped, lines.At(LogLevel.Debug));
         Assert.Null(TextManager.textTable);
         Assert.Equal("PLAY", TextManager.GetText("PLAY"));
     }

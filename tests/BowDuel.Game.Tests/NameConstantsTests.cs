@@ -32,6 +32,8 @@ public class NameConstantsTests
     [InlineData(SaveKeys.LastCollect, "lastCollect")]
     [InlineData(SaveKeys.LastSpinTime, "lastSpinTime")]
     [InlineData(SaveKeys.UsedLanguage, "UsedLanguage")]
+    [InlineData(SaveKeys.MusicVolume, "musicVolume")]
+    [InlineData(SaveKeys.EffectsVolume, "effectsVolume")]
     public void A_saved_data_key_has_its_exact_text(string constant, string text) => Assert.Equal(text, constant);
 
     [Theory]

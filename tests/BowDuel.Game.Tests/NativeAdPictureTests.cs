@@ -222,7 +222,7 @@ public sealed class NativeAdPictureTests : IDisposable
     private static (DesktopApp App, StringWriter Console) RunMenu(string dataDir, int frames)
     {
         var console = new StringWriter();
-        var options = new CommandLineOptions { Headless = true, Frames = frames, DataDir = dataDir, Scene = "MainMenu" };
+        var options = new CommandLineOptions { Headless = true, Frames = frames, DataDir = dataDir, Scene = "MainMenu", ConsoleLevel = LogLevel.Debug };
         var app = DesktopApp.Create(options, _ => null, console);
         app.RunHeadless();
         return (app, console);

@@ -123,7 +123,7 @@ public sealed class ShopTests
         Assert.Equal(expected, f.Settings.GetInt("coins"));
         Assert.Equal(expected.ToString(), Shop.coinDisplay!.Text);
         Assert.Equal(analytics == null ? [] : [analytics], f.Events.ToArray());
-        Assert.Equal(logLine != null, f.LogLines.At(LogLevel.Info).Contains(logLine));
+        Assert.Equal(logLine != null, f.LogLines.At(LogLevel.Debug).Contains(logLine));
     }
 
     [Fact]

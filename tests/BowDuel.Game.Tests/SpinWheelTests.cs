@@ -135,7 +135,7 @@ public sealed class SpinWheelTests
         Assert.Equal(0f, wheel.Transform.LocalRotation % 36f, 3);
         Assert.Equal((prize.Coins, prize.Health, prize.Shield, prize.Freeze),
             (fixture.Settings.GetInt("coins"), fixture.Settings.GetInt("usedFreeHealth"), fixture.Settings.GetInt("usedFreeShield"), fixture.Settings.GetInt("usedFreeFreeze")));
-        Assert.Contains(prize.LogLine, fixture.LogLines.At(LogLevel.Info));
+        Assert.Contains(prize.LogLine, fixture.LogLines.At(LogLevel.Debug));
         Assert.True(SpinMoment.TryDecode(fixture.Settings.GetString("lastSpinTime"), out var spun));
         Assert.Equal(fixture.Clock.Now, spun);
         Assert.False(wheel.spinButton!.GetComponent<Button>()!.Interactable);
@@ -197,7 +197,7 @@ public sealed class SpinWheelTests
         f.StepSeconds(1f);
 
         Assert.True(Wheel.spinButton!.ActiveSelf);
-        Assert.DoesNotContain(LogLines.SpinStarted, f.LogLines.At(LogLevel.Info));
+        Assert.DoesNotContain(LogLines.SpinStarted, f.LogLines.At(LogLevel.Debug));
     }
 
     [Theory]

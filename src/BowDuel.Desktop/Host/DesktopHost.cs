@@ -122,11 +122,11 @@ public sealed class DesktopHost : IHostActivity
         switch (method)
         {
             case HostCalls.ShowBanner:
-                if (!IsBannerShown) log.Info("Host: banner shown");
+                if (!IsBannerShown) log.Debug("Host: banner shown");
                 screens.Banner.SetActive(true);
                 break;
             case HostCalls.HideBanner:
-                if (IsBannerShown) log.Info("Host: banner hidden");
+                if (IsBannerShown) log.Debug("Host: banner hidden");
                 screens.Banner.SetActive(false);
                 break;
             case HostCalls.AskVideoReady:
@@ -138,7 +138,7 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case HostCalls.ShowInterstitial:
                 if (IsInterstitialShown || IsVideoShown) break;
-                log.Info("Host: interstitial shown");
+                log.Debug("Host: interstitial shown");
                 screens.Interstitial.Begin();
                 break;
             case HostCalls.AnalyticsEvent:
@@ -159,7 +159,7 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case HostCalls.ShowExitScreen:
                 if (IsQuitScreenShown) break;
-                log.Info("Host: exit screen shown");
+                log.Debug("Host: exit screen shown");
                 screens.Quit.Begin();
                 break;
             case HostCalls.AskContinue:
@@ -204,7 +204,7 @@ public sealed class DesktopHost : IHostActivity
     {
         if (Game.Settings.GetInt(NativeAdsKey, 1) == 0)
         {
-            log.Info("Host: native ads are off; the slots show cross-promotions");
+            log.Debug("Host: native ads are off; the slots show cross-promotions");
             return;
         }
         var ad = houseAds.Next();
@@ -218,7 +218,7 @@ public sealed class DesktopHost : IHostActivity
             return;
         }
         nativeAd = ad;
-        log.Info($"Host: native ad loaded: {ad.Headline}");
+        log.Debug($"Host: native ad loaded: {ad.Headline}");
         HostMessages.Send(Game, HostCallbackTargets.NativeAds, nameof(NativeADControl.GetNativeAdContent), ad.Headline + "*" + ad.CallToAction);
     }
 
@@ -227,7 +227,7 @@ public sealed class DesktopHost : IHostActivity
     {
         if (nativeAd == null)
         {
-            log.Info("Host: native ad click with no ad loaded");
+            log.Debug("Host: native ad click with no ad loaded");
             return;
         }
         browser.OpenStore(nativeAd.Package);
@@ -246,7 +246,7 @@ public sealed class DesktopHost : IHostActivity
         {
             log.Warning($"Host: the native ad's picture could not be deleted: {ex.Message}");
         }
-        log.Info("Host: native ad content deleted");
+        log.Debug("Host: native ad content deleted");
     }
 
     internal void EndVideo(bool watched, float seconds)
@@ -254,24 +254,24 @@ public sealed class DesktopHost : IHostActivity
         screens.Video.GameObject.SetActive(false);
         if (!watched)
         {
-            log.Info(FormattableString.Invariant($"Host: rewarded video closed after {seconds:0.0} s; no reward"));
+            log.Debug(FormattableString.Invariant($"Host: rewarded video closed after {seconds:0.0} s; no reward"));
             return;
         }
-        log.Info("Host: rewarded video watched to the end");
+        log.Debug("Host: rewarded video watched to the end");
         HostMessages.Send(Game, HostCallbackTargets.AdManager, nameof(AdManager.IzAS_OdgledaoVideo), null);
     }
 
     internal void CloseInterstitial()
     {
         screens.Interstitial.GameObject.SetActive(false);
-        log.Info("Host: interstitial closed");
+        log.Debug("Host: interstitial closed");
     }
 
     internal void AnswerQuit(bool quit)
     {
         screens.Quit.GameObject.SetActive(false);
         if (!quit) return;
-        log.Info("Host: quit chosen on the exit screen");
+        log.Debug("Host: quit chosen on the exit screen");
         QuitRequested = true;
     }
 
@@ -280,10 +280,10 @@ public sealed class DesktopHost : IHostActivity
         if (IsVideoShown) return;
         if (!Options.VideoReady)
         {
-            log.Info("Host: no rewarded video ready; nothing shown");
+            log.Debug("Host: no rewarded video ready; nothing shown");
             return;
         }
-        log.Info(FormattableString.Invariant($"Host: rewarded video playing ({Options.VideoSeconds:0.#} s, {Options.VideoWatch.ToString().ToLowerInvariant()})"));
+        log.Debug(FormattableString.Invariant($"Host: rewarded video playing ({Options.VideoSeconds:0.#} s, {Options.VideoWatch.ToString().ToLowerInvariant()})"));
         screens.Video.Begin(Options.VideoSeconds, Options.VideoWatch);
     }
 

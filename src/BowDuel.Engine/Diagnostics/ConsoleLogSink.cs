@@ -1,7 +1,7 @@
 namespace BowDuel.Engine.Diagnostics;
 
 /// <summary>
-/// Writes "[INFO] ...", "[WARN] ..." to standard output and "[ERROR] ..." to standard error.
+/// Writes "[DEBUG] ...", "[INFO] ...", "[WARN] ..." to standard output and "[ERROR] ..." to standard error.
 /// Without explicit writers it looks up <see cref="Console.Out"/> / <see cref="Console.Error"/>
 /// at each write, so a redirected console is honoured.
 /// </summary>

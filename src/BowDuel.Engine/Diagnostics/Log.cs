@@ -1,12 +1,12 @@
 namespace BowDuel.Engine.Diagnostics;
 
 /// <summary>
-/// The engine's log: information, warning and error lines fanned out to every added sink.
-/// A log with no sinks discards everything. Safe to call from any thread.
+/// The engine's log: debug, information, warning and error lines fanned out to every added sink
+/// that takes their level. A log with no sinks discards everything. Safe to call from any thread.
 /// </summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> _sinks = [];
+    private readonly List<(ILogSink Sink, LogLevel Minimum)> _sinks = [];
     private readonly HashSet<string> _onceKeys = new(StringComparer.Ordinal);
     private readonly HashSet<FileLogSink> _reportedFailures = [];
     private readonly Lock _gate = new();
@@ -14,15 +14,18 @@ public sealed class Log
     /// <summary>A fresh log with no sinks (each access is a new instance, so nobody can add sinks to a shared one).</summary>
     public static Log Null => new();
 
-    public void AddSink(ILogSink sink)
+    /// <param name="minimum">The least serious level the sink is given; every level when not given.</param>
+    public void AddSink(ILogSink sink, LogLevel minimum = LogLevel.Debug)
     {
         ArgumentNullException.ThrowIfNull(sink);
         lock (_gate)
         {
-            _sinks.Add(sink);
+            _sinks.Add((sink, minimum));
             ReportFailedFileSinks();
         }
     }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -68,9 +71,12 @@ public sealed class Log
     {
         lock (_gate)
         {
-            foreach (var sink in _sinks)
+            foreach (var (sink, minimum) in _sinks)
             {
-                sink.Write(level, message);
+                if (level >= minimum)
+                {
+                    sink.Write(level, message);
+                }
             }
 
             ReportFailedFileSinks();
@@ -88,11 +94,11 @@ public sealed class Log
     /// <summary>Tells the other sinks, once per sink, that a log file stopped working.</summary>
     private void ReportFailedFileSinks()
     {
-        foreach (var sink in _sinks)
+        foreach (var (sink, _) in _sinks)
         {
             if (sink is FileLogSink { Failure: { } failure } file && _reportedFailures.Add(file))
             {
-                foreach (var other in _sinks)
+                foreach (var (other, _) in _sinks)
                 {
                     if (other != sink)
                     {

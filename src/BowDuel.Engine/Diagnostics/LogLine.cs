@@ -13,6 +13,7 @@ internal static class LogLine
 {
     public static string Tag(LogLevel level) => level switch
     {
+        LogLevel.Debug => "[DEBUG]",
         LogLevel.Info => "[INFO]",
         LogLevel.Warning => "[WARN]",
         _ => "[ERROR]",

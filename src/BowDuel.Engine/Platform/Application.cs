@@ -42,7 +42,7 @@ public static class Application
     public static void Quit(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Log.Info("Application quit requested.");
+        world.Log.Debug("Application quit requested.");
         if (Bindings.TryGetValue(world, out var binding)) binding.Quit?.Invoke();
     }
 

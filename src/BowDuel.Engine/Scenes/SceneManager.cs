@@ -103,7 +103,7 @@ public sealed class SceneManager
                 world.Log.Exception(ex, $"Building scene '{name}'");
             }
         }
-        world.Log.Info($"Scene '{name}' loaded.");
+        world.Log.Debug($"Scene '{name}' loaded.");
         SceneLoaded?.Invoke(name);
     }
 }

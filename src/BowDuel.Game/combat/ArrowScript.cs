@@ -142,7 +142,7 @@ public class ArrowScript : Behaviour
         var player = zone.Transform.Root.GameObject.GetComponent<PlayerControl>()!;
         player.TakeDamage(thisRb!.Velocity, zone, Weapons.Of(weaponKind).Damage);
         moving = false;
-        Log.Info(Name);
+        Log.Debug(Name);
         Bleed(Transform.Position);
         StickInto(zone);
         AudioManager.Instance?.PlayEnemyHitSound();

@@ -120,7 +120,7 @@ public class EnemySpawner : Behaviour
         var aspect = World.MainCamera?.Aspect ?? World.Screen.Aspect;
         if (aspect > ReplaceAspectMin && aspect < ReplaceAspectMax)
         {
-            Log.Info(LogLines.FourByThreeScreen);
+            Log.Debug(LogLines.FourByThreeScreen);
             destroyAfterSpawn = true;
         }
         else
@@ -229,7 +229,7 @@ public class EnemySpawner : Behaviour
     public void DelayForPlayer()
     {
         var used = Settings.GetInt(SaveKeys.UsedPlayer);
-        Log.Info(LogLines.PlayerNumberPrefix + used);
+        Log.Debug(LogLines.PlayerNumberPrefix + used);
         Invoke(nameof(DestroyPreviousPlayer), PreviousPlayerRemovalDelay);
         playerToDestory = newPlayer;
         if (playerTemplate == null) return;

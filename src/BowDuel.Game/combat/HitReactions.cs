@@ -34,7 +34,7 @@ internal static class HitReactions
         }
         catch (Exception ex)
         {
-            figure.World.Log.Info(ex.Message);
+            figure.World.Log.Debug(ex.Message);
             figure.Transform.Find(HitZones.Body)?.GameObject.GetComponent<Rigidbody2D>()?.AddForce(force, ForceMode2D.Impulse);
         }
     }

@@ -85,7 +85,7 @@ public class SpearContol : Behaviour
         hasSpear = false;
         var weapon = Weapon;
         if (AudioManager.Instance is { } audio) weapon.ReleaseSound?.Invoke(audio);
-        if (weapon.ReleaseLogLine is { } line) Log.Info(line);
+        if (weapon.ReleaseLogLine is { } line) Log.Debug(line);
     }
 
     /// <summary>The opponent died with a weapon in the hand: it falls, and keeps colliding.</summary>

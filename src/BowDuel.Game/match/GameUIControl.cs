@@ -241,7 +241,7 @@ public class GameUIControl : Behaviour
         {
             AdManager.ShowInterstitial();
             AdManager.FlurryStackedEvent("ShowInterstitial", "ReplayX3");
-            Log.Info("Reklama na 3. replay!!!");
+            Log.Debug("Reklama na 3. replay!!!");
         }
         if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
     }
@@ -440,7 +440,7 @@ public class GameUIControl : Behaviour
         AdManager.ShowInterstitial();
         // A test build's interstitial at every return is not one of the counted ones.
         if (!UIControl.testVers) AdManager.FlurryStackedEvent("ShowInterstitial", "HomeInterst");
-        Log.Info(LogLines.HomeInterstitial);
+        Log.Debug(LogLines.HomeInterstitial);
     }
 
     /// <summary>The sound switch: flips the stored mute ("soundOn" set means muted), the audio and its face, and saves.</summary>
@@ -534,7 +534,7 @@ public class GameUIControl : Behaviour
             iceNEW = Instantiate(ice!, enemyPlatform!);
             iceNEW.Name = "Ice";
         }
-        Log.Info(LogLines.InstantIce);
+        Log.Debug(LogLines.InstantIce);
         if (iceNEW.Exists()) iceNEW!.SetActive(true);
         Invoke(nameof(DeactivateIce), FreezeTime);
     }
@@ -619,7 +619,7 @@ public class GameUIControl : Behaviour
         var spawner = EnemySpawner.Instance;
         var k = Settings.GetInt(SaveKeys.UsedPlayer);
         if (spawner.Exists() && k >= 0 && k < spawner!.newPlayers.Length) return spawner.newPlayers[k].GetComponent<PlayerControl>();
-        Log.Info("GameUIControl: no spawner player for character " + k + "; taking the scene's player archer");
+        Log.Debug("GameUIControl: no spawner player for character " + k + "; taking the scene's player archer");
         return FindObjectOfType<PlayerControl>();
     }
 

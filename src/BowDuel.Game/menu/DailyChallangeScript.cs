@@ -40,13 +40,13 @@ public class DailyChallangeScript : Behaviour
         if (!Settings.HasKey(SaveKeys.LastCollect))
         {
             Settings.SetString(SaveKeys.LastCollect, WeekdayStreak.Yesterday(today));
-            Log.Info(Settings.GetString(SaveKeys.LastCollect));
+            Log.Debug(Settings.GetString(SaveKeys.LastCollect));
             Settings.Save();
         }
         var step = WeekdayStreak.Step(last, today);
         if (step == StreakStep.SameDay)
         {
-            Log.Info(LogLines.SameDay);
+            Log.Debug(LogLines.SameDay);
             GameObject.SetActive(false);
             AdManager.ShowBanner();
             return;

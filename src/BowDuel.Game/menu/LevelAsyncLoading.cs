@@ -77,7 +77,7 @@ public class LevelAsyncLoading : Behaviour
     public void zoviAS()
     {
         StartCoroutine(Check());
-        Log.Info(Services.LogLines.ContinueAsked);
+        Log.Debug(Services.LogLines.ContinueAsked);
     }
 
     /// <summary>Host callback: leave the loading screen. The text is ignored.</summary>
@@ -95,7 +95,7 @@ public class LevelAsyncLoading : Behaviour
 
     private IEnumerator Check()
     {
-        Log.Info(Services.LogLines.ContinueChecked);
+        Log.Debug(Services.LogLines.ContinueChecked);
         yield return null;
         if (World.IsEditor)
         {

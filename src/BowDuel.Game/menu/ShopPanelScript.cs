@@ -113,7 +113,7 @@ public class ShopPanelScript : Behaviour
         ShowEntries(playerItems, SaveKeys.PlayerOwnedPrefix, usedPlayer, keepUnowned: false);
 
         CalculatePower(usedBow, usedArrow, usedPlayer);
-        Log.Info("Calculate power iznosi1  : " + power);
+        Log.Debug("Calculate power iznosi1  : " + power);
         // Last: its video check asks the host, and a failing request must not leave the rating unshown.
         SwitchTabs(1);
     }
@@ -170,12 +170,12 @@ public class ShopPanelScript : Behaviour
             UIControl.Instance?.RefreshCoinDisplay();
             if (pozicija == "SHOP")
             {
-                Log.Info(LogLines.ShopPositionPrefix + pozicija);
+                Log.Debug(LogLines.ShopPositionPrefix + pozicija);
                 AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsShop");
             }
             else
             {
-                Log.Info(LogLines.NecPositionPrefix + pozicija);
+                Log.Debug(LogLines.NecPositionPrefix + pozicija);
                 AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsNEC");
             }
         }

@@ -258,14 +258,14 @@ public class SpinWheel : Behaviour
             SetCaption(SpinTimerTick());
         }
         SetSpinUsable(false);
-        Log.Info("PlayClickSound");
+        Log.Debug("PlayClickSound");
         spinButton?.SetActive(false);
 
         randomTime = Random.Range(2, 4);
         itemNumber = Random.Range(0, Math.Max(1, prize.Count));
-        Log.Info("item number");
+        Log.Debug("item number");
         StartCoroutine(SpinTheWheel(randomTime * 5f, anglePerItem * (itemNumber * 2) + randomTime * 720f));
-        Log.Info(LogLines.SpinStarted);
+        Log.Debug(LogLines.SpinStarted);
     }
 
     /// <summary>Turns the wheel clockwise by <paramref name="maxAngle"/> degrees over <paramref name="time"/> seconds of game time, then pays the slot under the pointer.</summary>
@@ -274,7 +274,7 @@ public class SpinWheel : Behaviour
         var timer = 0f;
         var startAngle = WheelAngle.Normalize(Transform.LocalRotation);
         var r = Random.Range(0, 3);
-        Log.Info("RanRange  je   " + r);
+        Log.Debug("RanRange  je   " + r);
         var animationCurveNumber = 2;
         maxAngle -= startAngle;
         if (r == 2) maxAngle -= 36f;
@@ -289,12 +289,12 @@ public class SpinWheel : Behaviour
         Transform.LocalRotation = WheelAngle.Normalize(startAngle - maxAngle);
         var count = Math.Max(1, prize.Count);
         var prizeID = WheelPrize.IdForAngle(Transform.LocalRotation, count);
-        Log.Info("DISABLE SPIN AND START TIMER");
+        Log.Debug("DISABLE SPIN AND START TIMER");
         canSpin = false;
         yield return new WaitForSeconds(1.1f);
 
         AudioManager.Instance?.PlaySpinDoneSound();
-        Log.Info("SPIN DONE SOUND " + prizeID);
+        Log.Debug("SPIN DONE SOUND " + prizeID);
         itemWonBg?.SetActive(true);
         Grant(WheelPrize.ForId(prizeID));
         claimButton?.SetActive(true);
@@ -334,7 +334,7 @@ public class SpinWheel : Behaviour
     private void Grant(WheelPrize won)
     {
         if (won.Display == WheelPrizeDisplay.None) return;
-        Log.Info(won.LogLine);
+        Log.Debug(won.LogLine);
         if (won.Coins > 0) AddCoins(won.Coins);
         if (won.Health > 0) AddLife(won.Health);
         if (won.Freeze > 0) AddFreeze(won.Freeze);

@@ -217,7 +217,7 @@ public class UIControl : Behaviour, ILanguageMenu
         Invoke(nameof(showWatchVideoForCoinsBtn), 0.95f);
         PlayWatchEffect();
         showMenuNative();
-        Log.Info("I ovde poziva menu native");
+        Log.Debug("I ovde poziva menu native");
         AdManager.ShowBanner();
     }
 
@@ -287,17 +287,17 @@ public class UIControl : Behaviour, ILanguageMenu
         if (AdManager.didFinishWatchingVideo)
         {
             var c = SavedCounter.Coins.Read(Settings);
-            Log.Info("Coins pre gledanja : " + c.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Coins pre gledanja : " + c.ToString(CultureInfo.InvariantCulture));
             c = SavedCounter.Coins.Sum(c, VideoReward);
             if (coinsDisplay.Exists()) coinsDisplay!.Text = c.ToString(CultureInfo.InvariantCulture);
-            Log.Info("Coins posle gledanja ukupno : " + c.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Coins posle gledanja ukupno : " + c.ToString(CultureInfo.InvariantCulture));
             SavedCounter.Coins.Write(Settings, c);
             Settings.Save();
             RefreshCoinDisplay();
             AdManager.FlurryStackedEvent("WatchedVideo", "ForCoinsOnScreen");
         }
         if (!AdManager.isVideoAvailable) AdManager.CheckIfVideoAvailable();
-        Log.Info("Ima li video u award : " + (AdManager.isVideoAvailable ? "True" : "False"));
+        Log.Debug("Ima li video u award : " + (AdManager.isVideoAvailable ? "True" : "False"));
         Invoke(nameof(CheckForVideoAtStart), 1.45f);
         Invoke(nameof(showWatchVideoForCoinsBtn), 1.65f);
     }

@@ -7,15 +7,12 @@ namespace BowDuel.Game.Scenes;
 /// <summary>The audio player every scene carries: it survives scene loads, so a copy in a later scene removes itself.</summary>
 internal static class AudioPlayerBuilder
 {
-    /// <summary>Music volume against the effects at full.</summary>
-    private const float MusicVolume = 0.45f;
-
     public static AudioManager Build(GameWorld world)
     {
         var o = new GameObject(world, "AudioManager");
         var music = o.AddComponent<AudioSource>();
         music.Loop = true;
-        music.Volume = MusicVolume;
+        music.Volume = AudioManager.MusicShare;
         var effects = o.AddComponent<AudioSource>();
         var manager = o.AddComponent<AudioManager>();
         manager.musicAsrc = music;

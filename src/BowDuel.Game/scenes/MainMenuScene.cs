@@ -248,7 +248,9 @@ public static class MainMenuScene
         ui.TextButton(card, "ResetButton", UiText.Keyed(LabelKeys.ResetProgress, "RESET PROGRESS"), ButtonColor.Red,
             Place.At(Anchor.Bottom, width: 300f, height: 66f, x: 190f, y: 50f), ButtonStyle.Menu(24f), menu.Reset);
         ui.Text(card, "AdTitle", UiText.Untranslated("OUR PICKS"), Place.At(Anchor.Top, width: 300f, height: 34f, x: 190f, y: -90f), TextStyle.Body(24f));
-        menu._settingsMenuAd = AdSlotBuilder.Build(ui, "SettingsMenuAd", card, root, Anchor.Top, new Vector2(180f, -196f));
+        menu._settingsMenuAd = AdSlotBuilder.Build(ui, "SettingsMenuAd", card, root, Anchor.Top, new Vector2(180f, -132f));
+        VolumeControlBuilder.Build(ui, card, "MusicVolume", UiText.Keyed(LabelKeys.Music, "MUSIC"), SoundVolumes.Music, x: 180f, y: -274f);
+        VolumeControlBuilder.Build(ui, card, "EffectsVolume", UiText.Keyed(LabelKeys.Effects, "EFFECTS"), SoundVolumes.Effects, x: 180f, y: -338f);
         CloseButton(ui, card, () =>
         {
             root.SetActive(false);

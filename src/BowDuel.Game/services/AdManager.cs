@@ -71,11 +71,11 @@ public class AdManager : Behaviour
         if (shopPanel is { IsDestroyed: false } && shopPanel.ActiveInHierarchy)
         {
             (shopPanel.GetComponent<ShopPanelScript>() ?? ShopPanelScript.Instance)?.checks();
-            Log.Info(LogLines.ActiveShopPanel);
+            Log.Debug(LogLines.ActiveShopPanel);
         }
         else
         {
-            Log.Info(LogLines.InactiveShopPanel);
+            Log.Debug(LogLines.InactiveShopPanel);
             menu.checks();
         }
     }

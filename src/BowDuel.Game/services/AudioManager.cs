@@ -11,6 +11,9 @@ public class AudioManager : Behaviour
 {
     public static AudioManager? Instance { get => GameState.Current.Scene.audioManager; set => GameState.Current.Scene.audioManager = value; }
 
+    /// <summary>Music's volume against the effects when both are at full: it sits under them.</summary>
+    public const float MusicShare = 0.45f;
+
     public AudioSource? musicAsrc;
     public AudioSource? effectsAsrc;
 
@@ -56,6 +59,8 @@ public class AudioManager : Behaviour
         Transform.Root.GameObject.PersistsAcrossScenes = true;
     }
 
+    protected override void Start() => SoundVolumes.Apply(Settings);
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
@@ -85,6 +90,13 @@ public class AudioManager : Behaviour
 
     /// <summary>Switches the music to the second track, from its beginning.</summary>
     public void SecondBGmusic() => PlayMusic(BG2Music);
+
+    /// <summary>The player's volumes, 0..1 of full each; muting goes on over them.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        if (musicAsrc != null) musicAsrc.Volume = MusicShare * music;
+        if (effectsAsrc != null) effectsAsrc.Volume = effects;
+    }
 
     /// <summary>Music stops, effects go silent (they still play, inaudibly).</summary>
     public void MuteAudio()

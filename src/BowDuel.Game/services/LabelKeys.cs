@@ -51,6 +51,7 @@ public static class LabelKeys
     public const string LanguageFrench = "LANG_FR";
     public const string Sound = "SOUND";
     public const string Music = "MUSIC";
+    public const string Effects = "EFFECTS";
     public const string On = "ON";
     public const string Off = "OFF";
     public const string PrivacyPolicy = "PRIVACY_POLICY";

@@ -78,11 +78,11 @@ public class NativeADControl : Behaviour
         if (!World.IsEditor) activity = World.Host;
         if (Directory.Exists(nativeAdsPath))
         {
-            Log.Info("folder found");
+            Log.Debug("folder found");
         }
         else
         {
-            Log.Info("folderNotFound");
+            Log.Debug("folderNotFound");
             try
             {
                 Directory.CreateDirectory(Path.Combine(dataFolder, FolderName));
@@ -106,7 +106,7 @@ public class NativeADControl : Behaviour
     /// <summary>Asks the host to load a native ad; it answers with <see cref="GetNativeAdContent"/>.</summary>
     public void RefreshAd()
     {
-        Log.Info("RefreshAD");
+        Log.Debug("RefreshAD");
         if (!World.IsEditor) HostBridge.Call(Host, HostCalls.RefreshNativeAd);
     }
 
@@ -142,7 +142,7 @@ public class NativeADControl : Behaviour
     public void reAssignNative()
     {
         BindSlots();
-        Log.Info("Prodjeeee lii");
+        Log.Debug("Prodjeeee lii");
     }
 
     /// <summary>Whether the host has a native ad ready; never inside the editor.</summary>
@@ -170,7 +170,7 @@ public class NativeADControl : Behaviour
     public static void ClickOnNativeAd()
     {
         var world = GameWorld.Current!;
-        world.Log.Info("Native ad clicked");
+        world.Log.Debug("Native ad clicked");
         if (!world.IsEditor) HostBridge.Call(activity ?? world.Host, HostCalls.OpenNativeAd);
         mainMenuAd?.DeactivateAd();
         settingsMenuAd?.DeactivateAd();
@@ -234,7 +234,7 @@ public class NativeADControl : Behaviour
     {
         // Escaped, so a '%' or '#' in a folder name reads as itself and not as URL syntax.
         var url = FileImageLoader.UrlOf(nativeAdsPath + "/" + imageName + ".png");
-        Log.Info(LogLines.TryingLocationPrefix + url);
+        Log.Debug(LogLines.TryingLocationPrefix + url);
         // The fetch finishes a frame later, as a web request would.
         yield return null;
         if (FileImageLoader.TryLoad(url, Application.PersistentDataPath(World), Log, out var texture, out var error))
@@ -243,7 +243,7 @@ public class NativeADControl : Behaviour
         }
         else
         {
-            Log.Info(LogLines.ImageLoadErrorPrefix + error);
+            Log.Debug(LogLines.ImageLoadErrorPrefix + error);
         }
     }
 

@@ -91,7 +91,7 @@ public class NativeADUnit : Behaviour
         location = CurrentLocation();
         if (isCrossPromo)
         {
-            Log.Info(appId);
+            Log.Debug(appId);
             NativeADControl.OpenApp(appId);
             AdManager.FlurryStackedEvent("CrossPromoClick", location + " - " + appId);
             NativeADControl.GetNewCrossPromo(this);

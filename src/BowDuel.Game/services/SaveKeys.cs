@@ -31,4 +31,8 @@ public static class SaveKeys
     public const string LastCollect = "lastCollect";
     public const string LastSpinTime = "lastSpinTime";
     public const string UsedLanguage = "UsedLanguage";
+
+    /// <summary>Music and effects volume, percent (0 to 100); "soundOn" still mutes over both.</summary>
+    public const string MusicVolume = "musicVolume";
+    public const string EffectsVolume = "effectsVolume";
 }

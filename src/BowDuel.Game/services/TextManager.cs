@@ -86,7 +86,7 @@ public class TextManager : Behaviour
         var world = GameWorld.Current!;
         if (filename == null)
         {
-            world.Log.Info(LogLines.LanguageDropped);
+            world.Log.Debug(LogLines.LanguageDropped);
             textTable = null;
             return false;
         }
