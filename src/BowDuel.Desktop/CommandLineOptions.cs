@@ -17,6 +17,9 @@ public sealed record CommandLineOptions
     public int WindowHeight { get; init; } = 720;
     public bool ShowHelp { get; init; }
 
+    /// <summary>--write-icon: write the game's icon as a 256x256 PNG here and exit, no window.</summary>
+    public string? WriteIconPath { get; init; }
+
     /// <summary>--save-loop (headless, a developer check): earn a coin and save every frame, logging each completed save.</summary>
     public bool SaveLoop { get; init; }
 
