@@ -54,8 +54,9 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => frame.KeysDown.Contains((int)key);
 
-    /// <summary>Either Alt key is held (Alt+Enter belongs to the window, not to the game).</summary>
-    public bool AltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
+    /// <summary>Either Alt key is held, or went down this frame with the key it goes with (Alt+Enter belongs to the window, not to the game).</summary>
+    public bool AltDown =>
+        IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt) || WasKeyPressed(Key.LeftAlt) || WasKeyPressed(Key.RightAlt);
 
     /// <summary>The pad in slot <paramref name="index"/>; a pad at rest when none is connected there.</summary>
     public GamepadState Gamepad(int index)
