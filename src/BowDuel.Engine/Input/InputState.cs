@@ -20,7 +20,8 @@ public sealed class InputState
     private readonly Dictionary<int, VirtualPointer> virtualPointers = new();
     private readonly List<int> steeredIds = new();
     private int primaryId = -1;
-    private bool wasFocused = true;
+    // Unfocused until first seen focused: a window manager may hand the focus over a few frames after the window shows.
+    private bool wasFocused;
 
     /// <summary>The source read at the start of each frame; none means no input.</summary>
     public IInputSource? Source { get; set; }
