@@ -279,9 +279,7 @@ public sealed class KeysAndPadTests : IDisposable
 
     private MenuWorld OpenMenu()
     {
-        var launch = Launch();
-        launch.Menu.dailyRewardMenu!.SetActive(false);
-        launch.Menu.rateMenu!.SetActive(false);
+        var launch = Launch().CloseStartPanels();
         launch.Step();
         return launch;
     }
