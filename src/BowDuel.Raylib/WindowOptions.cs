@@ -1,8 +1,8 @@
-using BowDuel.Engine.Input;
 using System.Numerics;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Input;
 using BowDuel.Engine.Rendering;
 
 namespace BowDuel.Raylib;

@@ -1,11 +1,11 @@
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Storage;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Storage;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
-using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
