@@ -14,13 +14,19 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public string? Scene { get; init; }
-    /// <summary>Window size at start, screen pixels (default 1280x720).</summary>
-    public int WindowWidth { get; init; } = 1280;
-    public int WindowHeight { get; init; } = 720;
+    /// <summary>--window: size at start, screen pixels, centred (none: the remembered window, else 1280x720).</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+
+    /// <summary>--fullscreen: start in full screen whatever was remembered.</summary>
+    public bool FullScreen { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>--log-level or --verbose: the least serious lines the console shows (the log file keeps every level).</summary>
     public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>--write-icon: write the game's icon as a 256x256 PNG here and exit, no window.</summary>
+    public string? WriteIconPath { get; init; }
 
     /// <summary>--save-loop (headless, a developer check): earn a coin and save every frame, logging each completed save.</summary>
     public bool SaveLoop { get; init; }

@@ -18,7 +18,9 @@ public static class CommandLineParser
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
           --scene NAME        start in this scene instead of the first one (an unknown name lists them)
-          --window WxH        window size at start, e.g. 1024x768 (the window stays resizable)
+          --window WxH        window size at start, centred, e.g. 1024x768 (default: where the window
+                              was last time, else 1280x720; the window stays resizable)
+          --fullscreen        start in full screen (F11 or Alt+Enter switch it at any time)
           --host-video-ready yes|no
                               whether the desktop host has a rewarded video ready (default: yes)
           --host-video-watch player|full|close
@@ -34,6 +36,7 @@ public static class CommandLineParser
           --log-level LEVEL   the least serious lines the console shows: debug, info (default),
                               warning or error; the log file keeps them all
           --verbose           the same as --log-level debug
+          --write-icon FILE   write the game's icon to FILE as a 256x256 PNG and exit
           --help              show this text
         """;
 
@@ -75,6 +78,13 @@ public static class CommandLineParser
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file name");
                     options = options with { ScreenshotPath = v };
+                    break;
+                }
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--write-icon needs a file name");
+                    options = options with { WriteIconPath = v };
                     break;
                 }
                 case "--scene":
@@ -136,6 +146,9 @@ public static class CommandLineParser
                 }
                 case "--verbose":
                     options = options with { ConsoleLevel = LogLevel.Debug };
+                    break;
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
                     break;
                 case "--host-fail":
                     options = options with { HostFail = true };

@@ -41,7 +41,7 @@ public static class RaylibRunner
         if (options.MaxFrames == null) flags |= ConfigFlags.VSyncHint;
         RaylibTraceLog.RouteTo(log);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        var window = GameWindow.Open(options, log);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
@@ -77,6 +77,7 @@ public static class RaylibRunner
                 clock.Restart();
                 var frameTime = RL.GetFrameTime();
                 shared.Capture();
+                window.Update(shared.Frame);
                 if (options.HostStep != null) options.HostStep(frameTime);
                 else overlay?.Step(frameTime);
                 if (options.StepGame?.Invoke() ?? true) world.Step(frameTime);
@@ -101,8 +102,13 @@ public static class RaylibRunner
                 }
                 worldDrawer.Draw(world, view);
                 uiDrawer.Draw(world, view);
+                FocusRing.Draw(world, view);
                 if (shaken) Rlgl.PopMatrix();
-                if (overlay != null) uiDrawer.Draw(overlay, view);
+                if (overlay != null)
+                {
+                    uiDrawer.Draw(overlay, view);
+                    FocusRing.Draw(overlay, view);
+                }
                 DrawBars(view);
                 Rlgl.DrawRenderBatchActive();
                 var drawMs = clock.Elapsed.TotalMilliseconds;
@@ -162,6 +168,7 @@ public static class RaylibRunner
                 }
                 world.Audio = new SilentAudioDevice();
             }
+            options.Closing?.Invoke(window.Placement);
             RL.CloseWindow();
         }
         return exitCode;

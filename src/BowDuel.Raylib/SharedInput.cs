@@ -11,6 +11,9 @@ internal sealed class SharedInput(IInputSource source)
 {
     private readonly InputSnapshot frame = new();
 
+    /// <summary>The frame's input as captured, for the window's own keys.</summary>
+    public InputSnapshot Frame => frame;
+
     /// <summary>Reads this frame's input from the window; call once, before any world steps.</summary>
     public void Capture()
     {
@@ -23,12 +26,6 @@ internal sealed class SharedInput(IInputSource source)
 
     private sealed class Reader(InputSnapshot captured) : IInputSource
     {
-        public void Poll(InputSnapshot into)
-        {
-            into.HoverPosition = captured.HoverPosition;
-            into.BackPressed = captured.BackPressed;
-            into.Pointers.AddRange(captured.Pointers);
-            into.KeysPressed.AddRange(captured.KeysPressed);
-        }
+        public void Poll(InputSnapshot into) => into.CopyFrom(captured);
     }
 }

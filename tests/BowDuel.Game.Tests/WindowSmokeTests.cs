@@ -28,6 +28,7 @@ public sealed class WindowSmokeTests : IDisposable
         var commonest = counts.Values.Max();
         Assert.True(commonest < image.Pixels.Length * 0.8, $"one colour covers {100.0 * commonest / image.Pixels.Length:0}% of the frame");
         Assert.True(File.Exists(Path.Combine(_dir.FullName, "settings.json")), "closing the window did not save\n" + run);
+        Assert.True(File.Exists(Path.Combine(_dir.FullName, "window.json")), "closing the window did not remember it\n" + run);
         Assert.DoesNotContain("[ERROR]", run.Stderr, StringComparison.Ordinal);
     }
 
@@ -79,6 +80,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Usage: BowDuel", run.Stdout, StringComparison.Ordinal);
         Assert.Contains("--headless", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Write_icon_writes_the_icon_as_a_256_pixel_png_without_a_display_and_exits_0()
+    {
+        var icon = Path.Combine(_dir.FullName, "bowduel.png");
+
+        var run = GameProcess.Run(["--write-icon", icon], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(icon);
+        Assert.Equal((256, 256), (image.Width, image.Height));
+        Assert.Equal(Scenes.Art.AppIcon.Paint(256).Pixels.Length, image.Pixels.Length * 4);
+        Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
+        Assert.False(File.Exists(Path.Combine(_dir.FullName, "settings.json")), "writing the icon started the game");
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public static class MainMenuScene
         canvasObject.AddComponent<UiRect>();
         canvasObject.AddComponent<SortingLayerScript>().SortOrder = 5;
         var menu = canvasObject.AddComponent<UIControl>();
+        canvasObject.AddComponent<MenuKeys>().menu = menu;
         var root = canvasObject.Transform;
         var ui = UiKit.ForMenus(world);
 
@@ -118,8 +119,9 @@ public static class MainMenuScene
         });
 
         // The three ways to play.
+        // Where the keys' focus starts, and what Enter presses with nothing focused.
         ui.TextButton(t, "OnePlayerButton", UiText.Keyed(LabelKeys.OnePlayer, "ONE PLAYER"), ButtonColor.Green, Place.At(Anchor.Centre, BigButtonSize, y: 85f),
-            ButtonStyle.Menu(46f), menu.PlayOnePlayer);
+            ButtonStyle.Menu(46f), menu.PlayOnePlayer).IsDefault = true;
         ui.TextButton(t, "TwoPlayersButton", UiText.Keyed(LabelKeys.TwoPlayers, "TWO PLAYERS"), ButtonColor.Orange, Place.At(Anchor.Centre, BigButtonSize, y: -30f),
             ButtonStyle.Menu(46f), menu.PlayTwoPlayers);
         ui.TextButton(t, "TutorialButton", UiText.Keyed(LabelKeys.Tutorial, "TUTORIAL"), ButtonColor.Blue, Place.At(Anchor.Centre, BigButtonSize * new Vector2(0.8f, 0.85f), y: -145f),

@@ -87,7 +87,8 @@ internal static class MatchPanelsBuilder
         var (screen, panel) = Dialog(ui, canvas, "ExitMenu", width: 600f, height: 300f);
         ui.Text(panel, "Title", UiText.Keyed(LabelKeys.QuitMatch, "Quit the match?"), Place.At(Anchor.Top, TitleSize, y: -40f), TextStyle.Match(56f));
         var button = Place.At(Anchor.Bottom, width: 230f, height: 96f, y: 44f);
-        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-130f, 0f)), ButtonStyle.Match(40f), match.ResumeGame);
+        // Enter with nothing focused stays in the match: leaving takes a deliberate choice.
+        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-130f, 0f)), ButtonStyle.Match(40f), match.ResumeGame).IsDefault = true;
         ui.TextButton(panel, "HomeButton", Home, ButtonColor.Red, button.Moved(new Vector2(130f, 0f)), ButtonStyle.Match(40f), match.GoHome);
         match.exitMenu = Hidden(screen);
     }
@@ -142,15 +143,16 @@ internal static class MatchPanelsBuilder
     {
         var row = ui.Node(panel, "Buttons", Place.At(Anchor.Bottom, width: 460f, height: MainButton, y: 60f)).Transform;
         RowButtonWithCaption(ui, row, "HomeButton", Home, UiIcon.Home, ButtonColor.Blue, RowButton, -160f, match.GoHome);
-        RowButtonWithCaption(ui, row, "ResumeButton", Resume, UiIcon.Play, ButtonColor.Green, MainButton, 0f, match.ResumeGame);
+        RowButtonWithCaption(ui, row, "ResumeButton", Resume, UiIcon.Play, ButtonColor.Green, MainButton, 0f, match.ResumeGame).IsDefault = true;
         RowButtonWithCaption(ui, row, "ReplayButton", Replay, UiIcon.Replay, ButtonColor.Orange, RowButton, 160f, match.Replay);
     }
 
     /// <summary>A round icon button standing on the row's bottom with its caption under it.</summary>
-    private static void RowButtonWithCaption(UiKit ui, Transform row, string name, UiText caption, UiIcon icon, ButtonColor color, int size, float x, Action onClick)
+    private static Button RowButtonWithCaption(UiKit ui, Transform row, string name, UiText caption, UiIcon icon, ButtonColor color, int size, float x, Action onClick)
     {
         var button = ui.IconButton(row, name, icon, color, Place.At(Anchor.Bottom, size, size, x: x), onClick);
         ui.Text(button.Transform, "Caption", caption, Place.At(Anchor.Bottom, width: 200f, height: 34f, y: -38f), TextStyle.Match(28f));
+        return button;
     }
 
     private static GameObject Hidden(GameObject screen)
