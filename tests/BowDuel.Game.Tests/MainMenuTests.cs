@@ -246,6 +246,38 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void With_the_wheel_open_over_the_menu_both_countdowns_fall_one_second_per_second()
+    {
+        var launch = new MenuWorld(scene: null);
+        launches.Add(launch);
+        var clock = new Engine.Timing.ManualClock(MenuPanelFixture.Wednesday);
+        launch.World.Clock = clock;
+        launch.World.Settings.SetString("lastSpinTime", SpinMoment.Encode(clock.Now - TimeSpan.FromHours(1) + TimeSpan.FromSeconds(0.5)));
+        launch.World.Scenes.LoadSceneImmediate(Scenes.MainMenuScene.Name);
+        launch.Step();
+        launch.Menu.dailyRewardMenu!.SetActive(false);
+        launch.Menu.ShowSpinMenu();
+        var wheel = launch.Menu.spinMenu!.GetComponentInChildren<SpinWheel>()!;
+        void Play(float seconds)
+        {
+            for (var frame = 0; frame < MathF.Round(seconds / MenuWorld.Frame); frame++)
+            {
+                clock.Advance(TimeSpan.FromSeconds(MenuWorld.Frame));
+                launch.Step();
+            }
+        }
+
+        // The captions are written once a second, half a second off the countdown's own seconds.
+        Play(0.5f);
+        var before = TimeSpan.Parse(wheel.spinTimer!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(wheel.spinTimer.Text, launch.Menu.spinTimerDisplay!.Text);
+        Play(5f);
+
+        Assert.Equal(before - TimeSpan.FromSeconds(5), TimeSpan.Parse(wheel.spinTimer.Text, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(wheel.spinTimer.Text, launch.Menu.spinTimerDisplay.Text);
+    }
+
+    [Fact]
     public void The_back_key_on_the_daily_reward_collects_the_days_reward()
     {
         var launch = Launch();
