@@ -86,15 +86,26 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
         return label;
     }
 
-    /// <summary>A coin followed by an amount, centred as a pair on <paramref name="offset"/> from the parent's centre; returns the amount.</summary>
-    public Label CoinAmount(Transform parent, string name, UiText amount, Vector2 offset, TextStyle style)
+    /// <summary>
+    /// A coin followed by an amount, centred as a pair on <paramref name="offset"/> from the parent's
+    /// centre; returns the amount. The amount starts a small gap right of the coin, so the two never
+    /// overlap; the pair is as wide as <paramref name="widest"/> (the longest amount it will show,
+    /// by default the one it starts with) would make it, and a shorter amount keeps its start.
+    /// </summary>
+    public Label CoinAmount(Transform parent, string name, UiText amount, Vector2 offset, TextStyle style, string? widest = null)
     {
         var size = style.Size;
-        var pair = Node(parent, name, new Place(Anchor.Centre, offset, new Vector2(size * 5f, size * 1.2f))).Transform;
-        Picture(pair, "Coin", EffectSprites.Coin, new Place(Anchor.Centre, new Vector2(-size * 1.6f, 0f), new Vector2(size * 1.1f, size * 1.1f)));
-        return Text(pair, "Amount", amount, new Place(Anchor.Centre, new Vector2(size * 0.55f, 0f), new Vector2(size * 3.6f, size * 1.2f)),
-            style with { Alignment = TextAlignment.Left });
+        var coin = size * 1.1f;
+        var gap = size * 0.15f;
+        var textWidth = AmountWidth(widest ?? amount.Shown, size);
+        var height = size * 1.2f;
+        var pair = Node(parent, name, new Place(Anchor.Centre, offset, new Vector2(coin + gap + textWidth, height))).Transform;
+        Picture(pair, "Coin", EffectSprites.Coin, Place.At(Anchor.Left, coin, coin));
+        return Text(pair, "Amount", amount, Place.At(Anchor.Left, textWidth, height, x: coin + gap), style with { Alignment = TextAlignment.Left });
     }
+
+    /// <summary>Room for an amount of digits and signs at a line height of <paramref name="size"/>: the bold font's figures are about 0.63 of it wide.</summary>
+    private static float AmountWidth(string amount, float size) => MathF.Max(1, amount.Length) * size * 0.63f;
 
     /// <summary>A pressable element showing <paramref name="face"/> (none: an invisible one that only takes presses).</summary>
     public Button Button(Transform parent, string name, Sprite? face, Place place, Action? onClick = null)
