@@ -278,6 +278,34 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Daily_after_todays_reward_was_collected_in_an_earlier_run_shows_it_collected_and_the_back_key_closes_it_paying_nothing()
+    {
+        var first = Launch();
+        first.Input.PressBack();
+        first.Step();
+        var store = first.World.Settings;
+        var coins = store.GetInt("coins");
+        Assert.True(coins > UIControl.StartingCoins);
+
+        // The same day, a second launch: the daily reward closes by itself, and the DAILY button opens it.
+        var again = Launch(store);
+        Assert.False(again.Menu.dailyRewardMenu!.ActiveSelf);
+        again.Menu.mainMenu!.GetComponentsInChildren<Button>().Single(b => b.Name == "DailyButton").Click();
+        again.Step();
+        var daily = again.Menu.dailyRewardMenu.GetComponent<DailyChallangeScript>()!;
+        Assert.True(daily.showingCollected);
+        Assert.True(daily.checkmarks[0].ActiveSelf);
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", daily.nextRewardCountdown!.Text);
+
+        again.Input.PressBack();
+        again.Step();
+
+        Assert.False(again.Menu.dailyRewardMenu.ActiveSelf);
+        Assert.Equal((coins, 1), (store.GetInt("coins"), store.GetInt("currentReward")));
+        Assert.Empty(again.CallsOf("SetDailyRewardNotif"));
+    }
+
+    [Fact]
     public void The_back_key_on_the_daily_reward_collects_the_days_reward()
     {
         var launch = Launch();

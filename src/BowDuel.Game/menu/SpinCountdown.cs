@@ -1,6 +1,6 @@
 namespace BowDuel.Game.Menu;
 
-/// <summary>The free-spin countdown's caption: hours, minutes and seconds of the time left, days left out.</summary>
+/// <summary>A countdown's caption (the wheel's free spin, the next daily reward): hours, minutes and seconds of the time left, days left out.</summary>
 public static class SpinCountdown
 {
     /// <summary>"01:05:07" for 1 h 5 min 7 s; each part gets a leading "0" when 9 or less, the seconds are shown unsigned.</summary>

@@ -255,6 +255,16 @@ public class UIControl : Behaviour, ILanguageMenu
         RefreshOffers();
     }
 
+    /// <summary>The DAILY button: the daily reward panel, also once today's reward is collected (it then says when the next one comes).</summary>
+    public void ShowDailyReward()
+    {
+        if (!dailyRewardMenu.Exists()) return;
+        var daily = dailyRewardMenu!.GetComponent<DailyChallangeScript>();
+        if (daily != null) daily.openedByPlayer = true;
+        dailyRewardMenu.SetActive(true);
+        AdManager.HideBanner();
+    }
+
     /// <summary>Shows the video button while a video is ready; otherwise asks again a little later. Only in the menu scene.</summary>
     public void showWatchVideoForCoinsBtn()
     {

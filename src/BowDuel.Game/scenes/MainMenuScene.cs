@@ -140,11 +140,8 @@ public static class MainMenuScene
         menu.spinTimerDisplay = ui.Text(badge.Transform, "SpinTimerText", UiText.Value(""), Place.At(Anchor.Centre, width: 130f, height: 38f, y: 1f),
             new TextStyle(24f) { Outline = 2f });
         badge.GameObject.SetActive(false);
-        RoundButton(ui, t, "DailyButton", MenuGlyph.Gift, ButtonColor.Green, feature.Moved(new Vector2(310f, 50f)), () =>
-        {
-            menu.dailyRewardMenu!.SetActive(true);
-            AdManager.HideBanner();
-        }, UiText.Untranslated("DAILY"));
+        RoundButton(ui, t, "DailyButton", MenuGlyph.Gift, ButtonColor.Green, feature.Moved(new Vector2(310f, 50f)), menu.ShowDailyReward,
+            UiText.Untranslated("DAILY"));
         RoundButton(ui, t, "RateButton", MenuGlyph.Star, ButtonColor.Blue, feature.Moved(new Vector2(310f, -110f)), () =>
         {
             menu.rateMenu!.SetActive(true);
