@@ -362,13 +362,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Reset_loads_the_confirmation_scene_whose_yes_wipes_progress_but_keeps_preferences()
+    public void Reset_loads_the_confirmation_scene_whose_yes_starts_progress_over_but_keeps_preferences_and_the_clocks()
     {
         var launch = OpenMenu();
         var store = launch.World.Settings;
-        store.SetInt("coins", 777);
-        store.SetInt("bowOwned3", 1);
-        store.SetInt("soundOn", 1);
+        (string Key, int Value)[] progress =
+        [
+            ("coins", 777), ("usedBow", 3), ("usedArrow", 2), ("usedPlayer", 4), ("bestScore", 41), ("firstStartEver", 1),
+            ("usedFreeHealth", 5), ("usedFreeShield", 6), ("usedFreeFreeze", 7), ("bowOwned3", 1), ("arrowOwned2", 1), ("playerOwned4", 1),
+        ];
+        foreach (var (key, value) in progress) store.SetInt(key, value);
+        (string Key, int Value)[] kept = [("soundOn", 1), ("rated", 1), ("currentReward", 3)];
+        foreach (var (key, value) in kept) store.SetInt(key, value);
+        var spun = SpinMoment.Encode(DateTime.Now.AddHours(-2));
+        store.SetString("lastSpinTime", spun);
+        store.SetString("lastCollect", "Tuesday");
+        store.SetString("lastCollectDate", "2024-01-02");
         launch.Menu.Reset();
         launch.Step();
         Assert.Equal(UIControl.ResetScene, launch.World.Scenes.ActiveSceneName);
@@ -377,9 +386,15 @@ public sealed class MainMenuTests : IDisposable
         launch.Step(2);
 
         Assert.Equal("MainMenu", launch.World.Scenes.ActiveSceneName);
-        Assert.Equal(4000, store.GetInt("coins"));
-        Assert.False(store.HasKey("bowOwned3"));
-        Assert.Equal(1, store.GetInt("soundOn"));
+        foreach (var (key, _) in progress)
+        {
+            Assert.True(store.HasKey(key), key + " was deleted");
+            Assert.Equal(key == "coins" ? UIControl.StartingCoins : 0, store.GetInt(key));
+        }
+        foreach (var (key, value) in kept) Assert.Equal(value, store.GetInt(key));
+        Assert.Equal((spun, "Tuesday", "2024-01-02"), (store.GetString("lastSpinTime"), store.GetString("lastCollect"), store.GetString("lastCollectDate")));
+        Assert.False(MenuServices.SpinAllowedNow());
+        Assert.False(store.HasKey("bowOwned1"));
         Assert.Empty(launch.Errors);
     }
 
