@@ -180,10 +180,12 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("spin,settings", "settings")]
     [InlineData("rate", "")]
     [InlineData("noCoins,shop", "shop")]
-    [InlineData("settings,shop,exit", "shop,exit")]
+    [InlineData("noCoins,spin", "spin")]
+    [InlineData("settings,shop,exit", "settings,exit")]
     [InlineData("shop,exit", "exit")]
+    [InlineData("settings,exit", "settings")]
     [InlineData("exit", "")]
-    public void The_back_key_closes_the_first_open_panel_in_order(string open, string stillOpen)
+    public void The_back_key_closes_the_panel_on_top(string open, string stillOpen)
     {
         var launch = OpenMenu();
         foreach (var name in open.Split(',')) Panel(launch.Menu, name).SetActive(true);
@@ -197,6 +199,39 @@ public sealed class MainMenuTests : IDisposable
         }
         Assert.Empty(launch.CallsOf("show_custom_exit"));
     }
+
+    private static readonly string[] Panels = ["noCoins", "daily", "spin", "shop", "rate", "exit", "settings"];
+
+    public static TheoryData<string, string> PanelPairs()
+    {
+        var pairs = new TheoryData<string, string>();
+        for (var i = 0; i < Panels.Length; i++)
+        {
+            for (var j = i + 1; j < Panels.Length; j++) pairs.Add(Panels[i], Panels[j]);
+        }
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelPairs))]
+    public void Of_two_open_panels_the_back_key_closes_the_one_drawn_over_the_other(string first, string second)
+    {
+        var launch = OpenMenu();
+        var a = Panel(launch.Menu, first);
+        var b = Panel(launch.Menu, second);
+        a.SetActive(true);
+        b.SetActive(true);
+        var top = DrawnOrder(a).CompareTo(DrawnOrder(b)) > 0 ? a : b;
+
+        launch.Input.PressBack();
+        launch.Step();
+
+        Assert.False(top.ActiveSelf, $"{top.Name} is drawn on top and stayed open");
+        Assert.True((top == a ? b : a).ActiveSelf);
+    }
+
+    /// <summary>Where a menu panel is drawn: by its own canvas's sorting order (the popup's), then by its place among the menu canvas's children.</summary>
+    private static (int Sorting, int Sibling) DrawnOrder(GameObject panel) => (panel.GetComponent<Canvas>()?.SortingOrder ?? 0, panel.Transform.GetSiblingIndex());
 
     [Theory]
     [InlineData(true)]
@@ -404,6 +439,7 @@ public sealed class MainMenuTests : IDisposable
         "settings" => menu.settingsMenu!,
         "rate" => menu.rateMenu!,
         "noCoins" => menu.noEnoughCoins!,
+        "daily" => menu.dailyRewardMenu!,
         "shop" => menu.shopPanel!,
         "exit" => menu.exitMenu!,
         _ => throw new ArgumentException(name),
