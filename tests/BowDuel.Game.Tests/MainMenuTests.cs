@@ -280,6 +280,29 @@ public sealed class MainMenuTests : IDisposable
         Assert.All(shop, r => Assert.True(r.X >= -0.5f && r.X + r.Width <= width + 0.5f, $"{r.X} + {r.Width} outside {width}"));
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_spin_countdown_stands_clear_of_the_round_buttons_and_their_captions(int width, int height)
+    {
+        var launch = OpenMenu();
+        launch.World.Screen.SetSize(width, height);
+        launch.Menu.spinTimer!.SetActive(true);
+        launch.Step();
+
+        var badge = launch.Menu.spinTimer.GetComponent<UiRect>()!.ScreenRect;
+        var others = launch.Menu.mainMenu!.GetComponentsInChildren<UiRect>()
+            .Where(r => r.GetComponent<Button>() != null || r.Name == "Caption")
+            .Where(r => !r.Transform.IsChildOf(launch.Menu.spinTimer.Transform));
+        foreach (var other in others)
+        {
+            var rect = other.ScreenRect;
+            var overlaps = rect.X < badge.XMax && badge.X < rect.XMax && rect.Y < badge.YMax && badge.Y < rect.YMax;
+            Assert.False(overlaps, $"the countdown {badge} overlaps {other.Transform.Parent?.GameObject.Name}/{other.Name} {rect}");
+        }
+    }
+
     [Fact]
     public void With_the_wheel_open_over_the_menu_both_countdowns_fall_one_second_per_second()
     {
