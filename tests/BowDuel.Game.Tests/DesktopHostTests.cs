@@ -324,8 +324,7 @@ public sealed class DesktopHostTests : IDisposable
             Assert.Contains(buttons, b => b.Name == "ExitButton");
             foreach (var (name, rect) in buttons)
             {
-                var overlaps = rect.X < banner.XMax && banner.X < rect.XMax && rect.Y < banner.YMax && banner.Y < rect.YMax;
-                Assert.False(overlaps, $"the banner {banner} covers {name} {rect}");
+                Assert.False(rect.Overlaps(banner), $"the banner {banner} covers {name} {rect}");
             }
         }
         finally

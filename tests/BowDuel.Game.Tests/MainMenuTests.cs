@@ -297,9 +297,7 @@ public sealed class MainMenuTests : IDisposable
             .Where(r => !r.Transform.IsChildOf(launch.Menu.spinTimer.Transform));
         foreach (var other in others)
         {
-            var rect = other.ScreenRect;
-            var overlaps = rect.X < badge.XMax && badge.X < rect.XMax && rect.Y < badge.YMax && badge.Y < rect.YMax;
-            Assert.False(overlaps, $"the countdown {badge} overlaps {other.Transform.Parent?.GameObject.Name}/{other.Name} {rect}");
+            Assert.False(other.ScreenRect.Overlaps(badge), $"the countdown {badge} overlaps {other.Transform.Parent?.GameObject.Name}/{other.Name} {other.ScreenRect}");
         }
     }
 
