@@ -26,7 +26,7 @@ public sealed class DailyRewardTests
 
         Daily.CollectReward();
 
-        Assert.Equal(("Wednesday", 1), (f.Settings.GetString("lastCollect"), f.Settings.GetInt("currentReward")));
+        Assert.Equal(("Wednesday", "2024-01-03", 1), (f.Settings.GetString("lastCollect"), f.Settings.GetString("lastCollectDate"), f.Settings.GetInt("currentReward")));
         Assert.Equal([1500, 0, 0, 0], Held);
         Assert.False(f.Panel.ActiveSelf);
         Assert.Contains("SetDailyRewardNotif", f.Host.Methods);
@@ -36,11 +36,12 @@ public sealed class DailyRewardTests
     [InlineData(DayOfWeek.Sunday, "Saturday")]
     [InlineData(DayOfWeek.Monday, "Sunday")]
     [InlineData(DayOfWeek.Wednesday, "Tuesday")]
-    public void An_absent_last_collection_reads_as_the_previous_weekday(DayOfWeek today, string stored)
+    public void An_absent_last_collection_reads_as_the_previous_day(DayOfWeek today, string stored)
     {
         f.Clock.Now = MenuPanelFixture.Wednesday.AddDays(((int)today - 3 + 7) % 7);
         f.Open();
         Assert.Equal(stored, f.Settings.GetString("lastCollect"));
+        Assert.Equal(DailyStreak.DateText(f.Clock.Now.AddDays(-1)), f.Settings.GetString("lastCollectDate"));
         Assert.Contains(stored, f.LogLines.At(Engine.Diagnostics.LogLevel.Debug));
     }
 
@@ -51,7 +52,7 @@ public sealed class DailyRewardTests
     [InlineData(7, 3, false, 3)]
     [InlineData(8, 3, true, 3)]
     [InlineData(1, 7, true, 0)]
-    public void The_streak_holds_on_the_same_weekday_goes_on_after_yesterday_and_restarts_after_a_gap(int daysSinceCollect, int stored, bool opens, int day)
+    public void A_save_without_the_date_holds_the_streak_on_the_same_weekday_goes_on_after_yesterday_and_restarts_after_a_gap(int daysSinceCollect, int stored, bool opens, int day)
     {
         f.Settings.SetString("lastCollect", WeekdayStreak.Name(MenuPanelFixture.Wednesday.AddDays(-daysSinceCollect).DayOfWeek));
         f.Settings.SetInt("currentReward", stored);
@@ -67,6 +68,110 @@ public sealed class DailyRewardTests
         Assert.Equal(day, Daily.currentReward);
         Assert.Equal(Enumerable.Range(0, 7).Select(i => i < day).ToArray(), Daily.checkmarks.Select(c => c.ActiveSelf).ToArray());
         Assert.Equal(Daily.green, Daily.dayDisplays[day].Color);
+    }
+
+    [Theory]
+    [InlineData("Wednesday", "2024-01-03", StreakStep.SameDay)]
+    [InlineData("Tuesday", "2024-01-02", StreakStep.Continue)]
+    [InlineData("Monday", "2024-01-01", StreakStep.Restart)]
+    [InlineData("Wednesday", "2023-12-27", StreakStep.Restart)]
+    [InlineData("Tuesday", "2023-12-26", StreakStep.Restart)]
+    [InlineData("Wednesday", "2023-01-03", StreakStep.Restart)]
+    [InlineData("Thursday", "2024-01-04", StreakStep.Restart)]
+    [InlineData("Wednesday", "", StreakStep.SameDay)]
+    [InlineData("Tuesday", "", StreakStep.Continue)]
+    [InlineData("Sunday", "", StreakStep.Restart)]
+    [InlineData("Tuesday", "soon", StreakStep.Continue)]
+    [InlineData("Tuesday", "2024-13-02", StreakStep.Continue)]
+    public void The_date_of_the_last_collection_tells_the_streak_and_a_save_without_one_falls_back_to_the_weekday(string name, string date, StreakStep step)
+    {
+        Assert.Equal(step, DailyStreak.Step(name, date, MenuPanelFixture.Wednesday));
+        Assert.Equal(step, DailyStreak.Step(name, date, MenuPanelFixture.Wednesday.Date.AddSeconds(1)));
+        Assert.Equal(step, DailyStreak.Step(name, date, MenuPanelFixture.Wednesday.Date.AddDays(1).AddSeconds(-1)));
+    }
+
+    [Fact]
+    public void Coming_back_exactly_a_week_after_a_collection_starts_the_row_again()
+    {
+        f.Open();
+        Daily.CollectReward();
+        Assert.Equal(1, f.Settings.GetInt("currentReward"));
+
+        // The next run, seven days on: the same weekday name, a week later.
+        GameState.Of(f.World).Menu.dailyRewardCollected = false;
+        f.Clock.Advance(TimeSpan.FromDays(7));
+        f.Open();
+
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.Equal(0, Daily.currentReward);
+        Daily.CollectReward();
+        Assert.Equal([3000, 0, 0, 0], Held);
+        Assert.Equal("2024-01-10", f.Settings.GetString("lastCollectDate"));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(7, 7)]
+    public void Asked_for_on_the_day_of_a_collection_the_panel_shows_today_collected_and_the_time_to_the_next(int stored, int ticked)
+    {
+        // Collected earlier today, in an earlier run.
+        f.Settings.SetString("lastCollect", "Wednesday");
+        f.Settings.SetString("lastCollectDate", "2024-01-03");
+        f.Settings.SetInt("currentReward", stored);
+        f.Settings.SetInt("coins", 700);
+        Daily.openedByPlayer = true;
+
+        f.Open();
+
+        Assert.True(f.Panel.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => i < ticked).ToArray(), Daily.checkmarks.Select(c => c.ActiveSelf).ToArray());
+        Assert.Equal(Daily.green, Daily.dayDisplays[ticked - 1].Color);
+        Assert.Single(Daily.dayDisplays, d => d.Color == Daily.green);
+        Assert.Equal((false, true, true), (Daily.collectButton!.ActiveSelf, Daily.nextReward!.ActiveSelf, Daily.closeButton!.ActiveSelf));
+        Assert.Equal("12:00:00", Daily.nextRewardCountdown!.Text);
+        f.Clock.Advance(TimeSpan.FromMinutes(90));
+        f.StepSeconds(1.05f);
+        Assert.Equal("10:30:00", Daily.nextRewardCountdown.Text);
+
+        Daily.closeButton.GetComponent<Button>()!.Click();
+
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Equal([700, 0, 0, 0], Held);
+        Assert.Equal(stored, f.Settings.GetInt("currentReward"));
+        Assert.DoesNotContain("SetDailyRewardNotif", f.Host.Methods);
+        Assert.False(Daily.openedByPlayer);
+    }
+
+    [Fact]
+    public void Shown_collected_at_midnight_the_panel_turns_to_the_next_days_reward()
+    {
+        f.Settings.SetString("lastCollect", "Wednesday");
+        f.Settings.SetString("lastCollectDate", "2024-01-03");
+        f.Settings.SetInt("currentReward", 2);
+        Daily.openedByPlayer = true;
+        f.Open();
+
+        f.Clock.Now = MenuPanelFixture.Wednesday.Date.AddDays(1).AddSeconds(1);
+        f.StepSeconds(1.05f);
+
+        Assert.True(Daily.collectButton!.ActiveSelf);
+        Assert.False(Daily.nextReward!.ActiveSelf);
+        Assert.Equal(2, Daily.currentReward);
+        Daily.CollectReward();
+        Assert.Equal([0, 1, 1, 0], Held);
+    }
+
+    [Fact]
+    public void Opened_by_itself_on_the_day_of_a_collection_the_panel_closes_at_once()
+    {
+        f.Settings.SetString("lastCollect", "Wednesday");
+        f.Settings.SetString("lastCollectDate", "2024-01-03");
+
+        f.Open();
+
+        Assert.False(f.Panel.ActiveSelf);
+        Assert.Contains(LogLines.SameDay, f.LogLines.At(LogLevel.Debug));
     }
 
     [Theory]

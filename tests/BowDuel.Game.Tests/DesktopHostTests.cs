@@ -242,6 +242,98 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_is_dimmed_with_the_shade_of_a_dialog_the_game_shows_and_bright_again_once_it_closes()
+    {
+        var host = NewHost();
+        host.Call("ShowBanner");
+        var canvas = new GameObject(world, "Canvas");
+        canvas.AddComponent<Canvas>();
+        var kit = new Scenes.Ui.UiKit(world);
+        var shade = kit.Shade(canvas.Transform, "Dim", new Engine.Rendering.Color(0.1f, 0f, 0.2f, 0.6f));
+        var dim = host.Overlay.Find("Host overlay/Banner")!.Transform.Find("Dim")!.GameObject.GetComponent<Image>()!;
+
+        HeadlessRunner.Run(world, 2, host);
+        Assert.True(host.IsBannerDimmed);
+        Assert.Equal(shade.Color, dim.Color);
+
+        shade.GameObject.SetActive(false);
+        HeadlessRunner.Run(world, 2, host);
+        Assert.False(host.IsBannerDimmed);
+
+        shade.GameObject.SetActive(true);
+        world.Destroy(shade.GameObject);
+        HeadlessRunner.Run(world, 2, host);
+        Assert.False(host.IsBannerDimmed);
+    }
+
+    [Fact]
+    public void The_quit_screen_is_a_dialog_of_the_game_s_own_look()
+    {
+        var host = NewHost();
+        host.Call("show_custom_exit", "");
+        var menu = new MenuWorld();
+        try
+        {
+            var gameExit = menu.Menu.exitMenu!;
+            var hostQuit = host.Overlay.Find("Host overlay/Quit")!;
+
+            Assert.Equal(gameExit.GetComponent<Image>()!.Color, hostQuit.GetComponent<Image>()!.Color);
+            var gameCard = gameExit.Transform.Find("Card")!.GameObject.GetComponent<Image>()!.Sprite!.Texture;
+            var hostCard = hostQuit.Transform.Find("Card")!.GameObject.GetComponent<Image>()!.Sprite!.Texture;
+            Assert.Equal(gameCard.GetPixel(gameCard.Width / 2, gameCard.Height / 2), hostCard.GetPixel(hostCard.Width / 2, hostCard.Height / 2));
+            Assert.Equal(gameCard.GetPixel(2, gameCard.Height / 2), hostCard.GetPixel(2, hostCard.Height / 2));
+            Assert.NotNull(hostQuit.Transform.Find("Card/TitleRibbon/Title"));
+            Assert.Equal(Caption(gameExit, "QuitButton").FontSize, Caption(hostQuit, "Yes").FontSize);
+            Assert.Equal(Caption(gameExit, "Question").FontSize, Caption(hostQuit, "Question").FontSize);
+        }
+        finally
+        {
+            menu.Dispose();
+        }
+    }
+
+    private static Label Caption(GameObject dialog, string name)
+    {
+        var element = dialog.Transform.Find("Card/" + name)!.GameObject;
+        return element.GetComponent<Label>() ?? element.GetComponentInChildren<Label>(includeInactive: true)!;
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_banner_leaves_the_menu_s_buttons_and_the_spin_countdown_free_in_every_window_shape(int width, int height)
+    {
+        var host = NewHost();
+        host.Overlay.Screen.SetSize(width, height);
+        host.Call("ShowBanner");
+        HeadlessRunner.Run(world, 2, host);
+        var banner = host.Overlay.Find("Host overlay/Banner")!.GetComponent<UiRect>()!.ScreenRect;
+        var menu = new MenuWorld();
+        try
+        {
+            menu.World.Screen.SetSize(width, height);
+            menu.Menu.dailyRewardMenu!.SetActive(false);
+            menu.Menu.WatchVideoToEarnCoinsBtn!.SetActive(true);
+            menu.Menu.spinTimer!.SetActive(true);
+            menu.Step(2);
+
+            var buttons = menu.Menu.mainMenu!.GetComponentsInChildren<Button>().Select(b => (b.Name, Rect: b.GetComponent<UiRect>()!.ScreenRect))
+                .Append((Name: "SpinTimer", Rect: menu.Menu.spinTimer.GetComponent<UiRect>()!.ScreenRect)).ToList();
+            Assert.Contains(buttons, b => b.Name == "ExitButton");
+            foreach (var (name, rect) in buttons)
+            {
+                Assert.False(rect.Overlaps(banner), $"the banner {banner} covers {name} {rect}");
+            }
+        }
+        finally
+        {
+            menu.Dispose();
+        }
+    }
+
+    [Fact]
     public void Stored_choices_are_read_and_the_command_line_overrides_them()
     {
         var settings = SettingsStore.InMemory(world.Log);

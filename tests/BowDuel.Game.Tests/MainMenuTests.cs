@@ -174,10 +174,12 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("spin,settings", "settings")]
     [InlineData("rate", "")]
     [InlineData("noCoins,shop", "shop")]
-    [InlineData("settings,shop,exit", "shop,exit")]
+    [InlineData("noCoins,spin", "spin")]
+    [InlineData("settings,shop,exit", "settings,exit")]
     [InlineData("shop,exit", "exit")]
+    [InlineData("settings,exit", "settings")]
     [InlineData("exit", "")]
-    public void The_back_key_closes_the_first_open_panel_in_order(string open, string stillOpen)
+    public void The_back_key_closes_the_panel_on_top(string open, string stillOpen)
     {
         var launch = OpenMenu();
         foreach (var name in open.Split(',')) Panel(launch.Menu, name).SetActive(true);
@@ -191,6 +193,39 @@ public sealed class MainMenuTests : IDisposable
         }
         Assert.Empty(launch.CallsOf("show_custom_exit"));
     }
+
+    private static readonly string[] Panels = ["noCoins", "daily", "spin", "shop", "rate", "exit", "settings"];
+
+    public static TheoryData<string, string> PanelPairs()
+    {
+        var pairs = new TheoryData<string, string>();
+        for (var i = 0; i < Panels.Length; i++)
+        {
+            for (var j = i + 1; j < Panels.Length; j++) pairs.Add(Panels[i], Panels[j]);
+        }
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelPairs))]
+    public void Of_two_open_panels_the_back_key_closes_the_one_drawn_over_the_other(string first, string second)
+    {
+        var launch = OpenMenu();
+        var a = Panel(launch.Menu, first);
+        var b = Panel(launch.Menu, second);
+        a.SetActive(true);
+        b.SetActive(true);
+        var top = DrawnOrder(a).CompareTo(DrawnOrder(b)) > 0 ? a : b;
+
+        launch.Input.PressBack();
+        launch.Step();
+
+        Assert.False(top.ActiveSelf, $"{top.Name} is drawn on top and stayed open");
+        Assert.True((top == a ? b : a).ActiveSelf);
+    }
+
+    /// <summary>Where a menu panel is drawn: by its own canvas's sorting order (the popup's), then by its place among the menu canvas's children.</summary>
+    private static (int Sorting, int Sibling) DrawnOrder(GameObject panel) => (panel.GetComponent<Canvas>()?.SortingOrder ?? 0, panel.Transform.GetSiblingIndex());
 
     [Theory]
     [InlineData(true)]
@@ -237,6 +272,87 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(MathF.Min(width / 1280f, height / 720f), scale, 3);
         var shop = launch.Menu.shopPanel.GetComponentsInChildren<UiRect>().Select(r => r.ScreenRect).ToList();
         Assert.All(shop, r => Assert.True(r.X >= -0.5f && r.X + r.Width <= width + 0.5f, $"{r.X} + {r.Width} outside {width}"));
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_spin_countdown_stands_clear_of_the_round_buttons_and_their_captions(int width, int height)
+    {
+        var launch = OpenMenu();
+        launch.World.Screen.SetSize(width, height);
+        launch.Menu.spinTimer!.SetActive(true);
+        launch.Step();
+
+        var badge = launch.Menu.spinTimer.GetComponent<UiRect>()!.ScreenRect;
+        var others = launch.Menu.mainMenu!.GetComponentsInChildren<UiRect>()
+            .Where(r => r.GetComponent<Button>() != null || r.Name == "Caption")
+            .Where(r => !r.Transform.IsChildOf(launch.Menu.spinTimer.Transform));
+        foreach (var other in others)
+        {
+            Assert.False(other.ScreenRect.Overlaps(badge), $"the countdown {badge} overlaps {other.Transform.Parent?.GameObject.Name}/{other.Name} {other.ScreenRect}");
+        }
+    }
+
+    [Fact]
+    public void With_the_wheel_open_over_the_menu_both_countdowns_fall_one_second_per_second()
+    {
+        var launch = new MenuWorld(scene: null);
+        launches.Add(launch);
+        var clock = new Engine.Timing.ManualClock(MenuPanelFixture.Wednesday);
+        launch.World.Clock = clock;
+        launch.World.Settings.SetString("lastSpinTime", SpinMoment.Encode(clock.Now - TimeSpan.FromHours(1) + TimeSpan.FromSeconds(0.5)));
+        launch.World.Scenes.LoadSceneImmediate(Scenes.MainMenuScene.Name);
+        launch.Step();
+        launch.Menu.dailyRewardMenu!.SetActive(false);
+        launch.Menu.ShowSpinMenu();
+        var wheel = launch.Menu.spinMenu!.GetComponentInChildren<SpinWheel>()!;
+        void Play(float seconds)
+        {
+            for (var frame = 0; frame < MathF.Round(seconds / MenuWorld.Frame); frame++)
+            {
+                clock.Advance(TimeSpan.FromSeconds(MenuWorld.Frame));
+                launch.Step();
+            }
+        }
+
+        // The captions are written once a second, half a second off the countdown's own seconds.
+        Play(0.5f);
+        var before = TimeSpan.Parse(wheel.spinTimer!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(wheel.spinTimer.Text, launch.Menu.spinTimerDisplay!.Text);
+        Play(5f);
+
+        Assert.Equal(before - TimeSpan.FromSeconds(5), TimeSpan.Parse(wheel.spinTimer.Text, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(wheel.spinTimer.Text, launch.Menu.spinTimerDisplay.Text);
+    }
+
+    [Fact]
+    public void Daily_after_todays_reward_was_collected_in_an_earlier_run_shows_it_collected_and_the_back_key_closes_it_paying_nothing()
+    {
+        var first = Launch();
+        first.Input.PressBack();
+        first.Step();
+        var store = first.World.Settings;
+        var coins = store.GetInt("coins");
+        Assert.True(coins > UIControl.StartingCoins);
+
+        // The same day, a second launch: the daily reward closes by itself, and the DAILY button opens it.
+        var again = Launch(store);
+        Assert.False(again.Menu.dailyRewardMenu!.ActiveSelf);
+        again.Menu.mainMenu!.GetComponentsInChildren<Button>().Single(b => b.Name == "DailyButton").Click();
+        again.Step();
+        var daily = again.Menu.dailyRewardMenu.GetComponent<DailyChallangeScript>()!;
+        Assert.True(daily.showingCollected);
+        Assert.True(daily.checkmarks[0].ActiveSelf);
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", daily.nextRewardCountdown!.Text);
+
+        again.Input.PressBack();
+        again.Step();
+
+        Assert.False(again.Menu.dailyRewardMenu.ActiveSelf);
+        Assert.Equal((coins, 1), (store.GetInt("coins"), store.GetInt("currentReward")));
+        Assert.Empty(again.CallsOf("SetDailyRewardNotif"));
     }
 
     [Fact]
@@ -296,13 +412,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Reset_loads_the_confirmation_scene_whose_yes_wipes_progress_but_keeps_preferences()
+    public void Reset_loads_the_confirmation_scene_whose_yes_starts_progress_over_but_keeps_preferences_and_the_clocks()
     {
         var launch = OpenMenu();
         var store = launch.World.Settings;
-        store.SetInt("coins", 777);
-        store.SetInt("bowOwned3", 1);
-        store.SetInt("soundOn", 1);
+        (string Key, int Value)[] progress =
+        [
+            ("coins", 777), ("usedBow", 3), ("usedArrow", 2), ("usedPlayer", 4), ("bestScore", 41), ("firstStartEver", 1),
+            ("usedFreeHealth", 5), ("usedFreeShield", 6), ("usedFreeFreeze", 7), ("bowOwned3", 1), ("arrowOwned2", 1), ("playerOwned4", 1),
+        ];
+        foreach (var (key, value) in progress) store.SetInt(key, value);
+        (string Key, int Value)[] kept = [("soundOn", 1), ("rated", 1), ("currentReward", 3)];
+        foreach (var (key, value) in kept) store.SetInt(key, value);
+        var spun = SpinMoment.Encode(DateTime.Now.AddHours(-2));
+        store.SetString("lastSpinTime", spun);
+        store.SetString("lastCollect", "Tuesday");
+        store.SetString("lastCollectDate", "2024-01-02");
         launch.Menu.Reset();
         launch.Step();
         Assert.Equal(UIControl.ResetScene, launch.World.Scenes.ActiveSceneName);
@@ -311,9 +436,15 @@ public sealed class MainMenuTests : IDisposable
         launch.Step(2);
 
         Assert.Equal("MainMenu", launch.World.Scenes.ActiveSceneName);
-        Assert.Equal(4000, store.GetInt("coins"));
-        Assert.False(store.HasKey("bowOwned3"));
-        Assert.Equal(1, store.GetInt("soundOn"));
+        foreach (var (key, _) in progress)
+        {
+            Assert.True(store.HasKey(key), key + " was deleted");
+            Assert.Equal(key == "coins" ? UIControl.StartingCoins : 0, store.GetInt(key));
+        }
+        foreach (var (key, value) in kept) Assert.Equal(value, store.GetInt(key));
+        Assert.Equal((spun, "Tuesday", "2024-01-02"), (store.GetString("lastSpinTime"), store.GetString("lastCollect"), store.GetString("lastCollectDate")));
+        Assert.False(MenuServices.SpinAllowedNow());
+        Assert.False(store.HasKey("bowOwned1"));
         Assert.Empty(launch.Errors);
     }
 
@@ -323,6 +454,7 @@ public sealed class MainMenuTests : IDisposable
         "settings" => menu.settingsMenu!,
         "rate" => menu.rateMenu!,
         "noCoins" => menu.noEnoughCoins!,
+        "daily" => menu.dailyRewardMenu!,
         "shop" => menu.shopPanel!,
         "exit" => menu.exitMenu!,
         _ => throw new ArgumentException(name),

@@ -349,6 +349,26 @@ public class MatchControllerTests
         Assert.False(GameUIControl.pause);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_on_the_pause_panel_resumes_instead_of_asking_to_quit(bool twoPlayers)
+    {
+        var m = new MatchScene(beforeBuild: () => GameUIControl.isMultiplayer = twoPlayers);
+        var match = m.Match;
+        var pausePanel = twoPlayers ? match.pauseMenuMultiplayer : match.pauseMenu;
+        match.PauseGame();
+        Assert.True(Shown(pausePanel));
+
+        m.PressBack();
+
+        Assert.False(Shown(pausePanel));
+        Assert.False(Shown(match.exitMenu));
+        Assert.Equal(1f, m.TimeScale);
+        m.StepSeconds(0.3f);
+        Assert.False(GameUIControl.pause);
+    }
+
     [Fact]
     public void After_a_round_has_ended_the_back_key_still_opens_exit_and_resuming_runs_time_again_behind_the_round_panel()
     {

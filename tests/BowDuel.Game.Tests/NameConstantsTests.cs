@@ -30,6 +30,7 @@ public class NameConstantsTests
     [InlineData(SaveKeys.UsedFreeFreeze, "usedFreeFreeze")]
     [InlineData(SaveKeys.CurrentReward, "currentReward")]
     [InlineData(SaveKeys.LastCollect, "lastCollect")]
+    [InlineData(SaveKeys.LastCollectDate, "lastCollectDate")]
     [InlineData(SaveKeys.LastSpinTime, "lastSpinTime")]
     [InlineData(SaveKeys.UsedLanguage, "UsedLanguage")]
     [InlineData(SaveKeys.MusicVolume, "musicVolume")]

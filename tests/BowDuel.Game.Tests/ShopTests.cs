@@ -240,5 +240,66 @@ public sealed class ShopTests
 
         Assert.Equal(afterVideo, f.Settings.GetInt("coins"));
     }
-}
+    [Fact]
+    public void The_first_opening_shows_the_bows_tab()
+    {
+        f.Open();
 
+        Assert.Equal((true, false, false), (Shop.bowTab!.ActiveSelf, Shop.arrowTab!.ActiveSelf, Shop.playerTab!.ActiveSelf));
+        Assert.Same(Shop.activeTabSprite, Shop.bowTabImage!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_character_stands_inside_its_picture_window_clear_of_its_power_line(int id)
+    {
+        f.World.Screen.SetSize(1280, 720);
+        f.Open();
+        Shop.SwitchTabs(2);
+        f.Step();
+
+        var card = Shop.playerItems[id];
+        var window = Rect(card, "Window");
+        var power = Rect(card, "Power");
+        var face = card.Find("Face")!;
+        var parts = face.GameObject.GetComponentsInChildren<Image>().Where(i => i.Name != "Window").Select(i => i.GetComponent<UiRect>()!.ScreenRect).ToList();
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
+        {
+            Assert.True(part.X >= window.X && part.X + part.Width <= window.X + window.Width, $"{part} sticks out of {window} at the side");
+            Assert.True(part.Y >= window.Y && part.Y + part.Height <= window.Y + window.Height, $"{part} sticks out of {window} at the top or bottom");
+            Assert.True(part.Y >= power.Y + power.Height, $"{part} reaches down to the power line {power}");
+        }
+    }
+
+    [Fact]
+    public void Every_coin_in_the_shop_stands_clear_left_of_its_amount_inside_its_button()
+    {
+        f.World.Screen.SetSize(1280, 720);
+        f.Open();
+        for (var tab = 0; tab < 3; tab++)
+        {
+            Shop.SwitchTabs(tab);
+            f.Step();
+            var amounts = f.Panel.GetComponentsInChildren<Label>().Where(l => l.Name == "Amount" && l.Transform.Parent!.Find("Coin") != null).ToList();
+            Assert.True(amounts.Count >= 5, $"{amounts.Count} coin amounts on tab {tab}");
+            foreach (var amount in amounts)
+            {
+                var pair = amount.Transform.Parent!;
+                var coin = pair.Find("Coin")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+                var text = amount.GetComponent<UiRect>()!.ScreenRect;
+                var button = pair.Parent!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+                Assert.Equal(BowDuel.Engine.UI.TextAlignment.Left, amount.Alignment);
+                Assert.True(coin.X + coin.Width < text.X, $"{pair.Parent!.GameObject.Name}/{pair.GameObject.Name}: the coin {coin} runs into \"{amount.Text}\" at {text}");
+                Assert.True(coin.X >= button.X && text.X + text.Width <= button.X + button.Width, $"{pair.Parent!.GameObject.Name}/{pair.GameObject.Name} {coin} .. {text} is wider than {button}");
+            }
+        }
+    }
+
+    private static ScreenRect Rect(Engine.Core.Transform card, string name) =>
+        card.GameObject.GetComponentsInChildren<UiRect>().Single(r => r.Name == name).ScreenRect;
+}

@@ -55,7 +55,7 @@ public sealed class SpinWheelTests
         Assert.Equal(onCooldown, Wheel.payToSpinButton!.GameObject.ActiveSelf);
         Assert.False(Wheel.watchVideoButton!.ActiveSelf);
         Assert.Equal(!onCooldown, Wheel.spinButton!.GetComponent<Button>()!.Interactable);
-        Assert.Equal(onCooldown ? "22:59:58" : "SPIN", Wheel.spinTimer!.Text);
+        Assert.Equal(onCooldown ? "23:00:00" : "SPIN", Wheel.spinTimer!.Text);
         Assert.Contains(f.LogLines.At(LogLevel.Error), e => e.Contains("\"ImaLiVideoReward\""));
     }
 
@@ -69,28 +69,43 @@ public sealed class SpinWheelTests
         Assert.Equal(text, SpinCountdown.Format(new TimeSpan(h, m, s)));
     }
 
+    [Theory]
+    [InlineData(0, "23:59:59")]
+    [InlineData(1500, "23:59:59")]
+    [InlineData(2000, "23:59:58")]
+    [InlineData(1999, "23:59:59")]
+    [InlineData((22 * 3600 + 54 * 60 + 53) * 1000, "01:05:07")]
+    [InlineData(24 * 3600 * 1000 - 1, "00:00:01")]
+    public void The_countdown_shows_the_whole_seconds_left_rounded_up_and_never_a_full_day(int elapsedMs, string text)
+    {
+        Assert.Equal(text, SpinCountdown.Format(SpinCountdown.Left(TimeSpan.FromMilliseconds(elapsedMs), SpinWheel.oneDay)));
+    }
+
     [Fact]
-    public void Each_tick_advances_the_countdown_a_second_from_23_59_59_after_a_free_spin()
+    public void The_countdown_follows_the_clock_however_often_it_is_asked()
     {
         SpunAgo(TimeSpan.Zero);
         Assert.False(SpinWheel.InitSpinValues());
-        Assert.Equal(["23:59:59", "23:59:58"], new[] { SpinWheel.SpinTimerTick(), SpinWheel.SpinTimerTick() });
-        SpunAgo(new TimeSpan(22, 54, 52));
-        SpinWheel.InitSpinValues();
+        Assert.Equal(["23:59:59", "23:59:59"], new[] { SpinWheel.SpinTimerTick(), SpinWheel.SpinTimerTick() });
+
+        f.Clock.Advance(new TimeSpan(22, 54, 53));
         Assert.Equal("01:05:07", SpinWheel.SpinTimerTick());
+        f.Clock.Advance(new TimeSpan(1, 5, 7));
+        Assert.Equal("SPIN", SpinWheel.SpinTimerTick());
+        Assert.True(SpinWheel.canSpin);
     }
 
     [Theory]
     [InlineData(0, 0, 1, 0, 0, WheelPrizeDisplay.Health, "X 1")]
-    [InlineData(1, 3500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 3500")]
+    [InlineData(1, 3500, 0, 0, 0, WheelPrizeDisplay.Coins, "3500")]
     [InlineData(2, 0, 0, 3, 0, WheelPrizeDisplay.Shield, "X 3")]
-    [InlineData(3, 4500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 4500")]
+    [InlineData(3, 4500, 0, 0, 0, WheelPrizeDisplay.Coins, "4500")]
     [InlineData(4, 0, 4, 0, 0, WheelPrizeDisplay.Health, "X 4")]
-    [InlineData(5, 8000, 0, 0, 0, WheelPrizeDisplay.Coins, "X 8000")]
+    [InlineData(5, 8000, 0, 0, 0, WheelPrizeDisplay.Coins, "8000")]
     [InlineData(6, 0, 2, 2, 2, WheelPrizeDisplay.Jackpot, "X 2")]
-    [InlineData(7, 1500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 1500")]
+    [InlineData(7, 1500, 0, 0, 0, WheelPrizeDisplay.Coins, "1500")]
     [InlineData(8, 0, 0, 0, 3, WheelPrizeDisplay.Freeze, "X 3")]
-    [InlineData(9, 2500, 0, 0, 0, WheelPrizeDisplay.Coins, "X 2500")]
+    [InlineData(9, 2500, 0, 0, 0, WheelPrizeDisplay.Coins, "2500")]
     [InlineData(10, 0, 0, 0, 0, WheelPrizeDisplay.None, "X 0")]
     [InlineData(-1, 0, 0, 0, 0, WheelPrizeDisplay.None, "X 0")]
     public void Prizes_by_id(int id, int coins, int health, int shield, int freeze, WheelPrizeDisplay display, string caption)
@@ -166,6 +181,45 @@ public sealed class SpinWheelTests
         // Upright under the pin, so its picture and amount read the right way up.
         Assert.Equal(0f, WheelAngle.Normalize(shown.ScreenRotation + 0.0005f), 2);
     }
+
+    public static TheoryData<int> EverySlot() => new(Enumerable.Range(0, WheelPrize.Count));
+
+    [Theory]
+    [MemberData(nameof(EverySlot))]
+    public void The_slot_under_the_pointer_is_the_prize_paid_and_shown_and_stays_there_after_claim(int id)
+    {
+        f.World.Screen.SetSize(1280, 720);
+        f.Open();
+        var prize = WheelPrize.ForId(id);
+
+        Wheel.StartCoroutine(Wheel.StopAt(id * 36f - 720f));
+        f.StepSeconds(1.2f);
+
+        Assert.Equal(id, SlotUnderThePin());
+        Assert.Equal((prize.Coins, prize.Health, prize.Shield, prize.Freeze),
+            (f.Settings.GetInt("coins"), f.Settings.GetInt("usedFreeHealth"), f.Settings.GetInt("usedFreeShield"), f.Settings.GetInt("usedFreeFreeze")));
+        var slotCaption = Wheel.Transform.Find("Prize" + id)!.Find("Amount")!.GameObject.GetComponent<Label>()!.Text;
+        var shown = prize.Display switch
+        {
+            WheelPrizeDisplay.Coins => Wheel.coinWonAmount!,
+            WheelPrizeDisplay.Jackpot => null,
+            _ => Wheel.itemWonAmount!,
+        };
+        if (shown != null) Assert.Equal(slotCaption, shown.Text);
+        Assert.Equal(prize.Display == WheelPrizeDisplay.Coins, Wheel.coinsWon!.ActiveSelf);
+        Assert.Equal(prize.Display == WheelPrizeDisplay.Jackpot, Wheel.jackpotWon!.ActiveSelf);
+
+        Wheel.Claim();
+        f.Step();
+
+        Assert.Equal(id, SlotUnderThePin());
+        Assert.Equal(id * 36f, Wheel.Transform.LocalRotation, 3);
+    }
+
+    /// <summary>The slot whose prize stands highest on the screen: the pin is at the top of the wheel.</summary>
+    private int SlotUnderThePin() =>
+        Enumerable.Range(0, WheelPrize.Count)
+            .MaxBy(i => Wheel.Transform.Find("Prize" + i)!.GameObject.GetComponent<UiRect>()!.ScreenRect.Center.Y);
 
     [Theory]
     [InlineData(3999, false)]

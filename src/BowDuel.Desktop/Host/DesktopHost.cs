@@ -112,9 +112,24 @@ public sealed class DesktopHost : IHostActivity
         var modalBefore = IsModal;
         // Keys and pads walk the host's buttons only while one of its screens covers the game; a banner is the mouse's.
         if (!modalBefore) Overlay.Ui.HoldNavigation();
+        DimBannerBehindDialogs();
         Overlay.Step(frameTime);
         HostMessages.Deliver(Game);
         SuspendsGame = modalBefore || IsModal;
+    }
+
+    /// <summary>Whether the banner is dimmed: while the game shows a dialog it looks as if that dialog's shade covered the strip too.</summary>
+    public bool IsBannerDimmed => screens.BannerDim.GameObject.ActiveSelf;
+
+    /// <summary>
+    /// The banner is drawn over the game, so the shade of a dialog the game shows would leave it
+    /// bright in front of the dimmed screen: it takes the shade's colour over itself instead.
+    /// </summary>
+    private void DimBannerBehindDialogs()
+    {
+        var shade = DialogShade.Topmost(Game);
+        screens.BannerDim.GameObject.SetActive(shade != null);
+        if (shade is { } color) screens.BannerDim.Color = color;
     }
 
     public void Call(string method, params string[] args)

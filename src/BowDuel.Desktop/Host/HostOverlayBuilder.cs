@@ -2,14 +2,17 @@ using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Desktop.Host;
 
 /// <summary>
 /// Lays out the host's own screens on one canvas above everything: the banner strip at the bottom,
-/// the interstitial, the rewarded video and the quit screen. Built with the game's UI kit, in the
-/// host's own colours: a phone's host draws its screens in its own look.
+/// the interstitial, the rewarded video and the quit screen. Built with the game's UI kit: the ads
+/// in the host's own colours, as a phone's host draws them, and the quit screen as a dialog of the
+/// game, so that both ways out of the game look alike.
 /// </summary>
 internal static class HostOverlayBuilder
 {
@@ -22,7 +25,6 @@ internal static class HostOverlayBuilder
     private static readonly Color Gold = Color.FromBytes(255, 200, 60);
     private static readonly Color Navy = Color.FromBytes(28, 34, 56);
     private static readonly Color Go = Color.FromBytes(64, 168, 92);
-    private static readonly Color Stop = Color.FromBytes(214, 80, 52);
 
     /// <summary>The banner's second line, the video's heading and its hint.</summary>
     private static readonly Color BannerLine = Color.FromBytes(196, 204, 226);
@@ -36,10 +38,9 @@ internal static class HostOverlayBuilder
     /// <summary>The see-through track under the video's progress.</summary>
     private static readonly Color VideoTrack = new(1f, 1f, 1f, 0.22f);
 
-    /// <summary>The shades behind the interstitial, the video and the quit question.</summary>
+    /// <summary>The shades behind the interstitial and the video (the quit question has the game's dialog shade).</summary>
     private static readonly Color InterstitialShade = new(0.04f, 0.03f, 0.08f, 0.86f);
     private static readonly Color VideoShade = new(0.02f, 0.02f, 0.03f, 1f);
-    private static readonly Color QuitShade = new(0.04f, 0.03f, 0.08f, 0.72f);
 
     /// <summary>Outlines: of most words, of the interstitial's title and of the video's title.</summary>
     private static readonly Color TextOutline = Color.FromBytes(20, 20, 28);
@@ -52,18 +53,21 @@ internal static class HostOverlayBuilder
         var canvasObject = new GameObject(overlay, "Host overlay");
         canvasObject.AddComponent<UiRect>();
         canvasObject.AddComponent<Canvas>().SortingOrder = OverlaySortingOrder;
+        // Fitted as the menu is: on a narrow window (4:3) the banner shrinks with the menu instead of covering its corner buttons.
+        canvasObject.AddComponent<CanvasFit>();
         var ui = new UiKit(overlay);
         var canvas = canvasObject.Transform;
 
-        var banner = BuildBanner(ui, canvas);
+        var (banner, bannerDim) = BuildBanner(ui, canvas);
         var interstitial = BuildInterstitial(ui, canvas, host);
         var video = BuildVideo(ui, canvas, host);
         var quit = BuildQuit(ui, canvas, host);
-        foreach (var screen in new[] { banner, interstitial.GameObject, video.GameObject, quit.GameObject }) screen.SetActive(false);
-        return new HostScreens(banner, interstitial, video, quit);
+        foreach (var screen in new[] { banner, bannerDim.GameObject, interstitial.GameObject, video.GameObject, quit.GameObject }) screen.SetActive(false);
+        return new HostScreens(banner, bannerDim, interstitial, video, quit);
     }
 
-    private static GameObject BuildBanner(UiKit ui, Transform canvas)
+    /// <summary>The banner strip, and over it the plate that dims it while the game shows a dialog.</summary>
+    private static (GameObject Banner, Image Dim) BuildBanner(UiKit ui, Transform canvas)
     {
         var border = Plate(ui, canvas, "Banner", Place.At(Anchor.Bottom, width: 904f, height: 92f, y: 6f), Gold, 20f);
         var strip = Plate(ui, border, "Strip", Place.At(Anchor.Centre, width: 898f, height: 86f), Navy, 17f);
@@ -75,9 +79,10 @@ internal static class HostOverlayBuilder
             Words(21f, BannerLine, alignment: TextAlignment.Left));
         var play = Plate(ui, strip, "Play", Place.At(Anchor.Right, width: 170f, height: 56f, x: -16f), Go, 28f);
         ui.Text(play, "Caption", UiText.Value("PLAY"), Place.At(Anchor.Centre, width: 170f, height: 56f), Words(30f, Color.White, outline: 2f));
+        var dim = ui.Plate(border, "Dim", Place.At(Anchor.Centre, width: 904f, height: 92f), Color.Black.WithAlpha(0f), 20f);
         // The strip only shows; the game below keeps every press.
         foreach (var graphic in border.GameObject.GetComponentsInChildren<UiGraphic>(includeInactive: true)) graphic.RaycastTarget = false;
-        return border.GameObject;
+        return (border.GameObject, dim);
     }
 
     private static DismissibleScreen BuildInterstitial(UiKit ui, Transform canvas, DesktopHost host)
@@ -132,14 +137,13 @@ internal static class HostOverlayBuilder
         return screen;
     }
 
+    /// <summary>The quit question, in the look of the game's own dialogs (its exit panel's): one look for both ways out.</summary>
     private static DismissibleScreen BuildQuit(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var root = ui.Shade(canvas, "Quit", QuitShade).GameObject;
-        var card = Plate(ui, root.Transform, "Card", Place.At(Anchor.Centre, width: 640f, height: 350f), Paper, 30f);
-        ui.Text(card, "Question", UiText.Untranslated("Quit BowDuel?"), Place.At(Anchor.Top, width: 600f, height: 70f, y: -48f), Words(56f, Ink));
-        ui.Text(card, "Line", UiText.Untranslated("Your coins and progress are saved."), Place.At(Anchor.Top, width: 600f, height: 34f, y: -124f), Words(24f, Muted));
-        ChoiceButton(ui, card, "Yes", -135f, Stop, () => host.AnswerQuit(true));
-        ChoiceButton(ui, card, "No", 135f, Go, () => host.AnswerQuit(false));
+        var (root, card) = ui.Dialog(canvas, "Quit", new Vector2(620f, 360f), UiText.Untranslated("Quit BowDuel?"));
+        ui.DialogQuestion(card, UiText.Untranslated("Your coins and progress are saved."), 30f);
+        ui.DialogAnswer(card, "Yes", UiText.Untranslated("Yes"), ButtonColor.Red, width: 220f, x: -130f, () => host.AnswerQuit(true));
+        ui.DialogAnswer(card, "No", UiText.Untranslated("No"), ButtonColor.Green, width: 220f, x: 130f, () => host.AnswerQuit(false));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = () => host.AnswerQuit(false);
@@ -159,17 +163,6 @@ internal static class HostOverlayBuilder
         ui.Text(dot, "Cross", UiText.Value("×"), Place.At(Anchor.Centre, width: 60f, height: 60f, y: 2f), Words(46f, Color.White));
         ring.GameObject.AddComponent<Button>().AddListener(onClick);
         return ring.GameObject;
-    }
-
-    /// <summary>A raised answer button standing <paramref name="x"/> from the card's bottom centre: a darker copy under the face makes its lip.</summary>
-    private static void ChoiceButton(UiKit ui, Transform card, string caption, float x, Color color, Action onClick)
-    {
-        var face = Place.At(Anchor.Bottom, width: 230f, height: 84f, x: x, y: 44f);
-        ui.Plate(card, caption + " shadow", face.Moved(new Vector2(0f, -5f)), color * new Color(0.7f, 0.7f, 0.7f), 24f);
-        var button = Plate(ui, card, caption, face, color, 24f);
-        ui.Text(button, "Caption", UiText.Untranslated(caption), Place.At(Anchor.Centre, face.Size),
-            Words(40f, Color.White, outline: 2.5f) with { OutlineColor = color * new Color(0.5f, 0.5f, 0.5f) });
-        button.GameObject.AddComponent<Button>().AddListener(onClick);
     }
 
     /// <summary>A plain rounded plate that takes presses, as the host's screens are made of.</summary>

@@ -254,19 +254,7 @@ public class GameUIControl : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackPressed && !IsActive(gameOverMenu))
-        {
-            if (IsActive(exitMenu))
-            {
-                ResumeGame();
-            }
-            else
-            {
-                SetActive(exitMenu, true);
-                World.Time.TimeScale = 0f;
-                pause = true;
-            }
-        }
+        if (Input.BackPressed && !IsActive(gameOverMenu)) OnBackKey();
 
         if (!isMultiplayer || IsActive(multiplayerGameOverMenu)) return;
         (second, var secondPassed) = TwoPlayerClock.Gather(second, Time.DeltaTime);
@@ -279,6 +267,23 @@ public class GameUIControl : Behaviour
         SetActive(multiplayerGameOverMenu, true);
         Show(multiplayerLeftPlayerScore, leftPlayerScore);
         Show(multiplayerRightPlayerScore, rightPlayerScore);
+        World.Time.TimeScale = 0f;
+        pause = true;
+    }
+
+    /// <summary>
+    /// The back key (not during a game over) closes the panel on top: the quit question or a pause
+    /// panel resumes the match. With neither open, in play or over an ended round, it asks whether to
+    /// quit the match, and pauses.
+    /// </summary>
+    private void OnBackKey()
+    {
+        if (IsActive(exitMenu) || IsActive(pauseMenu) || IsActive(pauseMenuMultiplayer))
+        {
+            ResumeGame();
+            return;
+        }
+        SetActive(exitMenu, true);
         World.Time.TimeScale = 0f;
         pause = true;
     }

@@ -115,8 +115,11 @@ public class ShopPanelScript : Behaviour
         CalculatePower(usedBow, usedArrow, usedPlayer);
         Log.Debug("Calculate power iznosi1  : " + power);
         // Last: its video check asks the host, and a failing request must not leave the rating unshown.
-        SwitchTabs(1);
+        SwitchTabs(FirstTab);
     }
+
+    /// <summary>The tab the shop opens on the first time: the bows, the first of the three.</summary>
+    public const int FirstTab = 0;
 
     /// <summary>Opens tab 0 (bows), 1 (arrows) or 2 (characters); any other id changes nothing. Then <see cref="checks"/>.</summary>
     public void SwitchTabs(int tabId)

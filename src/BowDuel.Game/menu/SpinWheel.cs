@@ -11,8 +11,8 @@ namespace BowDuel.Game.Menu;
 /// The prize wheel, on the wheel object itself (its rotation, degrees about z, is the wheel's angle;
 /// the wheel turns clockwise, so the angle falls). A free spin every 24 hours, a spin for 4000 coins
 /// or for a watched video; the spin eases for 10 or 15 s and the slot under the pointer pays one of
-/// ten prizes. Enabled (each opening, and again on claim): the countdown, the buttons, a random slot
-/// up. Disabled: the countdown ticks stop. The free-spin state outlives the panel (it is the running
+/// ten prizes. Enabled (each opening, and again on claim): the countdown, the buttons, and on an
+/// opening a random slot up. Disabled: the countdown ticks stop. The free-spin state outlives the panel (it is the running
 /// game's <see cref="MenuState"/>): the menu's badge reads it too.
 /// </summary>
 public class SpinWheel : Behaviour
@@ -67,7 +67,7 @@ public class SpinWheel : Behaviour
     /// <summary>Local time of the last free spin, as read from the store.</summary>
     public static DateTime oldSpinTime { get => Menu.oldSpinTime; set => Menu.oldSpinTime = value; }
 
-    /// <summary>Time since the last free spin as the countdown knows it; each countdown tick adds a second.</summary>
+    /// <summary>Time since the last free spin, as of the last status check or countdown caption.</summary>
     public static TimeSpan timeDiferenceSinceLastSpin { get => Menu.timeDiferenceSinceLastSpin; set => Menu.timeDiferenceSinceLastSpin = value; }
 
     public static readonly TimeSpan oneSecond = TimeSpan.FromSeconds(1);
@@ -115,19 +115,20 @@ public class SpinWheel : Behaviour
     }
 
     /// <summary>
-    /// The caption for the next second: the "SPIN" text once 24 h have passed (and the free spin is
-    /// allowed), else the countdown after advancing it by one second.
+    /// The caption now: the "SPIN" text once 24 h have passed since the last free spin (and the free
+    /// spin is allowed), else the time left. It reads the clock, so the wheel's tick and the menu's
+    /// badge may both ask each second without running the countdown faster.
     /// </summary>
     public static string SpinTimerTick()
     {
         timer = "";
+        timeDiferenceSinceLastSpin = GameWorld.Current!.Clock.Now - oldSpinTime;
         if (timeDiferenceSinceLastSpin >= oneDay)
         {
             canSpin = true;
             return SpinText;
         }
-        timeDiferenceSinceLastSpin += oneSecond;
-        tmpSpan = oneDay - timeDiferenceSinceLastSpin;
+        tmpSpan = SpinCountdown.Left(timeDiferenceSinceLastSpin, oneDay);
         timer = SpinCountdown.Format(tmpSpan);
         return timer;
     }
@@ -135,14 +136,18 @@ public class SpinWheel : Behaviour
     /// <summary>Stores now as the moment of the last free spin (saved when the spin ends); the countdown restarts.</summary>
     public void SetLastSpinTime()
     {
-        Settings.SetString(SaveKeys.LastSpinTime, SpinMoment.Encode(World.Clock.Now));
+        oldSpinTime = World.Clock.Now;
+        Settings.SetString(SaveKeys.LastSpinTime, SpinMoment.Encode(oldSpinTime));
         timeDiferenceSinceLastSpin = TimeSpan.Zero;
     }
 
     protected override void OnEnable()
     {
+        // The stored moment first, as the caption is worked out from it; the free spin is the
+        // status check's to allow (strictly over 24 h), not the caption's.
+        var allowed = InitSpinValues();
         SetCaption(SpinTimerTick());
-        canSpin = InitSpinValues();
+        canSpin = allowed;
         var count = Math.Max(1, prize.Count);
         anglePerItem = 360 / count;
         Transform.LocalRotation = anglePerItem * Random.Range(0, count);
@@ -286,7 +291,16 @@ public class SpinWheel : Behaviour
             timer += Time.DeltaTime;
             yield return null;
         }
-        Transform.LocalRotation = WheelAngle.Normalize(startAngle - maxAngle);
+        yield return StopAt(startAngle - maxAngle);
+    }
+
+    /// <summary>
+    /// The wheel comes to rest at <paramref name="angle"/> (degrees about z): 1.1 s later the slot
+    /// under the pointer is paid and shown with the claim button, and the store saved.
+    /// </summary>
+    public IEnumerator StopAt(float angle)
+    {
+        Transform.LocalRotation = WheelAngle.Normalize(angle);
         var count = Math.Max(1, prize.Count);
         var prizeID = WheelPrize.IdForAngle(Transform.LocalRotation, count);
         Log.Debug("DISABLE SPIN AND START TIMER");
@@ -303,14 +317,19 @@ public class SpinWheel : Behaviour
         Settings.Save();
     }
 
-    /// <summary>Closes the prize: the panel runs its disabled and enabled steps again, then the collect sound.</summary>
+    /// <summary>
+    /// Closes the prize: the panel runs its disabled and enabled steps again, then the collect sound.
+    /// The wheel stays where it stopped, so the slot under the pointer is still the prize just paid.
+    /// </summary>
     public void Claim()
     {
+        var stoppedAt = Transform.LocalRotation;
         if (wholeMenuGO != null)
         {
             wholeMenuGO.SetActive(false);
             wholeMenuGO.SetActive(true);
         }
+        Transform.LocalRotation = stoppedAt;
         AudioManager.Instance?.PlayDailyCollectSound();
     }
 

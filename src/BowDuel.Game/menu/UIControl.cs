@@ -162,16 +162,36 @@ public class UIControl : Behaviour, ILanguageMenu
 
     protected override void Update()
     {
-        if (!Input.BackPressed) return;
-        if (IsActive(spinMenu))
+        if (Input.BackPressed) CloseTopmostPanel();
+    }
+
+    /// <summary>
+    /// The back key closes the panel on top, in the order the scene stacks them (the not-enough-coins
+    /// popup on its own canvas over every panel, then the daily reward, the wheel, the shop, the rate
+    /// prompt, the exit panel, the settings); with none open it asks the host for its exit screen.
+    /// On the daily reward it collects the day's reward, as the panel's button does.
+    /// </summary>
+    private void CloseTopmostPanel()
+    {
+        if (IsActive(noEnoughCoins))
+        {
+            noEnoughCoins!.SetActive(false);
+            RefreshOffers();
+        }
+        else if (IsActive(dailyRewardMenu))
+        {
+            MenuServices.CollectDailyReward(dailyRewardMenu!);
+            RefreshOffers();
+        }
+        else if (IsActive(spinMenu))
         {
             HideSpinMenu();
             RefreshOffers();
             ChekSpinMenuStatus();
         }
-        else if (IsActive(dailyRewardMenu))
+        else if (IsActive(shopPanel))
         {
-            MenuServices.CollectDailyReward(dailyRewardMenu!);
+            shopPanel!.SetActive(false);
             RefreshOffers();
         }
         else if (IsActive(rateMenu))
@@ -179,27 +199,17 @@ public class UIControl : Behaviour, ILanguageMenu
             rateMenu!.SetActive(false);
             RefreshOffers();
         }
-        else if (IsActive(noEnoughCoins))
+        else if (exitMenu.Exists() && exitMenu!.ActiveInHierarchy)
         {
-            noEnoughCoins!.SetActive(false);
+            exitMenu.SetActive(false);
             RefreshOffers();
+            hideExitNative();
         }
         else if (settingsMenu.Exists() && settingsMenu!.ActiveInHierarchy)
         {
             settingsMenu.SetActive(false);
             RefreshOffers();
             hideSettingsNative();
-        }
-        else if (IsActive(shopPanel))
-        {
-            shopPanel!.SetActive(false);
-            RefreshOffers();
-        }
-        else if (exitMenu.Exists() && exitMenu!.ActiveInHierarchy)
-        {
-            exitMenu.SetActive(false);
-            RefreshOffers();
-            hideExitNative();
         }
         else
         {
@@ -253,6 +263,16 @@ public class UIControl : Behaviour, ILanguageMenu
     {
         SetActive(spinMenu, false);
         RefreshOffers();
+    }
+
+    /// <summary>The DAILY button: the daily reward panel, also once today's reward is collected (it then says when the next one comes).</summary>
+    public void ShowDailyReward()
+    {
+        if (!dailyRewardMenu.Exists()) return;
+        var daily = dailyRewardMenu!.GetComponent<DailyChallangeScript>();
+        if (daily != null) daily.openedByPlayer = true;
+        dailyRewardMenu.SetActive(true);
+        AdManager.HideBanner();
     }
 
     /// <summary>Shows the video button while a video is ready; otherwise asks again a little later. Only in the menu scene.</summary>

@@ -2,7 +2,7 @@ namespace BowDuel.Game.Menu;
 
 /// <summary>
 /// One slot of the prize wheel: what it grants (coins and free power-ups, added to the stored
-/// counts), the line it writes to the log, and how it is shown ("X 3500", a picture, the jackpot).
+/// counts), the line it writes to the log, and how it is shown (a coin with "3500", a picture with "X 3", the jackpot).
 /// </summary>
 public sealed record WheelPrize(string LogLine, int Coins, int Health, int Shield, int Freeze, WheelPrizeDisplay Display, int Amount)
 {
@@ -30,8 +30,18 @@ public sealed record WheelPrize(string LogLine, int Coins, int Health, int Shiel
         new("2500 COINS", 2500, 0, 0, 0, WheelPrizeDisplay.Coins, 2500),
     ];
 
-    /// <summary>The amount caption, "X 3500".</summary>
-    public string AmountText => "X " + Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The amount caption, the same on the wheel's slot and on the prize shown when it is won: "3500"
+    /// beside a coin (a sum, not a count), "X 3" beside a power-up's picture.
+    /// </summary>
+    public string AmountText
+    {
+        get
+        {
+            var amount = Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return Display == WheelPrizeDisplay.Coins ? amount : "X " + amount;
+        }
+    }
 
     /// <summary>
     /// The slot under the pointer for a wheel angle (degrees about z, any turn): the angle taken

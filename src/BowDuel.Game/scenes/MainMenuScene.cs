@@ -24,6 +24,9 @@ public static class MainMenuScene
 
     public const int FeatureButtonSize = 104;
 
+    /// <summary>Where a round button's caption stands: its foot this far below the button's.</summary>
+    private const float CaptionBelow = -34f;
+
     public static void Build(GameWorld world)
     {
         Stage(world);
@@ -137,16 +140,14 @@ public static class MainMenuScene
         var wheel = RoundButton(ui, t, "SpinButton", MenuGlyph.Wheel, ButtonColor.Red, feature.Moved(new Vector2(-310f, -110f)), menu.ShowSpinMenu,
             UiText.Keyed(LabelKeys.Spin, "SPIN"));
         menu.spinTextToTranslate = wheel.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
-        var badge = ui.Picture(wheel.Transform, "SpinTimer", MenuArt.Badge, Place.At(Anchor.Top, width: 130f, height: 40f, y: 18f), stretches: true);
+        // The countdown under the caption, clear of the button and of the shop's caption above it in every language.
+        var badge = ui.Picture(wheel.Transform, "SpinTimer", MenuArt.Badge, Place.At(Anchor.Bottom, width: 130f, height: 40f, y: CaptionBelow - 44f), stretches: true);
         menu.spinTimer = badge.GameObject;
         menu.spinTimerDisplay = ui.Text(badge.Transform, "SpinTimerText", UiText.Value(""), Place.At(Anchor.Centre, width: 130f, height: 38f, y: 1f),
             new TextStyle(24f) { Outline = 2f });
         badge.GameObject.SetActive(false);
-        RoundButton(ui, t, "DailyButton", MenuGlyph.Gift, ButtonColor.Green, feature.Moved(new Vector2(310f, 50f)), () =>
-        {
-            menu.dailyRewardMenu!.SetActive(true);
-            AdManager.HideBanner();
-        }, UiText.Untranslated("DAILY"));
+        RoundButton(ui, t, "DailyButton", MenuGlyph.Gift, ButtonColor.Green, feature.Moved(new Vector2(310f, 50f)), menu.ShowDailyReward,
+            UiText.Untranslated("DAILY"));
         RoundButton(ui, t, "RateButton", MenuGlyph.Star, ButtonColor.Blue, feature.Moved(new Vector2(310f, -110f)), () =>
         {
             menu.rateMenu!.SetActive(true);
@@ -189,7 +190,7 @@ public static class MainMenuScene
         var button = ui.GlyphButton(parent, name, glyph, color, place, onClick);
         if (caption is { } words)
         {
-            ui.Text(button.Transform, "Caption", words, Place.At(Anchor.Bottom, width: place.Size.X + 60f, height: 32f, y: -34f), new TextStyle(24f));
+            ui.Text(button.Transform, "Caption", words, Place.At(Anchor.Bottom, width: place.Size.X + 60f, height: 32f, y: CaptionBelow), new TextStyle(24f));
         }
         return button;
     }
@@ -214,20 +215,9 @@ public static class MainMenuScene
         return o;
     }
 
-    /// <summary>A menu dialog: the menus' shade, a cream card in its middle and the title ribbon over the card's top edge; hidden.</summary>
-    private static (GameObject Root, Transform Card) Modal(UiKit ui, Transform canvas, string name, float width, float height, UiText title)
-    {
-        var root = ui.Shade(canvas, name, UiPalette.MenuShade).GameObject;
-        var card = ui.Panel(root.Transform, "Card", Place.At(Anchor.Centre, width, height), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
-        ui.Ribbon(card, title, Place.At(Anchor.Top, width: 480f, height: 95f, y: 20f), Place.At(Anchor.Centre, width: 440f, height: 60f, y: 6f),
-            new TextStyle(40f) { Outline = 3.5f });
-        root.SetActive(false);
-        return (root, card);
-    }
-
     private static void BuildSettings(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Modal(ui, canvas, "SettingsMenu", 760f, 520f, UiText.Keyed(LabelKeys.Settings, "SETTINGS"));
+        var (root, card) = ui.Dialog(canvas, "SettingsMenu", new Vector2(760f, 520f), UiText.Keyed(LabelKeys.Settings, "SETTINGS"));
         menu.settingsMenu = root;
         ui.Text(card, "LanguageTitle", UiText.Keyed(LabelKeys.Language, "LANGUAGE"), Place.At(Anchor.Top, width: 340f, height: 40f, x: -170f, y: -90f), TextStyle.Body(30f));
         var texts = new GameObject(ui.World, "TextManager").AddComponent<TextManager>();
@@ -267,8 +257,8 @@ public static class MainMenuScene
             UiText.Keyed(LabelKeys.ExitQuestion, "One more duel before you go?"), 30f);
         menu.exitMenu = root;
         menu._exitMenuAd = AdSlotBuilder.Build(ui, "ExitMenuAd", card, root, Anchor.Centre, new Vector2(0f, 10f));
-        Answer(ui, card, "QuitButton", UiText.Keyed(LabelKeys.Quit, "QUIT"), ButtonColor.Red, width: 220f, x: -130f, menu.QuitApp);
-        Answer(ui, card, "StayButton", UiText.Keyed(LabelKeys.Stay, "STAY"), ButtonColor.Green, width: 220f, x: 130f, () =>
+        ui.DialogAnswer(card, "QuitButton", UiText.Keyed(LabelKeys.Quit, "QUIT"), ButtonColor.Red, width: 220f, x: -130f, menu.QuitApp);
+        ui.DialogAnswer(card, "StayButton", UiText.Keyed(LabelKeys.Stay, "STAY"), ButtonColor.Green, width: 220f, x: 130f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -285,8 +275,8 @@ public static class MainMenuScene
         {
             ui.Picture(card, "Star", MenuArt.Glyph(MenuGlyph.Star, 70), Place.At(Anchor.Centre, width: 70f, height: 70f, x: (i - 2) * 80f, y: 10f));
         }
-        Answer(ui, card, "RateButton", UiText.Keyed(LabelKeys.RateNow, "RATE"), ButtonColor.Green, width: 210f, x: 120f, menu.Rate);
-        Answer(ui, card, "LaterButton", UiText.Keyed(LabelKeys.RateLater, "LATER"), ButtonColor.Grey, width: 210f, x: -120f, () =>
+        ui.DialogAnswer(card, "RateButton", UiText.Keyed(LabelKeys.RateNow, "RATE"), ButtonColor.Green, width: 210f, x: 120f, menu.Rate);
+        ui.DialogAnswer(card, "LaterButton", UiText.Keyed(LabelKeys.RateLater, "LATER"), ButtonColor.Grey, width: 210f, x: -120f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -297,14 +287,10 @@ public static class MainMenuScene
     private static (GameObject Root, Transform Card) Question(UiKit ui, Transform canvas, string name, float width, float height, UiText title, UiText question,
         float questionSize)
     {
-        var (root, card) = Modal(ui, canvas, name, width, height, title);
-        ui.Text(card, "Question", question, Place.At(Anchor.Top, width: width - 60f, height: 44f, y: -90f), TextStyle.Body(questionSize));
+        var (root, card) = ui.Dialog(canvas, name, new Vector2(width, height), title);
+        ui.DialogQuestion(card, question, questionSize);
         return (root, card);
     }
-
-    /// <summary>One answer of a question dialog, <paramref name="x"/> from the middle of its foot.</summary>
-    private static void Answer(UiKit ui, Transform card, string name, UiText caption, ButtonColor color, float width, float x, Action onClick) =>
-        ui.TextButton(card, name, caption, color, Place.At(Anchor.Bottom, width: width, height: 76f, x: x, y: 40f), ButtonStyle.Menu(34f), onClick);
 
     private static void CloseButton(UiKit ui, Transform card, Action onClick) =>
         ui.IconButton(card, "CloseButton", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), onClick);

@@ -5,7 +5,8 @@ namespace BowDuel.Game.Services;
 
 /// <summary>
 /// The one place that plays sound: a music source and an effects source, with every clip the
-/// game uses. Its object survives scene loads; a second copy removes itself.
+/// game uses. Its object survives scene loads; a second copy removes itself. Music only sounds while
+/// the stored sound switch ("soundOn") says the sound is on.
 /// </summary>
 public class AudioManager : Behaviour
 {
@@ -57,6 +58,8 @@ public class AudioManager : Behaviour
         }
         Instance = this;
         Transform.Root.GameObject.PersistsAcrossScenes = true;
+        // A scene entered without the menu (a debug start) must not play over a stored mute either.
+        if (SoundSwitch.IsMuted(Settings)) MuteAudio();
     }
 
     protected override void Start() => SoundVolumes.Apply(Settings);
@@ -85,10 +88,10 @@ public class AudioManager : Behaviour
     public void PlaySpinDoneSound() => PlayEffect(spinDoneSound);
     public void PlayTimerTickSound() => PlayEffect(timerTickSound);
 
-    /// <summary>Switches the music to the first track, from its beginning.</summary>
+    /// <summary>Switches the music to the first track, from its beginning; while the sound is off it only waits as the track to play.</summary>
     public void FirstBGmusic() => PlayMusic(BG1Music);
 
-    /// <summary>Switches the music to the second track, from its beginning.</summary>
+    /// <summary>Switches the music to the second track, from its beginning; while the sound is off it only waits as the track to play.</summary>
     public void SecondBGmusic() => PlayMusic(BG2Music);
 
     /// <summary>The player's volumes, 0..1 of full each; muting goes on over them.</summary>
@@ -112,11 +115,13 @@ public class AudioManager : Behaviour
         if (effectsAsrc != null) effectsAsrc.Mute = false;
     }
 
+    /// <summary>A track switch (a replay, an opponent's cue): muted stays muted, as the stored switch says, and the sound switch starts the new track later.</summary>
     private void PlayMusic(AudioClip? clip)
     {
         if (musicAsrc == null) return;
         musicAsrc.Clip = clip;
-        musicAsrc.Play();
+        if (SoundSwitch.IsMuted(Settings)) musicAsrc.Stop();
+        else musicAsrc.Play();
     }
 
     private void PlayEffect(AudioClip? clip) => effectsAsrc?.PlayOneShot(clip);

@@ -29,6 +29,9 @@ public static class SaveKeys
     public const string UsedFreeFreeze = "usedFreeFreeze";
     public const string CurrentReward = "currentReward";
     public const string LastCollect = "lastCollect";
+
+    /// <summary>Beside "lastCollect" (a weekday name, kept for old saves): the local date of the last daily collection, yyyy-MM-dd.</summary>
+    public const string LastCollectDate = "lastCollectDate";
     public const string LastSpinTime = "lastSpinTime";
     public const string UsedLanguage = "UsedLanguage";
 

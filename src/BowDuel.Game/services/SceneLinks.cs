@@ -34,6 +34,9 @@ public sealed class SceneLinks
     public ParticleSystem? bulletDecalStone;
     public GameObject? playerHeadshotText;
 
+    /// <summary>The dialog shades showing, in the order they were shown.</summary>
+    public readonly List<DialogShade> shownShades = [];
+
     /// <summary>The archers the two-player touch areas drive.</summary>
     public PlayerControl? dragPlayer;
     public EnemyControl? dragEnemy;

@@ -46,11 +46,30 @@ public static class DailyRewardPanelBuilder
             tick.GameObject.SetActive(false);
         }
 
-        ui.TextButton(card, "Collect", UiText.Untranslated("COLLECT"), ButtonColor.Green, Place.At(Anchor.Centre, width: 340f, height: 96f, y: -200f),
-            ButtonStyle.Panel(48f), daily.CollectReward);
+        daily.collectButton = ui.TextButton(card, "Collect", UiText.Untranslated("COLLECT"), ButtonColor.Green, Place.At(Anchor.Centre, width: 340f, height: 96f, y: -200f),
+            ButtonStyle.Panel(48f), daily.CollectReward).GameObject;
+        NextReward(ui, card, daily);
 
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// In the collect button's place once today's reward is collected: when the next one comes, on a
+    /// plate, and a close button at the card's corner (the button then pays nothing, it only closes).
+    /// </summary>
+    private static void NextReward(UiKit ui, Transform card, DailyChallangeScript daily)
+    {
+        var plate = ui.Plate(card, "NextReward", Place.At(Anchor.Centre, width: 560f, height: 110f, y: -200f), UiPalette.DailyCardRim, 24f).Transform;
+        ui.Text(plate, "Caption", UiText.Keyed(LabelKeys.ComeBackTomorrow, "Come back tomorrow!"), Place.At(Anchor.Centre, width: 540f, height: 40f, y: 24f),
+            new TextStyle(32f) { Color = UiPalette.DailySubtitle, Outline = 2f });
+        daily.nextRewardCountdown = ui.Text(plate, "Countdown", UiText.Value("00:00:00"), Place.At(Anchor.Centre, width: 300f, height: 52f, y: -22f),
+            new TextStyle(44f) { Color = UiPalette.PanelTitle, Outline = 3f });
+        daily.nextReward = plate.GameObject;
+        daily.closeButton = ui.IconButton(card, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 84f, height: 84f, x: 556f, y: 248f),
+            daily.CollectReward).GameObject;
+        daily.nextReward.SetActive(false);
+        daily.closeButton.SetActive(false);
     }
 
     /// <summary>The day's grants as small pictures with amounts, stacked in the card.</summary>

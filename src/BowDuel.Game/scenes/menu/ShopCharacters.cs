@@ -9,8 +9,11 @@ namespace BowDuel.Game.Scenes.Menu;
 /// <summary>The shop's character cards: a small standing figure of each player character, built from its jointed parts.</summary>
 internal static class ShopCharacters
 {
-    /// <summary>Reference pixels per figure unit on a card.</summary>
-    private const float Scale = 34f;
+    /// <summary>Reference pixels per figure unit on a card: a figure, hat and boots, stands about 146 high, inside its card's 176-pixel picture window.</summary>
+    private const float Scale = 28f;
+
+    /// <summary>Where the hip goes, from the card face's centre: the figure then stands in the middle of the window, clear of the power line under it.</summary>
+    public static readonly Vector2 HipOnCard = new(0f, 29f);
 
     public static ArcherLook Look(int id) => Characters.Player(id);
 

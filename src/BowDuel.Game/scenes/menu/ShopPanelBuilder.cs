@@ -24,6 +24,9 @@ public static class ShopPanelBuilder
     /// <summary>Items per tab.</summary>
     public const int ItemsPerTab = 5;
 
+    /// <summary>The longest balance the shop's coin label makes room for.</summary>
+    private const string BalanceRoom = "9999999";
+
     /// <summary>Sorting order of the not-enough-coins popup's canvas: above every menu panel.</summary>
     public const int PopupSortingOrder = 50;
 
@@ -56,7 +59,7 @@ public static class ShopPanelBuilder
         shop.powerDisplay = ui.Text(powerPlate, "Value", UiText.Value("15"), Place.At(Anchor.Centre, width: 90f, height: 50f, x: 70f), new TextStyle(38f));
 
         var coinPlate = ui.Plate(card, "Coins", Place.At(Anchor.Centre, width: 250f, height: 64f, x: 380f, y: 292f), UiPalette.ShopCardRim, 18f).Transform;
-        shop.coinDisplay = ui.CoinAmount(coinPlate, "Balance", UiText.Value("0"), new Vector2(10f, 0f), new TextStyle(36f));
+        shop.coinDisplay = ui.CoinAmount(coinPlate, "Balance", UiText.Value("0"), Vector2.Zero, new TextStyle(36f), widest: BalanceRoom);
 
         var close = ui.IconButton(card, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 84f, height: 84f, x: 556f, y: 308f));
         close.AddListener(() =>
@@ -100,7 +103,7 @@ public static class ShopPanelBuilder
             shop.arrowItems[i] = ItemCard(ui, arrowPage, i, ArrowNames[i], ArrowPrices[i], () => shop.BuyOrUseArrow(id),
                 face => ui.Picture(face, "Arrow", WeaponSprites.Arrow(id), Place.At(Anchor.Centre, width: 170f, height: 60f, y: 28f)));
             shop.playerItems[i] = ItemCard(ui, playerPage, i, ShopCharacters.Name(id), PlayerPrices[i], () => shop.BuyOrUsePlayer(id),
-                face => ShopCharacters.Figure(world, face, new Vector2(0f, 10f), id));
+                face => ShopCharacters.Figure(world, face, ShopCharacters.HipOnCard, id));
         }
 
         ui.Text(card, "Hint", UiText.Untranslated("TAP AN ITEM TO BUY OR USE IT"), Place.At(Anchor.Centre, width: 600f, height: 40f, x: -250f, y: -290f),

@@ -119,7 +119,7 @@ public static class SpinWheelPanelBuilder
         node.Transform.LocalRotation = -clockwise;
         var (sprite, caption) = prize.Display switch
         {
-            WheelPrizeDisplay.Coins => (EffectSprites.Coin, UiText.Value(prize.Amount.ToString(CultureInfo.InvariantCulture))),
+            WheelPrizeDisplay.Coins => (EffectSprites.Coin, UiText.Value(prize.AmountText)),
             WheelPrizeDisplay.Health => (EffectSprites.CollectableIcon(Collectable.Health), UiText.Value(prize.AmountText)),
             WheelPrizeDisplay.Shield => (EffectSprites.CollectableIcon(Collectable.Shield), UiText.Value(prize.AmountText)),
             WheelPrizeDisplay.Freeze => (EffectSprites.CollectableIcon(Collectable.Freeze), UiText.Value(prize.AmountText)),
@@ -140,7 +140,7 @@ public static class SpinWheelPanelBuilder
         var amount = Place.At(Anchor.Centre, width: 260f, height: 56f, y: -62f);
         var coins = ui.Node(card, "CoinsWon", display).Transform;
         ui.Picture(coins, "Coin", EffectSprites.Coin, Place.At(Anchor.Centre, width: 110f, height: 110f, y: 24f));
-        wheel.coinWonAmount = ui.Text(coins, "Amount", UiText.Value("X 0"), amount, new TextStyle(48f) { Color = UiPalette.Prize, Outline = 4f });
+        wheel.coinWonAmount = ui.Text(coins, "Amount", UiText.Value("0"), amount, new TextStyle(48f) { Color = UiPalette.Prize, Outline = 4f });
         wheel.coinsWon = coins.GameObject;
 
         var items = ui.Node(card, "ItemsWon", display).Transform;

@@ -57,8 +57,43 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
     public Image FillPlate(Transform parent, string name, Color color, float radius, float inset = 0f) =>
         Plain(Fill(parent, name, inset), color, radius, takesPointer: false);
 
-    /// <summary>A see-through shade over the whole of its parent that takes every press, so nothing behind it can be touched.</summary>
-    public Image Shade(Transform parent, string name, Color color) => Plain(Fill(parent, name), color, 0f, takesPointer: true);
+    /// <summary>
+    /// A see-through shade over the whole of its parent that takes every press, so nothing behind it
+    /// can be touched. While it shows, what the host draws over the game (the desktop's banner) is
+    /// dimmed the same way (<see cref="DialogShade"/>).
+    /// </summary>
+    public Image Shade(Transform parent, string name, Color color)
+    {
+        var image = Plain(Fill(parent, name), color, 0f, takesPointer: true);
+        image.GameObject.AddComponent<DialogShade>();
+        return image;
+    }
+
+    /// <summary>
+    /// A dialog in the menus' look, hidden: their shade over the whole parent, a cream card of
+    /// <paramref name="size"/> in its middle and the title ribbon over the card's top edge. The game's
+    /// questions and the desktop host's quit screen are made with it, so all of them look alike.
+    /// </summary>
+    public (GameObject Root, Transform Card) Dialog(Transform parent, string name, Vector2 size, UiText title)
+    {
+        var root = Shade(parent, name, UiPalette.MenuShade).GameObject;
+        var card = Panel(root.Transform, "Card", Place.At(Anchor.Centre, size), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
+        Ribbon(card, title, Place.At(Anchor.Top, width: 480f, height: 95f, y: 20f), Place.At(Anchor.Centre, width: 440f, height: 60f, y: 6f),
+            new TextStyle(40f) { Outline = 3.5f });
+        root.SetActive(false);
+        return (root, card);
+    }
+
+    /// <summary>A dialog's question, the line under its title ribbon, in dark words <paramref name="size"/> high.</summary>
+    public Label DialogQuestion(Transform card, UiText question, float size)
+    {
+        var width = card.GameObject.GetComponent<UiRect>()!.Size.X;
+        return Text(card, "Question", question, Place.At(Anchor.Top, width: width - 60f, height: 44f, y: -90f), TextStyle.Body(size));
+    }
+
+    /// <summary>One answer of a dialog, a big button <paramref name="x"/> from the middle of its foot.</summary>
+    public Button DialogAnswer(Transform card, string name, UiText caption, ButtonColor color, float width, float x, Action onClick) =>
+        TextButton(card, name, caption, color, Place.At(Anchor.Bottom, width: width, height: 76f, x: x, y: 40f), ButtonStyle.Menu(34f), onClick);
 
     /// <summary>A painted panel (a rounded card with its rim) stretched over its rect.</summary>
     public Image Panel(Transform parent, string name, Place place, Color fill, Color rim, bool takesPointer = true) =>
@@ -86,15 +121,26 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
         return label;
     }
 
-    /// <summary>A coin followed by an amount, centred as a pair on <paramref name="offset"/> from the parent's centre; returns the amount.</summary>
-    public Label CoinAmount(Transform parent, string name, UiText amount, Vector2 offset, TextStyle style)
+    /// <summary>
+    /// A coin followed by an amount, centred as a pair on <paramref name="offset"/> from the parent's
+    /// centre; returns the amount. The amount starts a small gap right of the coin, so the two never
+    /// overlap; the pair is as wide as <paramref name="widest"/> (the longest amount it will show,
+    /// by default the one it starts with) would make it, and a shorter amount keeps its start.
+    /// </summary>
+    public Label CoinAmount(Transform parent, string name, UiText amount, Vector2 offset, TextStyle style, string? widest = null)
     {
         var size = style.Size;
-        var pair = Node(parent, name, new Place(Anchor.Centre, offset, new Vector2(size * 5f, size * 1.2f))).Transform;
-        Picture(pair, "Coin", EffectSprites.Coin, new Place(Anchor.Centre, new Vector2(-size * 1.6f, 0f), new Vector2(size * 1.1f, size * 1.1f)));
-        return Text(pair, "Amount", amount, new Place(Anchor.Centre, new Vector2(size * 0.55f, 0f), new Vector2(size * 3.6f, size * 1.2f)),
-            style with { Alignment = TextAlignment.Left });
+        var coin = size * 1.1f;
+        var gap = size * 0.15f;
+        var textWidth = AmountWidth(widest ?? amount.Shown, size);
+        var height = size * 1.2f;
+        var pair = Node(parent, name, new Place(Anchor.Centre, offset, new Vector2(coin + gap + textWidth, height))).Transform;
+        Picture(pair, "Coin", EffectSprites.Coin, Place.At(Anchor.Left, coin, coin));
+        return Text(pair, "Amount", amount, Place.At(Anchor.Left, textWidth, height, x: coin + gap), style with { Alignment = TextAlignment.Left });
     }
+
+    /// <summary>Room for an amount of digits and signs at a line height of <paramref name="size"/>: the bold font's figures are about 0.63 of it wide.</summary>
+    private static float AmountWidth(string amount, float size) => MathF.Max(1, amount.Length) * size * 0.63f;
 
     /// <summary>A pressable element showing <paramref name="face"/> (none: an invisible one that only takes presses).</summary>
     public Button Button(Transform parent, string name, Sprite? face, Place place, Action? onClick = null)
