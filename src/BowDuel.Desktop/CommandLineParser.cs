@@ -30,6 +30,7 @@ public static class CommandLineParser
           --save-loop         developer check of crash safety, with --headless: earn a coin and save
                               every frame, logging "saved coins N" after each completed save
                               (use --scene Empty, so that the game itself leaves the coins alone)
+          --version           show the game's version
           --help              show this text
         """;
 
@@ -52,6 +53,9 @@ public static class CommandLineParser
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -22,6 +22,11 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Text);
+            return 0;
+        }
         if (!options.Headless && !RaylibRunner.HasDisplay())
         {
             Console.Error.WriteLine("BowDuel: no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are not set).");

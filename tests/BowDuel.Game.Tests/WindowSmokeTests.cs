@@ -82,6 +82,16 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_product_and_the_stamped_version_and_exits_0()
+    {
+        var run = GameProcess.Run(["--version"], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^Bow Duel \d+\.\d+\.\d+", line);
+    }
+
+    [Fact]
     public void Window_mode_without_a_display_says_what_to_do_instead_of_crashing()
     {
         var run = GameProcess.Run(["--frames", "5", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);
