@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 
+    /// <summary>--write-icon: write the game's icon as a 256x256 PNG here and exit, no window.</summary>
+    public string? WriteIconPath { get; init; }
+
     /// <summary>--save-loop (headless, a developer check): earn a coin and save every frame, logging each completed save.</summary>
     public bool SaveLoop { get; init; }
 

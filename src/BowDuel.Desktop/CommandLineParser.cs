@@ -30,6 +30,7 @@ public static class CommandLineParser
           --save-loop         developer check of crash safety, with --headless: earn a coin and save
                               every frame, logging "saved coins N" after each completed save
                               (use --scene Empty, so that the game itself leaves the coins alone)
+          --write-icon FILE   write the game's icon to FILE as a 256x256 PNG and exit
           --version           show the game's version
           --help              show this text
         """;
@@ -75,6 +76,13 @@ public static class CommandLineParser
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return (null, "--screenshot needs a file name");
                     options = options with { ScreenshotPath = v };
+                    break;
+                }
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--write-icon needs a file name");
+                    options = options with { WriteIconPath = v };
                     break;
                 }
                 case "--scene":

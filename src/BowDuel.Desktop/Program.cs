@@ -1,3 +1,5 @@
+using BowDuel.Desktop.Host;
+using BowDuel.Game.Scenes.Art;
 using BowDuel.Raylib;
 
 namespace BowDuel.Desktop;
@@ -7,6 +9,7 @@ internal static class Program
     private const int ExitUsage = 2;
     private const int ExitNoDisplay = 3;
     private const int ExitStartFailed = 1;
+    private const int IconSize = 256;
 
     private static int Main(string[] args)
     {
@@ -27,6 +30,7 @@ internal static class Program
             Console.WriteLine(GameVersion.Text);
             return 0;
         }
+        if (options.WriteIconPath is { } iconPath) return WriteIcon(iconPath);
         if (!options.Headless && !RaylibRunner.HasDisplay())
         {
             Console.Error.WriteLine("BowDuel: no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are not set).");
@@ -57,6 +61,21 @@ internal static class Program
             if (!options.Headless) return app.RunWindow();
             app.RunHeadless();
             return 0;
+        }
+    }
+
+    /// <summary>The icon for release packages, painted as the window's icon is.</summary>
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            PngFile.Write(AppIcon.Paint(IconSize), path);
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"BowDuel: cannot write the icon to {path}: {ex.Message}");
+            return ExitStartFailed;
         }
     }
 }

@@ -6,13 +6,34 @@ using RL = Raylib_cs.Raylib;
 namespace BowDuel.Raylib;
 
 /// <summary>
-/// Reads the mouse (left button as pointer 0), touches (pointer id 1000 + the device's touch id)
-/// and keys from Raylib, in view pixels with the origin at the bottom-left of the letterboxed view.
+/// Reads the mouse (left button as pointer 0), touches (pointer id 1000 + the device's touch id),
+/// keys, gamepads and the window's focus from Raylib, in view pixels with the origin at the
+/// bottom-left of the letterboxed view.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     /// <summary>Pointer ids of touches start here, clear of the mouse's 0.</summary>
     public const int TouchIdBase = 1000;
+
+    /// <summary>The keys whose held state the game reads (Raylib's key codes are the engine's numbers).</summary>
+    private static readonly Key[] HeldKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    /// <summary>Raylib's buttons for each of the engine's, by place on the pad.</summary>
+    private static readonly (GamepadButton Raylib, GamepadButtons Engine)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, GamepadButtons.A),
+        (GamepadButton.RightFaceRight, GamepadButtons.B),
+        (GamepadButton.RightFaceLeft, GamepadButtons.X),
+        (GamepadButton.RightFaceUp, GamepadButtons.Y),
+        (GamepadButton.LeftFaceUp, GamepadButtons.DpadUp),
+        (GamepadButton.LeftFaceDown, GamepadButtons.DpadDown),
+        (GamepadButton.LeftFaceLeft, GamepadButtons.DpadLeft),
+        (GamepadButton.LeftFaceRight, GamepadButtons.DpadRight),
+        (GamepadButton.LeftTrigger1, GamepadButtons.LeftShoulder),
+        (GamepadButton.RightTrigger1, GamepadButtons.RightShoulder),
+        (GamepadButton.MiddleLeft, GamepadButtons.Back),
+        (GamepadButton.MiddleRight, GamepadButtons.Start),
+    ];
 
     private Dictionary<int, Vector2> touches = new();
     private Dictionary<int, Vector2> previousTouches = new();
@@ -37,7 +58,31 @@ public sealed class RaylibInputSource : IInputSource
             if (key == (int)KeyboardKey.Escape) back = true;
         }
         frame.BackPressed = back;
+        foreach (var key in HeldKeys)
+        {
+            if (RL.IsKeyDown((KeyboardKey)key)) frame.KeysDown.Add((int)key);
+        }
+        PollGamepads(frame);
+        frame.WindowFocused = RL.IsWindowFocused();
     }
+
+    private static void PollGamepads(InputSnapshot frame)
+    {
+        for (var i = 0; i < GamepadState.MaxPads; i++)
+        {
+            if (!RL.IsGamepadAvailable(i)) continue;
+            var buttons = GamepadButtons.None;
+            foreach (var (raylib, engine) in PadButtons)
+            {
+                if (RL.IsGamepadButtonDown(i, raylib)) buttons |= engine;
+            }
+            // Raylib's stick y grows downwards; its triggers rest at −1.
+            var stick = new Vector2(RL.GetGamepadAxisMovement(i, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+            frame.Gamepads.Add(new GamepadState(i, buttons, stick, Trigger(i, GamepadAxis.LeftTrigger), Trigger(i, GamepadAxis.RightTrigger)));
+        }
+    }
+
+    private static float Trigger(int pad, GamepadAxis axis) => Math.Clamp((RL.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f, 0f, 1f);
 
     private void PollMouse(InputSnapshot frame, Vector2 mouse)
     {

@@ -101,8 +101,13 @@ public static class RaylibRunner
                 }
                 worldDrawer.Draw(world, view);
                 uiDrawer.Draw(world, view);
+                FocusRing.Draw(world, view);
                 if (shaken) Rlgl.PopMatrix();
-                if (overlay != null) uiDrawer.Draw(overlay, view);
+                if (overlay != null)
+                {
+                    uiDrawer.Draw(overlay, view);
+                    FocusRing.Draw(overlay, view);
+                }
                 DrawBars(view);
                 Rlgl.DrawRenderBatchActive();
                 var drawMs = clock.Elapsed.TotalMilliseconds;

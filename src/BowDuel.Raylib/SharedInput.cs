@@ -23,12 +23,6 @@ internal sealed class SharedInput(IInputSource source)
 
     private sealed class Reader(InputSnapshot captured) : IInputSource
     {
-        public void Poll(InputSnapshot into)
-        {
-            into.HoverPosition = captured.HoverPosition;
-            into.BackPressed = captured.BackPressed;
-            into.Pointers.AddRange(captured.Pointers);
-            into.KeysPressed.AddRange(captured.KeysPressed);
-        }
+        public void Poll(InputSnapshot into) => into.CopyFrom(captured);
     }
 }

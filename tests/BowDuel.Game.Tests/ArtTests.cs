@@ -265,6 +265,26 @@ public sealed class ArtTests(ITestOutputHelper output)
         Assert.True(AlphaAt(fill, new Vector2(0.02f, 0f)) > 0.9f, "fill starts at its pivot");
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(48)]
+    [InlineData(256)]
+    public void The_icon_is_a_round_opaque_badge_with_clear_corners_at_any_size(int size)
+    {
+        var icon = AppIcon.Paint(size);
+
+        Assert.Equal((size, size), (icon.Width, icon.Height));
+        var last = size - 1;
+        foreach (var (x, y) in new[] { (0, 0), (last, 0), (0, last), (last, last) }) Assert.Equal(0f, icon.GetPixel(x, y).A);
+        var middle = size / 2;
+        var inset = Math.Max(1, size / 20);
+        foreach (var (x, y) in new[] { (middle, middle), (middle, inset), (middle, last - inset), (inset, middle), (last - inset, middle) })
+        {
+            Assert.True(icon.GetPixel(x, y).A > 0.95f, $"({x}, {y}) of {size} is not opaque");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => AppIcon.Paint(8));
+    }
+
     [Fact]
     public void Png_writer_output_decodes_back_to_the_same_pixels()
     {

@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--data-dir relative/dir", new CommandLineOptions { DataDir = "relative/dir" } },
         { "--screenshot out.png", new CommandLineOptions { ScreenshotPath = "out.png" } },
         { "--scene Empty", new CommandLineOptions { Scene = "Empty" } },
+        { "--write-icon icon.png", new CommandLineOptions { WriteIconPath = "icon.png" } },
         { "--window 1024x768", new CommandLineOptions { WindowWidth = 1024, WindowHeight = 768 } },
         { "--frames 1", new CommandLineOptions { Frames = 1 } },
         { "--frames 2147483647", new CommandLineOptions { Frames = int.MaxValue } },
@@ -57,6 +58,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("--screenshot --frames 3", "--screenshot")]
     [InlineData("--scene", "--scene")]
+    [InlineData("--write-icon", "--write-icon")]
     [InlineData("--window", "--window")]
     [InlineData("--window 1024", "--window")]
     [InlineData("--window 10x10", "--window")]

@@ -92,6 +92,21 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Write_icon_writes_the_icon_as_a_256_pixel_png_without_a_display_and_exits_0()
+    {
+        var icon = Path.Combine(_dir.FullName, "bowduel.png");
+
+        var run = GameProcess.Run(["--write-icon", icon], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(icon);
+        Assert.Equal((256, 256), (image.Width, image.Height));
+        Assert.Equal(Scenes.Art.AppIcon.Paint(256).Pixels.Length, image.Pixels.Length * 4);
+        Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
+        Assert.False(File.Exists(Path.Combine(_dir.FullName, "settings.json")), "writing the icon started the game");
+    }
+
+    [Fact]
     public void Window_mode_without_a_display_says_what_to_do_instead_of_crashing()
     {
         var run = GameProcess.Run(["--frames", "5", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);

@@ -110,6 +110,8 @@ public sealed class DesktopHost : IHostActivity
     public void Step(float frameTime)
     {
         var modalBefore = IsModal;
+        // Keys and pads walk the host's buttons only while one of its screens covers the game; a banner is the mouse's.
+        if (!modalBefore) Overlay.Ui.HoldNavigation();
         Overlay.Step(frameTime);
         HostMessages.Deliver(Game);
         SuspendsGame = modalBefore || IsModal;

@@ -13,16 +13,40 @@ public sealed class InputSnapshot
     /// <summary>Where the mouse is, even with no button down (pixels, bottom-left origin).</summary>
     public Vector2 HoverPosition { get; set; }
 
-    /// <summary>Escape, or a gamepad's or mouse's back button, went down this frame.</summary>
+    /// <summary>Escape, or a mouse's back button, went down this frame (a pad's B is read from <see cref="Gamepads"/>).</summary>
     public bool BackPressed { get; set; }
 
-    /// <summary>Keys (by the backend's key code) that went down this frame; for debug shortcuts.</summary>
+    /// <summary>Keys (by the <see cref="Key"/> numbers) that went down this frame, taps between two frames included.</summary>
     public readonly List<int> KeysPressed = new();
+
+    /// <summary>Keys (by the <see cref="Key"/> numbers) held down at this frame.</summary>
+    public readonly List<int> KeysDown = new();
+
+    /// <summary>The connected gamepads, by slot.</summary>
+    public readonly List<GamepadState> Gamepads = new();
+
+    /// <summary>The window has the keyboard focus (a source without a window leaves it so).</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public void Clear()
     {
         Pointers.Clear();
         KeysPressed.Clear();
+        KeysDown.Clear();
+        Gamepads.Clear();
         BackPressed = false;
+        WindowFocused = true;
+    }
+
+    /// <summary>Copies everything <paramref name="from"/> holds into this frame (its pointers after any already here).</summary>
+    public void CopyFrom(InputSnapshot from)
+    {
+        HoverPosition = from.HoverPosition;
+        BackPressed = from.BackPressed;
+        WindowFocused = from.WindowFocused;
+        Pointers.AddRange(from.Pointers);
+        KeysPressed.AddRange(from.KeysPressed);
+        KeysDown.AddRange(from.KeysDown);
+        Gamepads.AddRange(from.Gamepads);
     }
 }

@@ -3,14 +3,18 @@ using System.Numerics;
 namespace BowDuel.Engine.Input;
 
 /// <summary>
-/// Input fed by code: tests and the autoplayer press, move and release pointers; each call takes
-/// effect at the next frame's input read. Press and release pulses last one frame.
+/// Input fed by code: tests and the autoplayer press, move and release pointers, tap and hold keys,
+/// and set gamepads as if attached; each call takes effect at the next frame's input read. Press and
+/// release pulses last one frame; held keys and pads stay as set.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> pointers = new();
     private readonly List<int> keys = new();
+    private readonly List<int> held = new();
+    private readonly SortedDictionary<int, GamepadState> pads = new();
     private bool back;
+    private bool unfocused;
     private Vector2 hover;
 
     /// <summary>Puts pointer <paramref name="id"/> down at a pixel position (bottom-left origin).</summary>
@@ -39,6 +43,27 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressKey(int keyCode) => keys.Add(keyCode);
 
+    /// <summary>A tap: the key goes down and up before the next frame (seen as pressed, never as held).</summary>
+    public void PressKey(Key key) => keys.Add((int)key);
+
+    /// <summary>Holds a key down from the next frame on (pressed in that frame) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (held.Contains((int)key)) return;
+        held.Add((int)key);
+        keys.Add((int)key);
+    }
+
+    public void ReleaseKey(Key key) => held.Remove((int)key);
+
+    /// <summary>Attaches a pad in its slot, or changes what it holds; it stays so until set again or removed.</summary>
+    public void SetGamepad(GamepadState pad) => pads[pad.Index] = pad;
+
+    public void RemoveGamepad(int index) => pads.Remove(index);
+
+    /// <summary>The window loses (false) or gets back (true) the keyboard focus.</summary>
+    public void SetWindowFocused(bool focused) => unfocused = !focused;
+
     public bool IsDown(int id = 0) => pointers.TryGetValue(id, out var p) && p.Phase != TouchPhase.Ended;
 
     public void Poll(InputSnapshot frame)
@@ -48,6 +73,9 @@ public sealed class ScriptedInput : IInputSource
         back = false;
         frame.KeysPressed.AddRange(keys);
         keys.Clear();
+        frame.KeysDown.AddRange(held);
+        frame.Gamepads.AddRange(pads.Values);
+        frame.WindowFocused = !unfocused;
         foreach (var (id, (position, phase)) in pointers.OrderBy(p => p.Key))
         {
             frame.Pointers.Add(new TouchPoint(id, position, phase));

@@ -24,6 +24,9 @@ public sealed class Button : Behaviour
     /// <summary>Colour multiplier while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.8f, 0.8f, 0.8f, 0.5f);
 
+    /// <summary>What Enter, Space or a pad's A press while no button has the focus; the focus starts here too.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Size factor while pressed, about the button's centre.</summary>
     public float PressedScale { get; set; } = 0.94f;
 

@@ -10,6 +10,10 @@ namespace BowDuel.Engine.UI;
 /// to the element on top: the highest canvas sorting order, and inside it the element drawn last;
 /// it then bubbles up the hierarchy to the nearest button and drag receiver. Hit areas are the
 /// rects of elements with a raycast-target graphic, a button or a drag receiver, turned as drawn.
+/// Keys and pads walk a focus over the buttons that can be reached (not covered by a panel on top):
+/// the arrow keys, the d-pad or the stick move it to the nearest button that way, Enter, Space or A
+/// press it; with nothing focused they press the default button. A press of the mouse or a finger
+/// takes the focus away again.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -24,11 +28,13 @@ public sealed class UiEventSystem
     private readonly List<UiRect> elements = new();
     private readonly List<UiRect> targets = new();
     private readonly List<UiPointer> pointers = new();
+    private readonly List<Button> focusable = new();
     private readonly Stack<UiPointer> spare = new();
     private readonly Action<Behaviour> beginDrag;
     private readonly Action<Behaviour> drag;
     private readonly Action<Behaviour> endDrag;
     private PointerEvent current;
+    private bool navigationHeld;
 
     internal UiEventSystem(GameWorld world)
     {
@@ -37,6 +43,15 @@ public sealed class UiEventSystem
         drag = c => c.OnDrag(current);
         endDrag = c => c.OnEndDrag(current);
     }
+
+    /// <summary>The button keys and pads press, shown by the backend; none until a key or pad walks the menu.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>
+    /// Keys and pads leave the focus alone at the next dispatch, and none is shown: they steer
+    /// something else (an archer in play). Asked again every frame while that lasts.
+    /// </summary>
+    public void HoldNavigation() => navigationHeld = true;
 
     /// <summary>Active canvases of the last dispatch, bottom to top.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -94,6 +109,7 @@ public sealed class UiEventSystem
 
         var input = world.Input.Pointers;
         for (var i = 0; i < input.Count; i++) Handle(input[i]);
+        Navigate();
 
         // A pointer that vanished without a release (a lost touch) ends without a click.
         for (var i = pointers.Count - 1; i >= 0; i--)
@@ -158,6 +174,52 @@ public sealed class UiEventSystem
         if (button != null && button.IsActiveAndEnabled && button.Interactable && IsOver(p.Position, button.GameObject))
         {
             button.Click();
+        }
+    }
+
+    private void Navigate()
+    {
+        var held = navigationHeld;
+        navigationHeld = false;
+        CollectFocusable();
+        if (Focused != null && (held || TouchedThisFrame() || !focusable.Contains(Focused))) Focused = null;
+        if (held || focusable.Count == 0) return;
+        var input = world.Input;
+        var direction = FocusNavigation.Direction(input);
+        if (direction != Vector2.Zero)
+        {
+            Focused = Focused == null ? FocusNavigation.First(focusable) : FocusNavigation.Neighbour(Focused, direction, focusable) ?? Focused;
+            return;
+        }
+        if (!FocusNavigation.Submitted(input)) return;
+        var target = Focused ?? FocusNavigation.Default(focusable);
+        if (target != null) target.Click();
+        else Focused = FocusNavigation.First(focusable);
+    }
+
+    /// <summary>A real pointer (not a steered one) went down: the player is back on the mouse or the screen.</summary>
+    private bool TouchedThisFrame()
+    {
+        var input = world.Input.Pointers;
+        for (var i = 0; i < input.Count; i++)
+        {
+            if (input[i].Phase == TouchPhase.Began && input[i].Id < InputState.VirtualPointerIdBase) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The interactable buttons whose centre is not covered by anything on top of them, bottom to top.</summary>
+    private void CollectFocusable()
+    {
+        focusable.Clear();
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var rect = targets[i];
+            var button = rect.GameObject.GetComponent<Button>();
+            if (button == null || !button.IsActiveAndEnabled || !button.Interactable) continue;
+            var r = rect.ScreenRect;
+            if (r.Width <= 0f || r.Height <= 0f) continue;
+            if (IsOver(r.Center, button.GameObject)) focusable.Add(button);
         }
     }
 

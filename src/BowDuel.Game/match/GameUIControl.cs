@@ -387,6 +387,8 @@ public class GameUIControl : Behaviour
 
     public void PauseGame()
     {
+        // A resume a moment ago must not let input through under the panel.
+        CancelInvoke(nameof(Resume));
         if (isMultiplayer)
         {
             SetActive(pauseMenuMultiplayer, true);
@@ -412,6 +414,27 @@ public class GameUIControl : Behaviour
 
     /// <summary>Delayed-call target: touch input counts again.</summary>
     public void Resume() => pause = false;
+
+    /// <summary>A panel is over the match: pause, the quit question or a game over.</summary>
+    public bool PanelOpen =>
+        IsActive(pauseMenu) || IsActive(pauseMenuMultiplayer) || IsActive(exitMenu) || IsActive(gameOverMenu) || IsActive(multiplayerGameOverMenu);
+
+    /// <summary>The match is being played: nothing pauses it and no panel is over it.</summary>
+    public bool IsPlaying => !pause && !PanelOpen;
+
+    /// <summary>The pause key: pauses a match being played, resumes one paused or asking to quit; a game over stays.</summary>
+    public void TogglePause()
+    {
+        if (IsActive(gameOverMenu) || IsActive(multiplayerGameOverMenu)) return;
+        if (PanelOpen) ResumeGame();
+        else PauseGame();
+    }
+
+    /// <summary>The window lost the focus: a match without a panel over it pauses.</summary>
+    public void PauseForFocusLoss()
+    {
+        if (!PanelOpen) PauseGame();
+    }
 
     /// <summary>A fresh match of the same mode.</summary>
     public void Replay()

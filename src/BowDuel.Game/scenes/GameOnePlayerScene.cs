@@ -62,6 +62,21 @@ public static class GameOnePlayerScene
         match.tutororialMenu = tutorialMenu;
         match.tutorialDots = tutorialDots;
         MatchUiBuilder.Build(world, match);
+        Controls(match);
+    }
+
+    /// <summary>The match's keys and the pads' draws: pad 0 and the keyboard drive the left archer, pad 1 the right one in a two-player round.</summary>
+    private static void Controls(GameUIControl match)
+    {
+        var o = match.GameObject;
+        o.AddComponent<MatchKeys>().control = match;
+        var left = o.AddComponent<PadDraw>();
+        left.side = BowSide.Left;
+        left.pad = 0;
+        left.keyboard = true;
+        var right = o.AddComponent<PadDraw>();
+        right.side = BowSide.Right;
+        right.pad = 1;
     }
 
     private static void Armoury(GameWorld world, Material trail)

@@ -36,6 +36,7 @@ public static class MainMenuScene
         canvasObject.AddComponent<UiRect>();
         canvasObject.AddComponent<SortingLayerScript>().SortOrder = 5;
         var menu = canvasObject.AddComponent<UIControl>();
+        canvasObject.AddComponent<MenuKeys>().menu = menu;
         var root = canvasObject.Transform;
 
         BuildMainPanel(world, root, menu);
@@ -121,7 +122,9 @@ public static class MainMenuScene
         });
 
         // The three ways to play.
-        TextButton(world, "OnePlayerButton", t, ButtonColor.Green, LabelKeys.OnePlayer, "ONE PLAYER", Center, new Vector2(0f, 85f), BigButtonSize, 46f, menu.PlayOnePlayer);
+        // Where the keys' focus starts, and what Enter presses with nothing focused.
+        TextButton(world, "OnePlayerButton", t, ButtonColor.Green, LabelKeys.OnePlayer, "ONE PLAYER", Center, new Vector2(0f, 85f), BigButtonSize, 46f, menu.PlayOnePlayer)
+            .IsDefault = true;
         TextButton(world, "TwoPlayersButton", t, ButtonColor.Orange, LabelKeys.TwoPlayers, "TWO PLAYERS", Center, new Vector2(0f, -30f), BigButtonSize, 46f, menu.PlayTwoPlayers);
         TextButton(world, "TutorialButton", t, ButtonColor.Blue, LabelKeys.Tutorial, "TUTORIAL", Center, new Vector2(0f, -145f), BigButtonSize * new Vector2(0.8f, 0.85f), 40f, menu.PlayTutorial);
 

@@ -26,12 +26,27 @@ internal sealed class SpriteCanvas
     }
 
     private SpriteCanvas(string name, int width, int height, float originX, float originY, float pixelsPerUnit)
+        : this(new TextureData(width, height, name), originX, originY, pixelsPerUnit)
+    {
+    }
+
+    private SpriteCanvas(TextureData texture, float originX, float originY, float pixelsPerUnit)
     {
         ppu = pixelsPerUnit;
-        Texture = new TextureData(width, height, name);
+        Texture = texture;
         this.originX = originX;
         this.originY = originY;
         painter = new ShapePainter(Texture);
+    }
+
+    /// <summary>
+    /// The same texture with the pivot moved to <paramref name="point"/> (world units from this pivot):
+    /// a painter that draws around its own pivot can paint into a bigger picture.
+    /// </summary>
+    public SpriteCanvas At(Vector2 point)
+    {
+        var p = ToPixels(point);
+        return new SpriteCanvas(Texture, p.X, p.Y, ppu);
     }
 
     /// <summary>

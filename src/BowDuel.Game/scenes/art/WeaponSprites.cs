@@ -114,6 +114,14 @@ public static class WeaponSprites
     {
         var st = Bows[index];
         var c = new SpriteCanvas("bow" + index, new Vector2(-st.Depth - 0.1f, -BowHeight / 2f - 0.1f), new Vector2(0.12f, BowHeight / 2f + 0.1f), PixelsPerUnit);
+        DrawBow(c, index);
+        return c.ToSprite();
+    }
+
+    /// <summary>Paints bow <paramref name="index"/> (0..4) around the canvas's pivot, as <see cref="Bow"/> shows it.</summary>
+    internal static void DrawBow(SpriteCanvas c, int index)
+    {
+        var st = Bows[Math.Clamp(index, 0, BowCount - 1)];
         const int steps = 56;
         float Thickness(float s) => st.Thick * (1f - 0.55f * MathF.Abs(s));
         void Limbs(Color color, float extra, Vector2 shift, float scale)
@@ -160,7 +168,6 @@ public static class WeaponSprites
             c.Circle(new Vector2(0.0f, 0f), 0.05f, Hex("E0283C"));
             c.Circle(new Vector2(-0.014f, 0.014f), 0.017f, Hex("FFB0B8"));
         }
-        return c.ToSprite();
     }
 
     private static readonly (string Shaft, string Fletch, string Nock, string Head, string HeadLight)[] ArrowStyles =
@@ -174,13 +181,27 @@ public static class WeaponSprites
 
     private static Sprite PaintArrow(int index)
     {
-        var st = ArrowStyles[index];
-        return PaintArrowShape("arrow" + index, Hex(st.Shaft), Hex(st.Fletch), Hex(st.Nock), Hex(st.Head), Hex(st.HeadLight));
+        var c = SpriteCanvas.Sized("arrow" + index, new Vector2(ArrowLength, 0.16f), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        DrawArrow(c, index);
+        return c.ToSprite();
+    }
+
+    /// <summary>Paints arrow <paramref name="index"/> (0..4) centred on the canvas's pivot, tip toward +x, as <see cref="Arrow"/> shows it.</summary>
+    internal static void DrawArrow(SpriteCanvas c, int index)
+    {
+        var st = ArrowStyles[Math.Clamp(index, 0, BowCount - 1)];
+        DrawArrowShape(c, Hex(st.Shaft), Hex(st.Fletch), Hex(st.Nock), Hex(st.Head), Hex(st.HeadLight));
     }
 
     private static Sprite PaintArrowShape(string name, Color shaft, Color fletch, Color nock, Color head, Color headLight)
     {
         var c = SpriteCanvas.Sized(name, new Vector2(ArrowLength, 0.16f), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        DrawArrowShape(c, shaft, fletch, nock, head, headLight);
+        return c.ToSprite();
+    }
+
+    private static void DrawArrowShape(SpriteCanvas c, Color shaft, Color fletch, Color nock, Color head, Color headLight)
+    {
         const float half = ArrowLength / 2f;
         // Vanes above and below the shaft, swept back.
         Vector2[] vane = [new(-0.41f, 0.012f), new(-0.2f, 0.012f), new(-0.27f, 0.055f), new(-0.43f, 0.064f)];
@@ -195,7 +216,6 @@ public static class WeaponSprites
         Vector2[] tip = [new(half - 0.15f, 0.05f), new(half - 0.01f, 0f), new(half - 0.15f, -0.05f), new(half - 0.12f, 0f)];
         c.OutlinedPolygon(tip, head, Outline, Ink);
         c.Polygon([new(half - 0.14f, 0.035f), new(half - 0.03f, 0.002f), new(half - 0.12f, 0.004f)], headLight);
-        return c.ToSprite();
     }
 
     private static Sprite PaintSpear()
