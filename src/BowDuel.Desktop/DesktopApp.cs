@@ -112,6 +112,7 @@ public sealed class DesktopApp : IDisposable
             Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            ScreenshotFolder = Path.Combine(DataDir, "screenshots"),
             BeforeFirstFrame = _ => LoadFirstScene(),
             OpenAudio = OpenSound,
             Overlay = Host.Overlay,

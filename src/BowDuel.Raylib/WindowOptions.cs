@@ -21,6 +21,9 @@ public sealed class WindowOptions
     /// <summary>Write the last frame here as a PNG (the full path is honoured).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>F12 writes a screenshot into this folder (made when needed); none leaves F12 alone.</summary>
+    public string? ScreenshotFolder { get; set; }
+
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; set; } = 60;
 
