@@ -83,8 +83,8 @@ for rid in "${platforms[@]}"; do
   cp -R docs/screenshots "$stage/docs/"
   cp LICENSE THIRD-PARTY-NOTICES.md "$stage/"
   pack=$packages/microsoft.netcore.app.runtime.$rid/$runtime_version
-  cp "$pack/LICENSE.TXT" "$stage/licenses/dotnet-LICENSE.txt"
-  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$stage/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
+  install -m 644 "$pack/LICENSE.TXT" "$stage/licenses/dotnet-LICENSE.txt"
+  install -m 644 "$pack/THIRD-PARTY-NOTICES.TXT" "$stage/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
 
   if [ "$rid" = linux-x64 ]; then
     cp "$work/bowduel.png" packaging/linux/bowduel.desktop "$stage/"
