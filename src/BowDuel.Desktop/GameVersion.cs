@@ -6,7 +6,7 @@ namespace BowDuel.Desktop;
 public static class GameVersion
 {
     /// <summary>"Bow Duel 0.1.0+commit": what --version prints, for bug reports.</summary>
-    public static string Text { get; } = Describe(typeof(GameVersion).Assembly);
+    public static string Text => Describe(typeof(GameVersion).Assembly);
 
     internal static string Describe(Assembly assembly)
     {
