@@ -12,9 +12,12 @@ public sealed record CommandLineOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public string? Scene { get; init; }
-    /// <summary>Window size at start, screen pixels (default 1280x720).</summary>
-    public int WindowWidth { get; init; } = 1280;
-    public int WindowHeight { get; init; } = 720;
+    /// <summary>--window: size at start, screen pixels, centred (none: the remembered window, else 1280x720).</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+
+    /// <summary>--fullscreen: start in full screen whatever was remembered.</summary>
+    public bool FullScreen { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 

@@ -17,7 +17,9 @@ public static class CommandLineParser
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
           --scene NAME        start in this scene instead of the first one (an unknown name lists them)
-          --window WxH        window size at start, e.g. 1024x768 (the window stays resizable)
+          --window WxH        window size at start, centred, e.g. 1024x768 (default: where the window
+                              was last time, else 1280x720; the window stays resizable)
+          --fullscreen        start in full screen (F11 or Alt+Enter switch it at any time)
           --host-video-ready yes|no
                               whether the desktop host has a rewarded video ready (default: yes)
           --host-video-watch player|full|close
@@ -136,6 +138,9 @@ public static class CommandLineParser
                     options = options with { HostVideoSeconds = seconds };
                     break;
                 }
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    break;
                 case "--host-fail":
                     options = options with { HostFail = true };
                     break;

@@ -6,6 +6,7 @@ using BowDuel.Engine.Host;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Storage;
 using BowDuel.Game.Scenes;
+using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
 using BowDuel.Raylib;
 
@@ -18,6 +19,13 @@ namespace BowDuel.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
+    /// <summary>The window's size on a first start, screen pixels.</summary>
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+
+    /// <summary>Pixels across of the icon handed to the window (the desktop scales it for the taskbar).</summary>
+    private const int WindowIconSize = 64;
+
     private readonly CommandLineOptions options;
     private readonly FileLogSink fileSink;
 
@@ -105,11 +113,18 @@ public sealed class DesktopApp : IDisposable
 
     public int RunWindow()
     {
+        var state = new WindowStateFile(Path.Combine(DataDir, WindowStateFile.FileName), Log);
+        // A size asked for on the command line opens centred; otherwise the window comes back where it was.
+        var remembered = options.WindowWidth == null ? state.Load() : null;
         var window = new WindowOptions
         {
-            Title = "BowDuel",
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
+            Title = "Bow Duel",
+            Width = options.WindowWidth ?? DefaultWindowWidth,
+            Height = options.WindowHeight ?? DefaultWindowHeight,
+            Placement = remembered,
+            FullScreen = options.FullScreen || remembered?.FullScreen == true,
+            Icon = AppIcon.Paint(WindowIconSize),
+            Closing = state.Save,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFolder = Path.Combine(DataDir, "screenshots"),

@@ -15,7 +15,10 @@ internal static class FocusRing
 
     public static void Draw(GameWorld world, GameView view)
     {
-        var rect = world.Ui.Focused?.GetComponent<UiRect>();
+        // A click may have closed its panel or left the scene since the focus was last walked.
+        var button = world.Ui.Focused;
+        if (button == null || button.IsDestroyed || !button.IsActiveAndEnabled) return;
+        var rect = button.GetComponent<UiRect>();
         if (rect == null) return;
         var r = rect.ScreenRect;
         var thick = Math.Clamp(r.Height * 0.07f, 3f, 8f);

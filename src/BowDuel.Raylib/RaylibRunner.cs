@@ -41,7 +41,7 @@ public static class RaylibRunner
         if (options.MaxFrames == null) flags |= ConfigFlags.VSyncHint;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        var window = GameWindow.Open(options, log);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
 
@@ -77,6 +77,7 @@ public static class RaylibRunner
                 clock.Restart();
                 var frameTime = RL.GetFrameTime();
                 shared.Capture();
+                window.Update(shared.Frame);
                 if (options.HostStep != null) options.HostStep(frameTime);
                 else overlay?.Step(frameTime);
                 if (options.StepGame?.Invoke() ?? true) world.Step(frameTime);
@@ -168,6 +169,7 @@ public static class RaylibRunner
                 }
                 world.Audio = new SilentAudioDevice();
             }
+            options.Closing?.Invoke(window.Placement);
             RL.CloseWindow();
         }
         return exitCode;

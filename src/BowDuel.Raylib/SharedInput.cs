@@ -11,6 +11,9 @@ internal sealed class SharedInput(IInputSource source)
 {
     private readonly InputSnapshot frame = new();
 
+    /// <summary>The frame's input as captured, for the window's own keys.</summary>
+    public InputSnapshot Frame => frame;
+
     /// <summary>Reads this frame's input from the window; call once, before any world steps.</summary>
     public void Capture()
     {

@@ -1,19 +1,32 @@
-using BowDuel.Engine.Input;
 using System.Numerics;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Input;
+using BowDuel.Engine.Rendering;
 
 namespace BowDuel.Raylib;
 
 /// <summary>How <see cref="RaylibRunner.Run"/> opens and runs the window.</summary>
 public sealed class WindowOptions
 {
-    public string Title { get; set; } = "BowDuel";
+    public string Title { get; set; } = "Bow Duel";
 
-    /// <summary>Window size at start, screen pixels; the window is resizable.</summary>
+    /// <summary>Window size at start without a remembered <see cref="Placement"/>, screen pixels; the window is resizable.</summary>
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+
+    /// <summary>Where the window was last time; none opens it centred at <see cref="Width"/> x <see cref="Height"/>.</summary>
+    public WindowPlacement? Placement { get; set; }
+
+    /// <summary>Start in full screen (borderless over the monitor).</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>The window's icon, RGBA.</summary>
+    public TextureData? Icon { get; set; }
+
+    /// <summary>Told where the window is as it closes, to remember it.</summary>
+    public Action<WindowPlacement>? Closing { get; set; }
 
     /// <summary>Stop after this many frames (smoke runs, benchmarks); vsync is off then.</summary>
     public int? MaxFrames { get; set; }

@@ -72,10 +72,15 @@ public class KeysAndPadsTests
     }
 
     [Fact]
-    public void Losing_the_window_focus_is_told_once()
+    public void Losing_the_window_focus_is_told_once_and_only_after_it_was_had()
     {
         var t = new TestWorld();
         var input = t.World.Input;
+        // A window that shows before the window manager hands it the focus has lost nothing.
+        t.Input.SetWindowFocused(false);
+        t.Step();
+        Assert.False(input.FocusLost);
+        t.Input.SetWindowFocused(true);
         t.Step();
         Assert.True(input.WindowFocused);
         t.Input.SetWindowFocused(false);

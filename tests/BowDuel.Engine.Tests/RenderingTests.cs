@@ -267,7 +267,9 @@ public class RenderingTests
 
     [Theory]
     [InlineData(1280, 720, 0, 0, 1280, 720)]
-    [InlineData(2000, 500, 450, 0, 1100, 500)] // wider than 2.2: bars left and right
+    [InlineData(2560, 1080, 0, 0, 2560, 1080)] // 21:9 and the like fill the window: more of the world shows
+    [InlineData(3440, 1440, 0, 0, 3440, 1440)]
+    [InlineData(2000, 500, 111, 0, 1778, 500)] // wider than 32:9: bars left and right
     [InlineData(800, 800, 0, 100, 800, 600)] // narrower than 4:3: bars top and bottom
     [InlineData(0, 0, 0, 0, 1, 1)]
     public void Letterbox_clamps_the_view_aspect(int w, int h, int x, int y, int vw, int vh)

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         { "--screenshot out.png", new CommandLineOptions { ScreenshotPath = "out.png" } },
         { "--scene Empty", new CommandLineOptions { Scene = "Empty" } },
         { "--write-icon icon.png", new CommandLineOptions { WriteIconPath = "icon.png" } },
+        { "--fullscreen", new CommandLineOptions { FullScreen = true } },
         { "--window 1024x768", new CommandLineOptions { WindowWidth = 1024, WindowHeight = 768 } },
         { "--frames 1", new CommandLineOptions { Frames = 1 } },
         { "--frames 2147483647", new CommandLineOptions { Frames = int.MaxValue } },

@@ -252,6 +252,23 @@ public sealed class KeysAndPadTests : IDisposable
         Assert.True(focused.Transform.IsChildOf(m.Match.pauseMenu!.Transform), focused.Name);
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit question")]
+    public void Enter_with_nothing_focused_on_a_pause_or_the_quit_question_resumes_the_match(string panel)
+    {
+        var m = new MatchScene();
+        if (panel == "pause") m.Fixture.Input.PressKey(Key.P);
+        else m.Fixture.Input.PressBack();
+        m.Step(2);
+        Assert.Equal(0f, m.TimeScale);
+        m.Fixture.Input.PressKey(Key.Enter);
+        m.Step();
+
+        Assert.False(Shown(m.Match.pauseMenu) || Shown(m.Match.exitMenu));
+        Assert.Equal(1f, m.TimeScale);
+    }
+
     private MenuWorld Launch()
     {
         var launch = new MenuWorld();
@@ -262,9 +279,7 @@ public sealed class KeysAndPadTests : IDisposable
 
     private MenuWorld OpenMenu()
     {
-        var launch = Launch();
-        launch.Menu.dailyRewardMenu!.SetActive(false);
-        launch.Menu.rateMenu!.SetActive(false);
+        var launch = Launch().CloseStartPanels();
         launch.Step();
         return launch;
     }

@@ -1,11 +1,11 @@
 using BowDuel.Engine.Core;
-using BowDuel.Engine.Storage;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Storage;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
-using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 
@@ -27,13 +27,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     /// <summary>A menu started with its panels closed (the first start opens the daily reward).</summary>
-    private MenuWorld OpenMenu()
-    {
-        var launch = Launch();
-        launch.Menu.dailyRewardMenu!.SetActive(false);
-        launch.Menu.rateMenu!.SetActive(false);
-        return launch;
-    }
+    private MenuWorld OpenMenu() => Launch().CloseStartPanels();
 
     [Theory]
     [InlineData(false, "DDRDDR", new[] { 1, 2, 0, 1, 2, 0 })]

@@ -57,6 +57,14 @@ internal sealed class MenuWorld : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
+    /// <summary>Closes the panels a start opens (the daily reward or the rate prompt), leaving the menu itself.</summary>
+    public MenuWorld CloseStartPanels()
+    {
+        Menu.dailyRewardMenu!.SetActive(false);
+        Menu.rateMenu!.SetActive(false);
+        return this;
+    }
+
     /// <summary>Host calls of one method, by their first argument ("" when none).</summary>
     public List<string> CallsOf(string method) => Host.Calls.Where(c => c.Method == method).Select(c => c.Args.Length > 0 ? c.Args[0] : "").ToList();
 

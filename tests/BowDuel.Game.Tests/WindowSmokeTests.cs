@@ -28,6 +28,7 @@ public sealed class WindowSmokeTests : IDisposable
         var commonest = counts.Values.Max();
         Assert.True(commonest < image.Pixels.Length * 0.8, $"one colour covers {100.0 * commonest / image.Pixels.Length:0}% of the frame");
         Assert.True(File.Exists(Path.Combine(_dir.FullName, "settings.json")), "closing the window did not save\n" + run);
+        Assert.True(File.Exists(Path.Combine(_dir.FullName, "window.json")), "closing the window did not remember it\n" + run);
         Assert.DoesNotContain("[ERROR]", run.Stderr, StringComparison.Ordinal);
     }
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using BowDuel.Engine.Rendering;
+using BowDuel.Engine.Storage;
 
 namespace BowDuel.Desktop.Host;
 
@@ -28,29 +29,7 @@ internal static class PngFile
         Chunk(png, "IDAT"u8, compressed.ToArray());
         Chunk(png, "IEND"u8, ReadOnlySpan<byte>.Empty);
 
-        ReplaceWith(path, png.GetBuffer().AsSpan(0, (int)png.Length));
-    }
-
-    /// <summary>
-    /// Writes a new file of a name nobody can have planted (a link there would be followed) and
-    /// renames it over <paramref name="path"/>; the rename replaces a link at the path, never its target.
-    /// </summary>
-    private static void ReplaceWith(string path, ReadOnlySpan<byte> bytes)
-    {
-        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                file.Write(bytes);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temp);
-            throw;
-        }
+        AtomicFile.Write(path, png.GetBuffer().AsSpan(0, (int)png.Length));
     }
 
     private static void Chunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)

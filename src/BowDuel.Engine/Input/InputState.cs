@@ -20,7 +20,8 @@ public sealed class InputState
     private readonly Dictionary<int, VirtualPointer> virtualPointers = new();
     private readonly List<int> steeredIds = new();
     private int primaryId = -1;
-    private bool wasFocused = true;
+    // Unfocused until first seen focused: a window manager may hand the focus over a few frames after the window shows.
+    private bool wasFocused;
 
     /// <summary>The source read at the start of each frame; none means no input.</summary>
     public IInputSource? Source { get; set; }
@@ -54,8 +55,9 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => frame.KeysDown.Contains((int)key);
 
-    /// <summary>Either Alt key is held (Alt+Enter belongs to the window, not to the game).</summary>
-    public bool AltDown => IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt);
+    /// <summary>Either Alt key is held, or went down this frame with the key it goes with (Alt+Enter belongs to the window, not to the game).</summary>
+    public bool AltDown =>
+        IsKeyDown(Key.LeftAlt) || IsKeyDown(Key.RightAlt) || WasKeyPressed(Key.LeftAlt) || WasKeyPressed(Key.RightAlt);
 
     /// <summary>The pad in slot <paramref name="index"/>; a pad at rest when none is connected there.</summary>
     public GamepadState Gamepad(int index)

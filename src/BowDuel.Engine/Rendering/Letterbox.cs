@@ -10,8 +10,8 @@ public static class Letterbox
     /// <summary>Narrowest view, 4:3.</summary>
     public const float MinAspect = 4f / 3f;
 
-    /// <summary>Widest view, 2.2:1.</summary>
-    public const float MaxAspect = 2.2f;
+    /// <summary>Widest view, 32:9 (a double-wide monitor): ultrawide windows show more of the world at the sides instead of bars.</summary>
+    public const float MaxAspect = 32f / 9f;
 
     /// <summary>The view's offset from the window's top-left and its size, whole pixels.</summary>
     public static (int X, int Y, int Width, int Height) Fit(int windowWidth, int windowHeight)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BowDuel.Engine.Rendering;
 
 namespace BowDuel.Game.Scenes;
 
@@ -14,6 +15,12 @@ public static class SceneLayout
 
     /// <summary>Half the view's width that always shows, so both platforms stay in view on a 4:3 screen too.</summary>
     public const float MinHalfWidth = 10.7f;
+
+    /// <summary>Half the width of the widest view (32:9, the camera at its designed height): the scenery reaches this far.</summary>
+    public const float WidestHalfWidth = CameraHalfHeight * Letterbox.MaxAspect;
+
+    /// <summary>Half the height of the tallest view (4:3, the camera raised to keep <see cref="MinHalfWidth"/>): the sky reaches this far.</summary>
+    public const float TallestHalfHeight = MinHalfWidth / Letterbox.MinAspect;
 
     /// <summary>Centre x of the player's and the opponents' platforms.</summary>
     public const float PlayerPlatformX = -8.2f;

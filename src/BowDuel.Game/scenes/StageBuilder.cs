@@ -22,16 +22,19 @@ internal static class StageBuilder
         return camera;
     }
 
-    /// <summary>Sky, sun, clouds and two depths of hills, wide enough for the widest view (aspect 2.2) and tall enough for the narrowest (4:3).</summary>
+    /// <summary>Sky, sun, clouds and two depths of hills, wide enough for the widest view (32:9) and tall enough for the narrowest (4:3).</summary>
     public static void Backdrop(GameWorld world)
     {
-        var halfHeight = SceneLayout.MinHalfWidth / (4f / 3f);
-        var halfWidth = SceneLayout.CameraHalfHeight * 2.2f;
+        var halfHeight = SceneLayout.TallestHalfHeight;
+        var halfWidth = SceneLayout.WidestHalfWidth;
         Decor(world, "Sky", ScenerySprites.Sky, new Vector3(0f, 0f, 0f), new Vector3(halfWidth * 2f, halfHeight * 2f, 1f), 0);
         Decor(world, ObjectNames.Sun, ScenerySprites.Sun, new Vector3(5f, 4.1f, 0f), new Vector3(1.3f, 1.3f, 1f), 1);
         Decor(world, "Cloud", ScenerySprites.Cloud(0), new Vector3(-7f, 3.9f, 0f), new Vector3(0.9f, 0.9f, 1f), 2);
         Decor(world, "Cloud", ScenerySprites.Cloud(1), new Vector3(-1.2f, 4.8f, 0f), new Vector3(0.7f, 0.7f, 1f), 2);
         Decor(world, "Cloud", ScenerySprites.Cloud(2), new Vector3(8.5f, 3.2f, 0f), new Vector3(0.8f, 0.8f, 1f), 2);
+        // Out beyond a 16:9 view, for the sides an ultrawide one shows.
+        Decor(world, "Cloud", ScenerySprites.Cloud(1), new Vector3(-15.5f, 4.4f, 0f), new Vector3(0.85f, 0.85f, 1f), 2);
+        Decor(world, "Cloud", ScenerySprites.Cloud(0), new Vector3(16.5f, 4.6f, 0f), new Vector3(0.75f, 0.75f, 1f), 2);
         Strip(world, "Far hills", ScenerySprites.FarHills, SceneLayout.GroundTop - 0.2f, 1.1f, 3, halfWidth);
         Strip(world, "Near hills", ScenerySprites.NearHills, SceneLayout.GroundTop - 0.3f, 0.85f, 4, halfWidth);
     }
@@ -39,7 +42,7 @@ internal static class StageBuilder
     /// <summary>The ground strip along the bottom (scenery: arrows stick in it).</summary>
     public static void Ground(GameWorld world)
     {
-        var halfWidth = SceneLayout.CameraHalfHeight * 2.2f;
+        var halfWidth = SceneLayout.WidestHalfWidth;
         var ground = new GameObject(world, "Ground");
         ground.Transform.LocalPosition = new Vector3(0f, SceneLayout.GroundTop, 0f);
         var box = ground.AddComponent<BoxCollider2D>();

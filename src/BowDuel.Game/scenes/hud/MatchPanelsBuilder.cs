@@ -86,8 +86,9 @@ internal static class MatchPanelsBuilder
         var (screen, panel) = Dialog(world, canvas, "ExitMenu", new Vector2(600f, 300f));
         Localised(Text(world, panel, "Title", "Quit the match?", 56f, Top, new Vector2(0f, -40f), TitleSize), LabelKeys.QuitMatch);
         var buttonSize = new Vector2(230f, 96f);
+        // Enter with nothing focused stays in the match: leaving takes a deliberate choice.
         Localised(TextButton(world, panel, "ResumeButton", "Resume", ButtonColor.Green, buttonSize, Bottom, new Vector2(-130f, 44f),
-            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume);
+            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume).IsDefault = true;
         Localised(TextButton(world, panel, "HomeButton", "Home", ButtonColor.Red, buttonSize, Bottom, new Vector2(130f, 44f),
             match.PlayClickSound, match.GoHome), LabelKeys.Home);
         match.exitMenu = Hidden(screen);
@@ -137,7 +138,7 @@ internal static class MatchPanelsBuilder
         Localised(CaptionedIcon(world, row.Transform, "HomeButton", "Home", UiIcon.Home, ButtonColor.Blue, RowButton, Bottom, new Vector2(-160f, 0f),
             match.PlayClickSound, match.GoHome), LabelKeys.Home);
         Localised(CaptionedIcon(world, row.Transform, "ResumeButton", "Resume", UiIcon.Play, ButtonColor.Green, MainButton, Bottom, Vector2.Zero,
-            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume);
+            match.PlayClickSound, match.ResumeGame), LabelKeys.Resume).IsDefault = true;
         Localised(CaptionedIcon(world, row.Transform, "ReplayButton", "Replay", UiIcon.Replay, ButtonColor.Orange, RowButton, Bottom, new Vector2(160f, 0f),
             match.PlayClickSound, match.Replay), LabelKeys.Replay);
     }
