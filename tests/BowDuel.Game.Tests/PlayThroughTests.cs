@@ -6,7 +6,7 @@ namespace BowDuel.Game.Tests;
 /// The built game in a real window on an X server of its own, played through with real X input
 /// events (xdotool) the way a new player would: the loading screen, the daily reward, the menu, the
 /// shop (a bow bought), a one-player match won and then lost, the game-over panel, back to the menu,
-/// a two-player round paused, and quitting through the quit screen. The test
+/// a two-player round paused, full screen on and off, and quitting through the quit screen. The test
 /// follows the game through its log and its saved settings, and checks that every screenshot (the
 /// game's own, F12) changed from the one before where it should. The screenshots stay in
 /// $BOWDUEL_PLAYTHROUGH_DIR, else in "playthrough" beside the test assembly, with the game's data folder.
@@ -118,6 +118,7 @@ public sealed class PlayThroughTests
         private readonly SavedSettings _settings;
         private readonly PlayThroughShots _shots;
         private readonly Dictionary<string, PngImage> _pictures = [];
+        private readonly string _dataDir;
         private int _coinsAfterPurchase;
 
         public PlayThrough(VirtualDisplay display, Process game, string dataDir, string folder)
@@ -125,6 +126,7 @@ public sealed class PlayThroughTests
             _display = display;
             _game = game;
             _input = new XInput(display.Name);
+            _dataDir = dataDir;
             Log = new GameLogFile(dataDir);
             _settings = new SavedSettings(dataDir);
             _shots = new PlayThroughShots(folder, _input, Log);
@@ -140,6 +142,7 @@ public sealed class PlayThroughTests
             OnePlayerMatch();
             GameOverAndHome();
             TwoPlayerRoundPaused();
+            FullScreenOnAndOff();
             QuitFromTheMenu();
         }
 
@@ -252,6 +255,23 @@ public sealed class PlayThroughTests
             Assert.True(moved == 0, $"the round's clock moved while paused ({moved:P1} of {MatchClock} changed)");
         }
 
+        private void FullScreenOnAndOff()
+        {
+            _input.Press("F11");
+            var screen = (_display.Width, _display.Height);
+            Poll.Until(() => (_input.Geometry().Width, _input.Geometry().Height) == screen, Step, () => $"the window to cover the screen; it is {_input.Geometry()}");
+            Thread.Sleep(1000);
+            var full = Take("full-screen");
+            Assert.Equal(screen, (full.Width, full.Height));
+
+            _input.Press("F11");
+            Poll.Until(() => _input.Geometry() is { Width: WindowWidth, Height: WindowHeight }, Step, () => $"the window back to {WindowWidth}x{WindowHeight}; it is {_input.Geometry()}");
+            Thread.Sleep(1000);
+            var windowed = Take("windowed-again");
+            Assert.Equal((WindowWidth, WindowHeight), (windowed.Width, windowed.Height));
+            ExpectChanged("windowed-again", "paused", PanelArea, 0, atMost: 0.05);
+        }
+
         private void QuitFromTheMenu()
         {
             var menus = Log.Count(Scene("MainMenu"));
@@ -268,6 +288,14 @@ public sealed class PlayThroughTests
 
         public void CheckWhatWasSaved()
         {
+            var window = File.ReadAllText(Path.Combine(_dataDir, Desktop.WindowStateFile.FileName));
+            using (var json = System.Text.Json.JsonDocument.Parse(window))
+            {
+                var root = json.RootElement;
+                Assert.True(
+                    !root.GetProperty("fullScreen").GetBoolean() && root.GetProperty("width").GetInt32() == WindowWidth && root.GetProperty("height").GetInt32() == WindowHeight,
+                    "the window was not kept as it closed, windowed at its size again: " + window);
+            }
             Assert.True(_settings.Int("bestScore") >= 1, _settings.Text());
             Assert.Equal(1, _settings.Int("bowOwned1"));
             Assert.Equal(1, _settings.Int("usedBow"));
