@@ -21,6 +21,7 @@ public sealed record CommandLineOptions
     /// <summary>--fullscreen: start in full screen whatever was remembered.</summary>
     public bool FullScreen { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>--log-level or --verbose: the least serious lines the console shows (the log file keeps every level).</summary>
     public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;

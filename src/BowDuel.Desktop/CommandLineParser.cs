@@ -37,6 +37,7 @@ public static class CommandLineParser
                               warning or error; the log file keeps them all
           --verbose           the same as --log-level debug
           --write-icon FILE   write the game's icon to FILE as a 256x256 PNG and exit
+          --version           show the game's version
           --help              show this text
         """;
 
@@ -59,6 +60,9 @@ public static class CommandLineParser
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -127,6 +127,7 @@ public sealed class DesktopApp : IDisposable
             Closing = state.Save,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            ScreenshotFolder = Path.Combine(DataDir, "screenshots"),
             BeforeFirstFrame = _ => LoadFirstScene(),
             OpenAudio = OpenSound,
             Overlay = Host.Overlay,

@@ -25,6 +25,11 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Text);
+            return 0;
+        }
         if (options.WriteIconPath is { } iconPath) return WriteIcon(iconPath);
         if (!options.Headless && !RaylibRunner.HasDisplay())
         {

@@ -116,6 +116,7 @@ public static class RaylibRunner
                 frames++;
                 var last = options.MaxFrames is { } max && frames >= max;
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, world);
+                if (options.ScreenshotFolder != null && RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.Next(options.ScreenshotFolder, DateTime.Now), world);
                 RL.EndDrawing();
                 stats.Fps = RL.GetFPS();
                 stats.Record(updateMs, drawMs);

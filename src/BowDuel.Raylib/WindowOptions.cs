@@ -37,6 +37,9 @@ public sealed class WindowOptions
     /// <summary>The UI font file (Latin and Arabic); by default the one shipped in the game's assets.</summary>
     public string FontPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
 
+    /// <summary>F12 writes a screenshot into this folder (made when needed); none leaves F12 alone.</summary>
+    public string? ScreenshotFolder { get; set; }
+
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; set; } = 60;
 

@@ -13,6 +13,7 @@ public sealed class CommandLineTests
         { "--save-loop --headless", new CommandLineOptions { Headless = true, SaveLoop = true } },
         { "--help", new CommandLineOptions { ShowHelp = true } },
         { "-h", new CommandLineOptions { ShowHelp = true } },
+        { "--version", new CommandLineOptions { ShowVersion = true } },
         { "--data-dir /tmp/bd", new CommandLineOptions { DataDir = "/tmp/bd" } },
         { "--data-dir relative/dir", new CommandLineOptions { DataDir = "relative/dir" } },
         { "--screenshot out.png", new CommandLineOptions { ScreenshotPath = "out.png" } },

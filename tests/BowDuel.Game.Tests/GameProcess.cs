@@ -33,7 +33,8 @@ public static class GameProcess
 
     /// <summary>Starts the game with its standard output and error redirected (read both, or it may block) and no input.</summary>
     /// <param name="withoutEnv">Variables removed from the child's environment.</param>
-    public static Process Start(IEnumerable<string> args, IEnumerable<string>? withoutEnv = null)
+    /// <param name="withEnv">Variables set in the child's environment.</param>
+    public static Process Start(IEnumerable<string> args, IEnumerable<string>? withoutEnv = null, IReadOnlyDictionary<string, string>? withEnv = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -45,6 +46,7 @@ public static class GameProcess
         start.ArgumentList.Add(ExecutablePath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var name in withoutEnv ?? []) start.Environment.Remove(name);
+        foreach (var (name, value) in withEnv ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
         process.StandardInput.Close();

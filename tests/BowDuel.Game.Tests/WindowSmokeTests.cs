@@ -83,6 +83,16 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_product_and_the_stamped_version_and_exits_0()
+    {
+        var run = GameProcess.Run(["--version"], withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^Bow Duel \d+\.\d+\.\d+", line);
+    }
+
+    [Fact]
     public void Write_icon_writes_the_icon_as_a_256_pixel_png_without_a_display_and_exits_0()
     {
         var icon = Path.Combine(_dir.FullName, "bowduel.png");
