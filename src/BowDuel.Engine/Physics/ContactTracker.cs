@@ -19,6 +19,7 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> queue = new();
     private readonly List<long> endScratch = new();
     private readonly List<GameObject> firstSide = new(2);
+    private readonly Collision2D collision = new();
     private readonly List<(long Key, int Step)> released = new();
     private int stepStart;
     private int stepIndex;
@@ -177,7 +178,6 @@ internal sealed class ContactTracker
     {
         if (collect) firstSide.Add(target);
         else if (firstSide.Contains(target)) return; // never twice to one component for one event
-        Collision2D? collision = null;
         var components = target.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
@@ -193,7 +193,7 @@ internal sealed class ContactTracker
                 }
                 else
                 {
-                    collision ??= new Collision2D(other, self);
+                    collision.Set(other, self); // one instance for every callback: no garbage per contact
                     if (e.Begin) c.OnCollisionEnter2D(collision);
                     else c.OnCollisionExit2D(collision);
                 }

@@ -98,6 +98,12 @@ public sealed class PhysicsWorld
         set => gravity3D = value;
     }
 
+    /// <summary>
+    /// Bytes Aether itself allocated inside its steps so far (its time-of-impact and overlap tests
+    /// make lists per call); what the engine and the game allocate is the rest.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>True while Aether is inside its step (bodies cannot be added, removed or retyped).</summary>
     internal bool IsLocked => aether.IsLocked;
 
@@ -186,7 +192,9 @@ public sealed class PhysicsWorld
         for (var s = 0; s < Substeps; s++)
         {
             ApplyForces();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             aether.Step(h, ref iterations);
+            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Sweep();
             riders.ReleaseRequested();
         }
