@@ -96,13 +96,23 @@ public sealed class DesktopApp : IDisposable
         return report;
     }
 
-    public int RunWindow()
+    /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
+    public int RunWindow(int targetFps = 60)
     {
+        var settings = World.Settings;
+        var lastRenderer = settings.GetString(MsaaChoice.RendererKey);
         var window = new WindowOptions
         {
             Title = "BowDuel",
             Width = options.WindowWidth,
             Height = options.WindowHeight,
+            TargetFps = targetFps,
+            Msaa = MsaaChoice.Choose(settings.GetString(MsaaChoice.SettingKey, "auto"), lastRenderer),
+            // Kept for the next start: multisampling is chosen before a window can name its renderer.
+            RendererSeen = renderer =>
+            {
+                if (!string.IsNullOrEmpty(renderer) && renderer != lastRenderer) settings.SetString(MsaaChoice.RendererKey, renderer);
+            },
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             BeforeFirstFrame = _ => LoadFirstScene(),
