@@ -34,6 +34,7 @@ public sealed class DesktopApp : IDisposable
         };
         Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
         World.Host = Host;
+        World.Scenes.CollectAfterLoad = true;
         GameScenes.Register(World);
     }
 
@@ -97,7 +98,8 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
-    public int RunWindow(int targetFps = 60)
+    /// <param name="stopWhen">Asked after every frame: true ends the run as a normal quit (benchmarks).</param>
+    public int RunWindow(int targetFps = 60, Func<bool>? stopWhen = null)
     {
         var settings = World.Settings;
         var lastRenderer = settings.GetString(MsaaChoice.RendererKey);
@@ -121,7 +123,7 @@ public sealed class DesktopApp : IDisposable
             HostStep = Host.Step,
             StepGame = () => !Host.SuspendsGame,
             DrawOffset = () => Host.ShakeOffset,
-            QuitRequested = () => Host.QuitRequested,
+            QuitRequested = () => Host.QuitRequested || stopWhen?.Invoke() == true,
             WrapGameInput = options.Autoplay ? real => new AutoPlayer(World, real, options.Seed ?? 1) : null,
         };
         var code = RaylibRunner.Run(World, window);
