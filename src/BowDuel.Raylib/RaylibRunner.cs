@@ -87,7 +87,8 @@ public static class RaylibRunner
                 clock.Restart();
                 outlined.BakePending();
                 RL.BeginDrawing();
-                RL.ClearBackground(Raylib_cs.Color.Black);
+                var fillsWindow = view.X == 0 && view.Y == 0 && view.Width == RL.GetScreenWidth() && view.Height == RL.GetScreenHeight();
+                RL.ClearBackground(fillsWindow ? WorldDrawer.BackgroundOf(world) : Raylib_cs.Color.Black);
                 Rlgl.DisableBackfaceCulling(); // the world's y-up matrix flips every winding
                 var shake = options.DrawOffset?.Invoke() ?? Vector2.Zero;
                 var shaken = shake != Vector2.Zero;
@@ -102,7 +103,7 @@ public static class RaylibRunner
                     Rlgl.Scalef(zoom, zoom, 1f);
                     Rlgl.Translatef(-cx, -cy, 0f);
                 }
-                worldDrawer.Draw(world, view);
+                worldDrawer.Draw(world, view, backgroundCleared: fillsWindow && !shaken);
                 uiDrawer.Draw(world, view);
                 if (shaken) Rlgl.PopMatrix();
                 if (overlay != null) uiDrawer.Draw(overlay, view);

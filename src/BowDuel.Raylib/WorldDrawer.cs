@@ -29,11 +29,16 @@ internal sealed class WorldDrawer
         this.outlined = outlined;
     }
 
-    public void Draw(GameWorld world, GameView view)
+    /// <summary>The colour behind the world: the main camera's, or a dark grey without one.</summary>
+    public static Raylib_cs.Color BackgroundOf(GameWorld world) =>
+        (world.MainCamera?.BackgroundColor ?? new BowDuel.Engine.Rendering.Color(0.1f, 0.1f, 0.12f)).ToRay();
+
+    /// <param name="backgroundCleared">The window was cleared to <see cref="BackgroundOf"/> and the view fills it: no full-view fill needed.</param>
+    public void Draw(GameWorld world, GameView view, bool backgroundCleared = false)
     {
         var camera = world.MainCamera;
-        var background = camera?.BackgroundColor ?? new BowDuel.Engine.Rendering.Color(0.1f, 0.1f, 0.12f);
-        RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, background.ToRay());
+        // A full-window fill costs a software renderer a whole screen of blending; a clear costs far less.
+        if (!backgroundCleared) RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, BackgroundOf(world));
         if (camera == null) return;
 
         queue.Build(world);
