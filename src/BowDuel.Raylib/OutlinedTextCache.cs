@@ -7,13 +7,17 @@ namespace BowDuel.Raylib;
 /// <summary>
 /// Outlined text is the glyphs drawn 8 to 16 times around the spot in the outline colour, then once
 /// in the fill: on a software renderer each pass costs its full area. Here each label or world text
-/// has a render texture holding its finished look, made once and drawn as one quad every frame
-/// after. A text whose look changed (new words, size, colours, a fade) is drawn the plain way in that
-/// frame and baked before the next one, outside the frame's drawing, where changing the render target
-/// cannot disturb its matrices and scissor. The texture holds premultiplied colour, so drawing it
-/// blends exactly as the passes it replaces did.
+/// has a texture holding its finished look, made once and drawn as one quad every frame after. A
+/// text whose look changed (new words, size, colours, a fade) is drawn the plain way in that frame
+/// and baked before the next one, outside the frame's drawing, where changing the render target
+/// cannot disturb its matrices and scissor. Baking draws into one render texture shared by all and
+/// copies the look out into an ordinary texture: a software renderer finishes all pending drawing
+/// before it samples a texture that is still a render target, at every draw. The look is cleared to
+/// the outline's colour at no coverage and the passes add up their coverage, so it holds straight
+/// colour: drawn with the ordinary blend it looks as the passes it replaced, and switches no blend
+/// mode (each switch would end the batch).
 /// </summary>
-internal sealed class OutlinedTextCache
+internal sealed unsafe class OutlinedTextCache
 {
     // Both at most this size, pixels; bigger texts keep being drawn the plain way.
     private const int MaxSide = 2048;
@@ -33,6 +37,8 @@ internal sealed class OutlinedTextCache
     private readonly Dictionary<object, Slot> slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<Slot> pending = new();
     private readonly List<object> stale = new();
+    private RenderTexture2D scratch;
+    private bool hasScratch;
     private long frame;
 
     public OutlinedTextCache(FontAtlas atlas) => this.atlas = atlas;
@@ -106,6 +112,8 @@ internal sealed class OutlinedTextCache
         foreach (var (_, slot) in slots) Release(slot);
         slots.Clear();
         pending.Clear();
+        if (hasScratch) RL.UnloadRenderTexture(scratch);
+        hasScratch = false;
     }
 
     private static Vector2 OutlineOffset(int step, in OutlinedText text)
@@ -157,22 +165,22 @@ internal sealed class OutlinedTextCache
         var width = (int)MathF.Ceiling(measured.X) + 2 * pad;
         var height = (int)MathF.Ceiling(measured.Y) + 2 * pad;
         if (width > MaxSide || height > MaxSide || width <= 0 || height <= 0) return;
-        if (!slot.HasTarget || slot.Target.Texture.Width < width || slot.Target.Texture.Height < height)
+        if (!hasScratch || scratch.Texture.Width < width || scratch.Texture.Height < height)
         {
-            Release(slot);
-            // Rounded up, so a text that grows a little keeps its texture.
-            slot.Target = RL.LoadRenderTexture(RoundUp(width), RoundUp(height));
-            slot.HasTarget = slot.Target.Id != 0;
-            if (!slot.HasTarget) return;
-            RL.SetTextureFilter(slot.Target.Texture, TextureFilter.Bilinear);
+            var w = Math.Max(width, hasScratch ? scratch.Texture.Width : 0);
+            var h = Math.Max(height, hasScratch ? scratch.Texture.Height : 0);
+            if (hasScratch) RL.UnloadRenderTexture(scratch);
+            // Rounded up, so a text that grows a little keeps the same scratch.
+            scratch = RL.LoadRenderTexture(RoundUp(w), RoundUp(h));
+            hasScratch = scratch.Id != 0;
+            if (!hasScratch) return;
         }
-        slot.Pad = pad;
-        slot.Width = width;
-        slot.Height = height;
 
-        RL.BeginTextureMode(slot.Target);
-        RL.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour blended as usual, coverage added up: the texture ends up premultiplied.
+        RL.BeginTextureMode(scratch);
+        // The outline's colour where nothing covers yet: blending over it keeps the colour straight,
+        // and filtering at the edges never pulls in a dark fringe.
+        RL.ClearBackground(new Color(text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B, (byte)0));
+        // Colour blended as usual, coverage added up.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         var topLeft = new Vector2(pad, pad);
@@ -183,33 +191,47 @@ internal sealed class OutlinedTextCache
         atlas.Draw(text.Layout, topLeft, text.Size, text.Fill);
         RL.EndBlendMode();
         RL.EndTextureMode();
+
+        var image = RL.LoadImageFromTexture(scratch.Texture);
+        // Render textures come out upside down; the look sits in the top rows once turned.
+        RL.ImageFlipVertical(ref image);
+        RL.ImageCrop(ref image, new Rectangle(0f, 0f, width, height));
+        if (slot.HasTexture && slot.Texture.Width == width && slot.Texture.Height == height)
+        {
+            RL.UpdateTexture(slot.Texture, image.Data);
+        }
+        else
+        {
+            Release(slot);
+            slot.Texture = RL.LoadTextureFromImage(image);
+            slot.HasTexture = slot.Texture.Id != 0;
+            if (slot.HasTexture) RL.SetTextureFilter(slot.Texture, TextureFilter.Bilinear);
+        }
+        RL.UnloadImage(image);
+        if (!slot.HasTexture) return;
+        slot.Pad = pad;
+        slot.Width = width;
+        slot.Height = height;
         slot.Baked = true;
     }
 
     private static int RoundUp(int pixels) => (pixels + 15) & ~15;
 
-    private static void DrawSlot(Slot slot, Rectangle dest, Vector2 origin, float degrees)
-    {
-        var texture = slot.Target.Texture;
-        // Render textures come out upside down; the finished look sits in the texture's top rows.
-        var source = new Rectangle(0f, texture.Height - slot.Height, slot.Width, -slot.Height);
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        RL.DrawTexturePro(texture, source, dest, origin, degrees, Color.White);
-        RL.EndBlendMode();
-    }
+    private static void DrawSlot(Slot slot, Rectangle dest, Vector2 origin, float degrees) =>
+        RL.DrawTexturePro(slot.Texture, new Rectangle(0f, 0f, slot.Width, slot.Height), dest, origin, degrees, Color.White);
 
     private static void Release(Slot slot)
     {
-        if (slot.HasTarget) RL.UnloadRenderTexture(slot.Target);
-        slot.HasTarget = false;
+        if (slot.HasTexture) RL.UnloadTexture(slot.Texture);
+        slot.HasTexture = false;
         slot.Baked = false;
     }
 
     private sealed class Slot
     {
         public OutlinedText? Look;
-        public RenderTexture2D Target;
-        public bool HasTarget;
+        public Texture2D Texture;
+        public bool HasTexture;
         public bool Baked;
         public bool Queued;
         public int Pad;
