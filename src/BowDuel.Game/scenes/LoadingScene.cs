@@ -49,7 +49,7 @@ public static class LoadingScene
 
         var loaderObject = new GameObject(world, LoaderObject);
         var loader = loaderObject.AddComponent<LevelAsyncLoading>();
-        loaderObject.AddComponent<SoundWarmup>();
+        loaderObject.AddComponent<MenuWarmup>();
         loader.loadingProgress = bar;
         var button = TextButton(world, "ContinueButton", root, ButtonColor.Green, LabelKeys.Continue, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(280f, 80f), 34f, loader.OpenScene);
         loader.ContinueBtn = button.GameObject;
