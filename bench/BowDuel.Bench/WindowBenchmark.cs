@@ -37,7 +37,8 @@ public static partial class WindowBenchmark
             {
                 yield return new Figure($"window-{label}-median", run.Median, "ms", clear.Median, "ms (clear-only window)", "<= 3x baseline", run.Median <= 3 * clear.Median);
             }
-            yield return new Figure($"window-{label}-p99", run.P99, "ms", clear.Median, "ms (clear-only median)", "<= 5x baseline", run.P99 <= 5 * clear.Median);
+            yield return new Figure($"window-{label}-p99", run.P99, "ms", clear.Median,
+                FormattableString.Invariant($"ms (clear-only median; its own p99 {clear.P99:0.0} ms)"), "<= 5x baseline", run.P99 <= 5 * clear.Median);
         }
         var menu = runs.First(r => r.Label == "menu").Run;
         var drawn = menu.FromTexture + menu.PassByPass;
