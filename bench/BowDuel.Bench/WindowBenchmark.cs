@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using BowDuel.Game.Scenes;
@@ -6,77 +5,99 @@ using BowDuel.Game.Scenes;
 namespace BowDuel.Bench;
 
 /// <summary>
-/// The real window (software GL under a virtual display when there is no display): runs the
-/// executable for a number of frames on the first scene and on the empty scene, and reports the
-/// frame stats the window loop logs at the end (average update and draw ms after the first two
-/// frames, Raylib's fps). The loop is capped at 60 fps, so the costs, not the fps, are the figures
-/// to compare. <c>window [frames]</c>.
+/// The real window, 1280x720, uncapped (a virtual display with software GL when there is no display):
+/// each scene's frame times, the buffer swap included, against a clear-only Raylib-cs window of the
+/// same size and flags run in the same bench; multisampling on the software renderer; how outlined
+/// text was drawn; and the start-up to the menu.
 /// </summary>
 public static partial class WindowBenchmark
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    public const int Frames = 600;
+    private const int Width = 1280;
+    private const int Height = 720;
 
-    public static void Run(string[] args)
+    public static IEnumerable<Figure> Run(int frames = Frames)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
-        var exe = Path.Combine(AppContext.BaseDirectory, "BowDuel.dll");
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        Console.WriteLine($"window: {frames} frames at 1280x720{(hasDisplay ? "" : " under xvfb-run (software GL)")}, 60 fps cap");
-        foreach (var scene in new[] { GameScenes.FirstScene, "Empty" })
+        var bench = Path.Combine(AppContext.BaseDirectory, "BowDuel.Bench.dll");
+        var scenes = new[] { ("loading", LoadingScene.Name), ("menu", MainMenuScene.Name), ("match", GameOnePlayerScene.Name), ("empty", "Empty") };
+        var runs = new List<(string Label, SceneRun Run)>();
+        foreach (var (label, scene) in scenes) runs.Add((label, RunScene(bench, scene, frames)));
+
+        // The game's own choice of multisampling decides the baseline's flags.
+        var msaa = runs.Any(r => r.Run.Msaa);
+        var clear = RunClear(bench, msaa, frames);
+        var software = runs.Select(r => r.Run.Renderer).FirstOrDefault(r => r != null) ?? "unknown";
+        var isSoftware = BowDuel.Raylib.MsaaChoice.IsSoftware(software);
+        yield return new Figure("window-msaa-on-software-renderer", msaa ? 1 : 0, $"(1 on, 0 off; renderer {software})", 1, "(4x was always asked for)",
+            isSoftware ? "0 on a software renderer" : "any on hardware", !isSoftware || !msaa);
+
+        foreach (var (label, run) in runs)
         {
-            var (line, wall) = RunOnce(exe, scene, frames, hasDisplay);
-            var stats = StatsLine().Match(line ?? "");
-            if (!stats.Success)
+            if (label is "menu" or "match")
             {
-                Console.WriteLine($"  {scene,-12} no frame stats in the output: {line ?? "(none)"}");
-                continue;
+                yield return new Figure($"window-{label}-median", run.Median, "ms", clear.Median, "ms (clear-only window)", "<= 3x baseline", run.Median <= 3 * clear.Median);
             }
-            double Num(string name) => double.Parse(stats.Groups[name].Value, CultureInfo.InvariantCulture);
-            Console.WriteLine(FormattableString.Invariant(
-                $"  {scene,-12} update {Num("update"),7:0.000} ms  draw {Num("draw"),7:0.000} ms  {Num("fps"),3:0} fps  {Num("frames")} frames  ({wall:0.0} s wall, start-up included)"));
+            yield return new Figure($"window-{label}-p99", run.P99, "ms", clear.Median,
+                FormattableString.Invariant($"ms (clear-only median; its own p99 {clear.P99:0.0} ms)"), "<= 5x baseline", run.P99 <= 5 * clear.Median);
         }
+        var menu = runs.First(r => r.Label == "menu").Run;
+        var drawn = menu.FromTexture + menu.PassByPass;
+        var share = drawn > 0 ? 100.0 * menu.FromTexture / drawn : 0;
+        yield return new Figure("window-menu-outlined-text-from-texture", share, "% of outlined texts drawn as one quad", 0, "% (each drawn 9 to 17 times)", ">= 95 %", share >= 95);
+
+        var (first, menuReady) = RunStartup(bench);
+        var extra = menuReady - first;
+        yield return new Figure("startup-menu-takes-input", menuReady, "ms from process start", first, "ms (first frame)", "<= first frame + 2700 ms", first > 0 && menuReady > 0 && extra <= 2700);
     }
 
-    private static (string? StatsLine, double WallSeconds) RunOnce(string exe, string scene, int frames, bool hasDisplay)
-    {
-        var dataDir = Directory.CreateTempSubdirectory("bowduel-bench-");
-        try
-        {
-            var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            if (!hasDisplay)
-            {
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-            }
-            foreach (var a in new[] { exe, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", dataDir.FullName })
-            {
-                start.ArgumentList.Add(a);
-            }
+    private sealed record SceneRun(double Median, double P99, bool Msaa, string? Renderer, long FromTexture, long PassByPass);
 
-            var clock = Stopwatch.StartNew();
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                return ("timed out", clock.Elapsed.TotalSeconds);
-            }
-            process.WaitForExit();
-            var line = stdout.Result.Split('\n').LastOrDefault(l => l.Contains("Window frame stats:", StringComparison.Ordinal));
-            return (line ?? $"exit {process.ExitCode}", clock.Elapsed.TotalSeconds);
-        }
-        finally
-        {
-            dataDir.Delete(recursive: true);
-        }
+    private static SceneRun RunScene(string bench, string scene, int frames)
+    {
+        using var data = GameExecutable.NewDataFolder();
+        var (stdout, _, _) = GameExecutable.Run(bench, ["window-scene", scene, frames.ToString(CultureInfo.InvariantCulture), data.FullName], window: true);
+        var stats = StatsLine().Match(stdout);
+        var renderer = RendererLine().Match(stdout);
+        var text = TextLine().Match(stdout);
+        if (!stats.Success) Console.WriteLine($"  {scene}: no frame stats in the output");
+        return new SceneRun(
+            stats.Success ? Num(stats, "median") : double.NaN,
+            stats.Success ? Num(stats, "p99") : double.NaN,
+            renderer.Success && renderer.Groups["msaa"].Value == "4x",
+            renderer.Success ? renderer.Groups["name"].Value : null,
+            text.Success ? long.Parse(text.Groups["cached"].Value, CultureInfo.InvariantCulture) : 0,
+            text.Success ? long.Parse(text.Groups["direct"].Value, CultureInfo.InvariantCulture) : 0);
     }
 
-    [GeneratedRegex(@"update (?<update>[0-9.]+) ms, draw (?<draw>[0-9.]+) ms .*?, (?<fps>[0-9]+) fps, (?<frames>[0-9]+) frames")]
+    private static (double Median, double P99) RunClear(string bench, bool msaa, int frames)
+    {
+        var (stdout, _, _) = GameExecutable.Run(bench, ["window-clear", $"{Width}", $"{Height}", msaa ? "on" : "off", frames.ToString(CultureInfo.InvariantCulture)], window: true);
+        var m = ClearLine().Match(stdout);
+        return m.Success ? (Num(m, "median"), Num(m, "p99")) : (double.NaN, double.NaN);
+    }
+
+    private static (double FirstFrame, double Menu) RunStartup(string bench)
+    {
+        using var data = GameExecutable.NewDataFolder();
+        var (stdout, _, _) = GameExecutable.Run(bench, ["window-startup", data.FullName], window: true);
+        var m = StartupLine().Match(stdout);
+        return m.Success ? (Num(m, "first"), Num(m, "menu")) : (-1, -1);
+    }
+
+    private static double Num(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"Window frame stats: .*frame median (?<median>[0-9.]+) ms, p99 (?<p99>[0-9.]+) ms")]
     private static partial Regex StatsLine();
+
+    [GeneratedRegex(@"Window: GL renderer (?<name>.+), multisampling (?<msaa>4x|off)")]
+    private static partial Regex RendererLine();
+
+    [GeneratedRegex(@"Outlined text: (?<cached>[0-9]+) drawn from their texture, (?<direct>[0-9]+) drawn pass by pass")]
+    private static partial Regex TextLine();
+
+    [GeneratedRegex(@"clear-only frame median (?<median>[0-9.]+) ms, p99 (?<p99>[0-9.]+) ms")]
+    private static partial Regex ClearLine();
+
+    [GeneratedRegex(@"startup first frame (?<first>-?[0-9.]+) ms, menu takes input (?<menu>-?[0-9.]+) ms")]
+    private static partial Regex StartupLine();
 }

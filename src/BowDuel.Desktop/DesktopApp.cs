@@ -42,6 +42,7 @@ public sealed class DesktopApp : IDisposable
         };
         Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
         World.Host = Host;
+        World.Scenes.CollectAfterLoad = true;
         GameScenes.Register(World);
     }
 
@@ -111,8 +112,12 @@ public sealed class DesktopApp : IDisposable
         return report;
     }
 
-    public int RunWindow()
+    /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
+    /// <param name="stopWhen">Asked after every frame: true ends the run as a normal quit (benchmarks).</param>
+    public int RunWindow(int targetFps = 60, Func<bool>? stopWhen = null)
     {
+        var settings = World.Settings;
+        var lastRenderer = settings.GetString(MsaaChoice.RendererKey);
         var state = new WindowStateFile(Path.Combine(DataDir, WindowStateFile.FileName), Log);
         // A size asked for on the command line opens centred; otherwise the window comes back where it was.
         var remembered = options.WindowWidth == null ? state.Load() : null;
@@ -125,6 +130,13 @@ public sealed class DesktopApp : IDisposable
             FullScreen = options.FullScreen || remembered?.FullScreen == true,
             Icon = AppIcon.Paint(WindowIconSize),
             Closing = state.Save,
+            TargetFps = targetFps,
+            Msaa = MsaaChoice.Choose(settings.GetString(MsaaChoice.SettingKey, "auto"), lastRenderer),
+            // Kept for the next start: multisampling is chosen before a window can name its renderer.
+            RendererSeen = renderer =>
+            {
+                if (!string.IsNullOrEmpty(renderer) && renderer != lastRenderer) settings.SetString(MsaaChoice.RendererKey, renderer);
+            },
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFolder = Path.Combine(DataDir, "screenshots"),
@@ -134,7 +146,7 @@ public sealed class DesktopApp : IDisposable
             HostStep = Host.Step,
             StepGame = () => !Host.SuspendsGame,
             DrawOffset = () => Host.ShakeOffset,
-            QuitRequested = () => Host.QuitRequested,
+            QuitRequested = () => Host.QuitRequested || stopWhen?.Invoke() == true,
             WrapGameInput = options.Autoplay ? real => new AutoPlayer(World, real, options.Seed ?? 1) : null,
         };
         var code = RaylibRunner.Run(World, window);

@@ -37,19 +37,21 @@ public static class RaylibRunner
             return 2;
         }
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.MaxFrames == null) flags |= ConfigFlags.VSyncHint;
         RaylibTraceLog.RouteTo(log);
-        RL.SetConfigFlags(flags);
+        RL.SetConfigFlags(Flags(options));
         var window = GameWindow.Open(options, log);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        var renderer = GlRenderer.Read();
+        log.Info($"Window: GL renderer {renderer ?? "unknown"}, multisampling {(options.Msaa ? "4x" : "off")}");
+        options.RendererSeen?.Invoke(renderer);
 
         var textures = new TextureCache();
         var fonts = new FontLibrary(log, options.FontPath);
         fonts.Load();
-        var worldDrawer = new WorldDrawer(textures, fonts);
-        var uiDrawer = new UiDrawer(textures, fonts);
+        var outlined = new OutlinedTextCache(fonts.Atlas);
+        var worldDrawer = new WorldDrawer(textures, fonts, outlined);
+        var uiDrawer = new UiDrawer(textures, fonts, outlined);
         var input = new RaylibInputSource();
         var shared = new SharedInput(input);
         var overlay = options.Overlay;
@@ -84,8 +86,10 @@ public static class RaylibRunner
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
                 clock.Restart();
+                outlined.BakePending();
                 RL.BeginDrawing();
-                RL.ClearBackground(Raylib_cs.Color.Black);
+                var fillsWindow = view.X == 0 && view.Y == 0 && view.Width == RL.GetScreenWidth() && view.Height == RL.GetScreenHeight();
+                RL.ClearBackground(fillsWindow ? WorldDrawer.BackgroundOf(world) : Raylib_cs.Color.Black);
                 Rlgl.DisableBackfaceCulling(); // the world's y-up matrix flips every winding
                 var shake = options.DrawOffset?.Invoke() ?? Vector2.Zero;
                 var shaken = shake != Vector2.Zero;
@@ -100,7 +104,7 @@ public static class RaylibRunner
                     Rlgl.Scalef(zoom, zoom, 1f);
                     Rlgl.Translatef(-cx, -cy, 0f);
                 }
-                worldDrawer.Draw(world, view);
+                worldDrawer.Draw(world, view, backgroundCleared: fillsWindow && !shaken);
                 uiDrawer.Draw(world, view);
                 FocusRing.Draw(world, view);
                 if (shaken) Rlgl.PopMatrix();
@@ -111,18 +115,21 @@ public static class RaylibRunner
                 }
                 DrawBars(view);
                 Rlgl.DrawRenderBatchActive();
-                var drawMs = clock.Elapsed.TotalMilliseconds;
 
                 frames++;
                 var last = options.MaxFrames is { } max && frames >= max;
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, world);
                 if (options.ScreenshotFolder != null && RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.Next(options.ScreenshotFolder, DateTime.Now), world);
+                // The swap is where a software renderer fills and resolves the frame: it counts.
                 RL.EndDrawing();
+                var drawMs = clock.Elapsed.TotalMilliseconds;
+                outlined.EndFrame();
                 stats.Fps = RL.GetFPS();
                 stats.Record(updateMs, drawMs);
                 if (last || options.QuitRequested?.Invoke() == true) break;
             }
             log.Debug($"Window frame stats: {stats}");
+            log.Debug($"Outlined text: {outlined.CachedDraws} drawn from their texture, {outlined.DirectDraws} drawn pass by pass");
         }
         catch (Exception ex)
         {
@@ -154,6 +161,7 @@ public static class RaylibRunner
                 overlay.Input.Source = previousOverlaySource;
             }
             world.Input.Source = previousSource;
+            outlined.Unload();
             textures.UnloadAll();
             fonts.Unload();
             if (audio != null)
@@ -173,6 +181,15 @@ public static class RaylibRunner
             RL.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Resizable; 4x multisampling when chosen; vsync unless the run is a counted one (smoke runs, benchmarks).</summary>
+    public static ConfigFlags Flags(WindowOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.MaxFrames == null) flags |= ConfigFlags.VSyncHint;
+        return flags;
     }
 
     /// <summary>The caller's device, else Raylib's when sound is on and a device exists (one warning otherwise).</summary>

@@ -18,14 +18,16 @@ internal sealed class UiDrawer
 
     private readonly TextureCache textures;
     private readonly FontLibrary fonts;
+    private readonly OutlinedTextCache outlined;
     private readonly List<Canvas> canvases = new();
     private readonly List<UiRect> elements = new();
     private readonly Vector2[] fan = new Vector2[7];
 
-    public UiDrawer(TextureCache textures, FontLibrary fonts)
+    public UiDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
         this.textures = textures;
         this.fonts = fonts;
+        this.outlined = outlined;
     }
 
     public void Draw(GameWorld world, GameView view)
@@ -213,27 +215,20 @@ internal sealed class UiDrawer
         var outlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.DrawColor.A).ToRay();
         var steps = outline <= 0.25f || outlineColor.A == 0 ? 0 : outline <= 2f ? 8 : 16;
         var color = label.DrawColor.ToRay();
+        var look = new OutlinedText(layout, size, outline, steps, outlineColor, color);
         if (turn == 0f)
         {
             // Unturned text snaps to whole pixels to stay crisp.
             var position = new Vector2(MathF.Round(view.WindowX(rect.X) + x), MathF.Round(view.WindowTop(rect.YMax) + y));
-            for (var i = 0; i < steps; i++)
-            {
-                var a = i * MathF.Tau / steps;
-                atlas.Draw(layout, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
-            }
-            atlas.Draw(layout, position, size, color);
+            if (steps == 0) atlas.Draw(layout, position, size, color);
+            else outlined.Draw(label, look, position);
             return;
         }
         // Turned about the rect's centre: the origin is the centre as seen from the text's top-left.
         var centre = WindowCenter(rect, view);
         var origin = new Vector2(rect.Width * 0.5f - x, rect.Height * 0.5f - y);
-        for (var i = 0; i < steps; i++)
-        {
-            var a = i * MathF.Tau / steps;
-            atlas.DrawTurned(layout, centre, origin - new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, -turn, size, outlineColor);
-        }
-        atlas.DrawTurned(layout, centre, origin, -turn, size, color);
+        if (steps == 0) atlas.DrawTurned(layout, centre, origin, -turn, size, color);
+        else outlined.DrawTurned(label, look, centre, origin, -turn);
     }
 
     private static int Column(TextAlignment a) => (int)a % 3;

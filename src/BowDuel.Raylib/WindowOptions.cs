@@ -43,6 +43,12 @@ public sealed class WindowOptions
     /// <summary>Frame cap; 0 runs uncapped.</summary>
     public int TargetFps { get; set; } = 60;
 
+    /// <summary>Ask for 4x multisampling (see <see cref="MsaaChoice"/>); it has to be known before the window opens.</summary>
+    public bool Msaa { get; set; }
+
+    /// <summary>Told the GL renderer's name (null when it cannot be read) once the window is open, to choose multisampling next time.</summary>
+    public Action<string?>? RendererSeen { get; set; }
+
     /// <summary>Called once the window, fonts and audio are up, before the first frame (build the first scene here).</summary>
     public Action<GameWorld>? BeforeFirstFrame { get; set; }
 

@@ -20,18 +20,25 @@ internal sealed class WorldDrawer
     private readonly Vector2[] corners = new Vector2[4];
     private readonly List<TextMesh> texts = new();
     private readonly FontLibrary fonts;
+    private readonly OutlinedTextCache outlined;
 
-    public WorldDrawer(TextureCache textures, FontLibrary fonts)
+    public WorldDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
         this.textures = textures;
         this.fonts = fonts;
+        this.outlined = outlined;
     }
 
-    public void Draw(GameWorld world, GameView view)
+    /// <summary>The colour behind the world: the main camera's, or a dark grey without one.</summary>
+    public static Raylib_cs.Color BackgroundOf(GameWorld world) =>
+        (world.MainCamera?.BackgroundColor ?? new BowDuel.Engine.Rendering.Color(0.1f, 0.1f, 0.12f)).ToRay();
+
+    /// <param name="backgroundCleared">The window was cleared to <see cref="BackgroundOf"/> and the view fills it: no full-view fill needed.</param>
+    public void Draw(GameWorld world, GameView view, bool backgroundCleared = false)
     {
         var camera = world.MainCamera;
-        var background = camera?.BackgroundColor ?? new BowDuel.Engine.Rendering.Color(0.1f, 0.1f, 0.12f);
-        RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, background.ToRay());
+        // A full-window fill costs a software renderer a whole screen of blending; a clear costs far less.
+        if (!backgroundCleared) RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, BackgroundOf(world));
         if (camera == null) return;
 
         queue.Build(world);
@@ -76,15 +83,8 @@ internal sealed class WorldDrawer
             MathF.Round(view.WindowTop(screen.Y) - measured.Y * 0.5f));
         var outline = text.Outline * size;
         var outlineColor = text.OutlineColor.ToRay();
-        if (outline > 0.25f && outlineColor.A > 0)
-        {
-            for (var i = 0; i < 12; i++)
-            {
-                var a = i * MathF.Tau / 12;
-                atlas.Draw(layout, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
-            }
-        }
-        atlas.Draw(layout, position, size, text.Color.ToRay());
+        if (outline > 0.25f && outlineColor.A > 0) outlined.Draw(text, new OutlinedText(layout, size, outline, 12, outlineColor, text.Color.ToRay()), position);
+        else atlas.Draw(layout, position, size, text.Color.ToRay());
     }
 
     private void DrawSprite(SpriteRenderer renderer)

@@ -40,6 +40,24 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.True(Loader.loadingProgress.FillAmount < 1f);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_bar_fills_in_the_same_time_at_any_frame_rate(int fps)
+    {
+        var world = Start();
+        var frame = 1f / fps;
+        var seconds = 0f;
+        while (Loader.loadingProgress!.FillAmount < 0.9935f && seconds < 5f)
+        {
+            world.World.Step(frame);
+            seconds += frame;
+        }
+
+        // 152 frames at 60 a second: the bar's length in time.
+        Assert.Equal(152f / 60f, seconds, 0.05f);
+    }
+
     [Fact]
     public void At_the_end_of_the_bar_the_host_is_asked_once_and_the_menu_waits_for_its_answer()
     {

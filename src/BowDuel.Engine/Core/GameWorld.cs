@@ -39,6 +39,8 @@ public sealed class GameWorld
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Behaviour> componentDestroyQueue = new();
     private readonly List<GameObject> activationPass = new();
+    private readonly Stack<List<GameObject>> destroyScratch = new();
+    private readonly Stack<List<Behaviour>> componentScratch = new();
     private long creationCounter;
     private int buildDepth;
     private double fixedAccumulator;
@@ -517,19 +519,25 @@ public sealed class GameWorld
 
     private void DestroyTree(GameObject root)
     {
-        var tree = new List<GameObject>();
+        // A disabled or destroyed step may destroy another tree: each call takes its own scratch lists.
+        var tree = destroyScratch.Count > 0 ? destroyScratch.Pop() : new List<GameObject>();
+        var doomed = componentScratch.Count > 0 ? componentScratch.Pop() : new List<Behaviour>();
         CollectSubtree(root, tree, onlyActiveSelf: false);
         foreach (var o in tree)
         {
             Routines.StopAllOn(o);
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.enabledCalled && !c.IsDestroyed) CallDisable(c);
             }
         }
         foreach (var o in tree)
         {
-            foreach (var c in o.Components.ToArray())
+            doomed.Clear();
+            doomed.AddRange(o.Components);
+            foreach (var c in doomed)
             {
                 if (c.IsDestroyed) continue;
                 if (c.awakeCalled) Guard(c, static x => x.OnDestroy(), "OnDestroy");
@@ -541,6 +549,10 @@ public sealed class GameWorld
         root.Transform.DetachFromParentForDestroy();
         foreach (var o in tree) o.MarkDestroyed();
         anyDestroyedSinceCompaction = true;
+        tree.Clear();
+        doomed.Clear();
+        destroyScratch.Push(tree);
+        componentScratch.Push(doomed);
     }
 
     private void CompactIfNeeded()

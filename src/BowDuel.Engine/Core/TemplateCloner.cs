@@ -8,28 +8,45 @@ namespace BowDuel.Engine.Core;
 /// field values. References that point inside the copied tree are redirected to the copy; others
 /// (assets, scene objects outside the tree) keep pointing where they did. Arrays and lists are
 /// copied, never shared. Fields marked [RuntimeState] start at their default in the copy.
+/// Each component type's fields are sorted once into a plan, so a copy reads no value-type field
+/// (nothing to redirect there) and boxes nothing; the maps of one copy are reused by the next.
 /// </summary>
 internal static class TemplateCloner
 {
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, ClonePlan> Plans = new();
+    private static readonly Stack<CloneScratch> SpareScratch = new();
 
     public static GameObject Clone(GameWorld world, GameObject template, Transform? parent)
     {
-        var objectMap = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Behaviour source, Behaviour copy)>();
-        var root = CopyTree(world, template, parent, objectMap, copies);
-        foreach (var (_, copy) in copies)
+        var scratch = RentScratch();
+        try
         {
-            RemapFields(copy, objectMap);
+            var root = CopyTree(world, template, parent, scratch.Map, scratch.Copies);
+            foreach (var copy in scratch.Copies) RemapFields(copy, scratch.Map);
+            return root;
         }
-        return root;
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Copies.Clear();
+            lock (SpareScratch) SpareScratch.Push(scratch);
+        }
+    }
+
+    private static CloneScratch RentScratch()
+    {
+        lock (SpareScratch)
+        {
+            if (SpareScratch.Count > 0) return SpareScratch.Pop();
+        }
+        return new CloneScratch();
     }
 
     private static GameObject CopyTree(GameWorld world, GameObject source, Transform? parent,
-        Dictionary<object, object> map, List<(Behaviour, Behaviour)> copies)
+        Dictionary<object, object> map, List<Behaviour> copies)
     {
         var copy = new GameObject(world, source.Name)
         {
@@ -42,13 +59,15 @@ internal static class TemplateCloner
         if (parent != null) copy.Transform.SetParent(parent, keepWorldPose: false);
         copy.Transform.CopyLocalPoseFrom(source.Transform);
 
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             var clone = (Behaviour)MemberwiseCloneMethod.Invoke(component, null)!;
             ResetRuntimeState(clone);
             map[component] = clone;
-            copies.Add((component, clone));
+            copies.Add(clone);
             copy.Attach(clone);
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
@@ -60,27 +79,18 @@ internal static class TemplateCloner
 
     private static void ResetRuntimeState(Behaviour clone)
     {
-        for (var t = clone.GetType(); t != null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var field in FieldsOf(t))
-            {
-                if (IsRuntimeState(field)) field.SetValue(clone, null);
-            }
-        }
+        var plan = PlanOf(clone.GetType());
+        for (var i = 0; i < plan.RuntimeState.Length; i++) plan.RuntimeState[i].SetValue(clone, plan.RuntimeDefaults[i]);
     }
 
     private static void RemapFields(Behaviour copy, Dictionary<object, object> map)
     {
-        for (var t = copy.GetType(); t != null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
+        foreach (var field in PlanOf(copy.GetType()).References)
         {
-            foreach (var field in FieldsOf(t))
-            {
-                if (IsRuntimeState(field) || field.IsInitOnly && field.FieldType.IsValueType) continue;
-                var value = field.GetValue(copy);
-                if (value == null) continue;
-                var remapped = Remap(value, map);
-                if (!ReferenceEquals(remapped, value)) field.SetValue(copy, remapped);
-            }
+            var value = field.GetValue(copy);
+            if (value == null) continue;
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(remapped, value)) field.SetValue(copy, remapped);
         }
         copy.OnCloned();
     }
@@ -136,16 +146,50 @@ internal static class TemplateCloner
 
     private static bool IsRuntimeState(FieldInfo field) => field.IsDefined(typeof(RuntimeStateAttribute), inherit: false);
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static ClonePlan PlanOf(Type type)
     {
-        lock (FieldCache)
+        lock (Plans)
         {
-            if (!FieldCache.TryGetValue(type, out var fields))
+            if (!Plans.TryGetValue(type, out var plan))
             {
-                fields = type.GetFields(FieldFlags);
-                FieldCache[type] = fields;
+                plan = MakePlan(type);
+                Plans[type] = plan;
             }
-            return fields;
+            return plan;
         }
+    }
+
+    /// <summary>
+    /// Runtime-state fields of the type and its bases, with the default each is reset to (boxed once
+    /// here); and the reference fields below <see cref="Behaviour"/> that may point inside the tree.
+    /// Value-type fields are copied by the shallow clone and never redirected.
+    /// </summary>
+    private static ClonePlan MakePlan(Type type)
+    {
+        var runtimeState = new List<FieldInfo>();
+        var references = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(FieldFlags))
+            {
+                if (IsRuntimeState(field)) runtimeState.Add(field);
+                else if (t != typeof(Behaviour) && !field.FieldType.IsValueType) references.Add(field);
+            }
+        }
+        var defaults = new object?[runtimeState.Count];
+        for (var i = 0; i < defaults.Length; i++)
+        {
+            var fieldType = runtimeState[i].FieldType;
+            defaults[i] = fieldType.IsValueType ? Activator.CreateInstance(fieldType) : null;
+        }
+        return new ClonePlan([.. runtimeState], defaults, [.. references]);
+    }
+
+    private sealed record ClonePlan(FieldInfo[] RuntimeState, object?[] RuntimeDefaults, FieldInfo[] References);
+
+    private sealed class CloneScratch
+    {
+        public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
+        public List<Behaviour> Copies { get; } = new();
     }
 }

@@ -24,6 +24,7 @@ public abstract class Collider2D : Behaviour
     [RuntimeState] internal bool dirty;
     [RuntimeState] internal bool shapeDirty;
     [RuntimeState] internal AVector2 sweepFrom;
+    [RuntimeState] private List<DistanceProxy>? distanceProxies;
 
     /// <summary>Reports entry and end of overlaps and pushes nothing.</summary>
     public bool IsTrigger
@@ -99,6 +100,32 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>Adds this collider's fixtures to <paramref name="body"/>; <paramref name="toBody"/> maps object-local points into body-local ones.</summary>
     internal abstract void CreateFixtures(Body body, Matrix3x2 toBody, List<Fixture> into);
+
+    /// <summary>The GJK proxy of one child of one of this collider's fixtures; made once per set of fixtures, since a proxy copies the shape's vertices.</summary>
+    internal DistanceProxy DistanceProxyOf(Fixture fixture, int child)
+    {
+        distanceProxies ??= new List<DistanceProxy>();
+        if (distanceProxies.Count == 0 && fixtures != null)
+        {
+            foreach (var f in fixtures)
+            {
+                for (var i = 0; i < f.Shape.ChildCount; i++) distanceProxies.Add(new DistanceProxy(f.Shape, i));
+            }
+        }
+        var index = 0;
+        if (fixtures != null)
+        {
+            foreach (var f in fixtures)
+            {
+                if (f == fixture && child < f.Shape.ChildCount && index + child < distanceProxies.Count) return distanceProxies[index + child];
+                index += f.Shape.ChildCount;
+            }
+        }
+        return new DistanceProxy(fixture.Shape, child);
+    }
+
+    /// <summary>The fixtures were made anew: their proxies follow when next asked for.</summary>
+    internal void ForgetDistanceProxies() => distanceProxies?.Clear();
 
     /// <summary>Point used to sweep fast bodies, in world units: the box's leading face centre, else the body's centre.</summary>
     internal virtual AVector2 SweepPoint(Body body, AVector2 direction) => body.WorldCenter;

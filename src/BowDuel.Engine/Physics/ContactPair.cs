@@ -7,4 +7,6 @@ internal struct ContactPair
     public Collider2D B;
     public int Contacts;
     public bool Trigger;
+    /// <summary>Kept at no contacts while a body of the pair rides (its contacts were remade, not ended).</summary>
+    public bool Held;
 }

@@ -9,7 +9,9 @@ namespace BowDuel.Engine.Physics;
 /// Turns Aether's contact reports into one entry and one end per collider pair and delivers them
 /// after the step. Aether reports inside its step (world locked), once per contact (a chain or
 /// several fixtures make several contacts per pair), and again outside a step when a fixture or
-/// body leaves; pair counts absorb all of that.
+/// body leaves; pair counts absorb all of that. A body that starts or stops riding has its contacts
+/// remade by Aether: while held, those ends keep the pair, and a pair that does not come back within
+/// the next step ends then.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -17,7 +19,11 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> queue = new();
     private readonly List<long> endScratch = new();
     private readonly List<GameObject> firstSide = new(2);
+    private readonly Collision2D collision = new();
+    private readonly List<(long Key, int Step)> released = new();
     private int stepStart;
+    private int stepIndex;
+    private bool holding;
 
     public static long KeyOf(Collider2D a, Collider2D b)
     {
@@ -29,7 +35,52 @@ internal sealed class ContactTracker
     public bool IsTouching(Collider2D a, Collider2D b) => pairs.ContainsKey(KeyOf(a, b));
 
     /// <summary>Marks where the current physics step's events start (for de-duplicating swept hits).</summary>
-    public void BeginStep() => stepStart = queue.Count;
+    public void BeginStep()
+    {
+        stepStart = queue.Count;
+        stepIndex++;
+    }
+
+    /// <summary>Ends reported until <see cref="EndHold"/> keep their pairs (a body changes between riding and simulated).</summary>
+    public void BeginHold() => holding = true;
+
+    public void EndHold() => holding = false;
+
+    /// <summary>
+    /// The body starts or stops riding: its held pairs end after the next step unless Aether reports
+    /// them again, or both bodies are then out of Aether's reach (riders and their carrier, frozen together).
+    /// </summary>
+    public void Release(PhysicsBody body)
+    {
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Held && (pair.A.host == body || pair.B.host == body)) released.Add((key, stepIndex));
+        }
+    }
+
+    /// <summary>After a step: held pairs released before it that no contact came back to end now.</summary>
+    public void EndStep()
+    {
+        for (var i = released.Count - 1; i >= 0; i--)
+        {
+            var (key, step) = released[i];
+            if (step >= stepIndex) continue;
+            released.RemoveAt(i);
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            if (Unsafe.IsNullRef(ref pair) || !pair.Held || pair.Contacts > 0 || Frozen(pair)) continue;
+            queue.Add(new ContactEvent(pair.A, pair.B, Begin: false, pair.Trigger));
+            pairs.Remove(key);
+        }
+    }
+
+    private static bool Frozen(in ContactPair pair)
+    {
+        var a = pair.A.host;
+        var b = pair.B.host;
+        if (a == null || b == null || (a.Ride == null && b.Ride == null)) return false;
+        return a.Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic
+            && b.Body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic;
+    }
 
     public void Begin(Collider2D a, Collider2D b)
     {
@@ -37,12 +88,14 @@ internal sealed class ContactTracker
         if (existed)
         {
             pair.Contacts++;
+            pair.Held = false;
             return;
         }
         pair.A = a;
         pair.B = b;
         pair.Contacts = 1;
         pair.Trigger = a.IsTrigger || b.IsTrigger;
+        pair.Held = false;
         queue.Add(new ContactEvent(a, b, Begin: true, pair.Trigger));
     }
 
@@ -50,8 +103,13 @@ internal sealed class ContactTracker
     {
         var key = KeyOf(a, b);
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-        if (Unsafe.IsNullRef(ref pair)) return;
+        if (Unsafe.IsNullRef(ref pair) || pair.Contacts <= 0) return;
         if (--pair.Contacts > 0) return;
+        if (holding)
+        {
+            pair.Held = true;
+            return;
+        }
         queue.Add(new ContactEvent(pair.A, pair.B, Begin: false, pair.Trigger));
         pairs.Remove(key);
     }
@@ -120,7 +178,6 @@ internal sealed class ContactTracker
     {
         if (collect) firstSide.Add(target);
         else if (firstSide.Contains(target)) return; // never twice to one component for one event
-        Collision2D? collision = null;
         var components = target.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
@@ -136,7 +193,7 @@ internal sealed class ContactTracker
                 }
                 else
                 {
-                    collision ??= new Collision2D(other, self);
+                    collision.Set(other, self); // one instance for every callback: no garbage per contact
                     if (e.Begin) c.OnCollisionEnter2D(collision);
                     else c.OnCollisionExit2D(collision);
                 }

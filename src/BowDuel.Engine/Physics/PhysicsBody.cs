@@ -45,6 +45,27 @@ internal sealed class PhysicsBody
 
     public float DrivenAngularVelocity { get; set; }
 
+    /// <summary>The ride this body is on while it rests on a moving kinematic body; null otherwise.</summary>
+    public RideGroup? Ride { get; set; }
+
+    /// <summary>Seconds this body has rested on <see cref="RestCarrier"/> without moving against it.</summary>
+    public float RestTime { get; set; }
+
+    public PhysicsBody? RestCarrier { get; set; }
+
+    /// <summary>While riding (the Aether body is kinematic then): the body's own inertia and centre of mass, body local.</summary>
+    public float RideInertia { get; set; }
+
+    public nkast.Aether.Physics2D.Common.Vector2 RideLocalCenter { get; set; }
+
+    /// <summary>Where the last step left a kinematic body (world units, radians), to tell what moves along with a carrier.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 StepEndPosition { get; set; }
+
+    public float StepEndRotation { get; set; }
+
+    /// <summary>Mark of the last search that visited this body.</summary>
+    public int Visit { get; set; }
+
     public int SyncedVersion { get; private set; }
 
     public int SyncedParentVersion { get; private set; }

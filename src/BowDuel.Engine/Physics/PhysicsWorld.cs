@@ -38,6 +38,8 @@ public sealed class PhysicsWorld
     private readonly List<HingeJoint2D> hinges = new();
     private readonly List<Fixture> sweepHits = new();
     private readonly ContactTracker contacts = new();
+    private readonly RestingRiders riders;
+    private readonly ContinuousCollisionGate continuousCollision = new();
     private readonly OnCollisionEventHandler onCollision;
     private readonly OnSeparationEventHandler onSeparation;
     private readonly RayCastReportFixtureDelegate onRayHit;
@@ -59,6 +61,7 @@ public sealed class PhysicsWorld
         this.world = world;
         aether = new World(new AVector2(0f, -9.81f));
         ground = aether.CreateBody(AVector2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        riders = new RestingRiders(aether, contacts);
         // A default struct is all zeros (bodies fall through floors); these match Aether's plain Step.
         iterations = new SolverIterations
         {
@@ -82,13 +85,20 @@ public sealed class PhysicsWorld
         set
         {
             aether.Gravity = AetherConvert.ToAether(value);
-            // Sleeping bodies would otherwise ignore the new pull.
+            // Sleeping and riding bodies would otherwise ignore the new pull.
+            riders.ReleaseAll();
             foreach (var pb in bodies)
             {
                 if (pb.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) pb.Body.Awake = true;
             }
         }
     }
+
+    /// <summary>
+    /// Bytes Aether itself allocated inside its steps so far (its time-of-impact and overlap tests
+    /// make lists per call); what the engine and the game allocate is the rest.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
 
     /// <summary>True while Aether is inside its step (bodies cannot be added, removed or retyped).</summary>
     internal bool IsLocked => aether.IsLocked;
@@ -99,6 +109,8 @@ public sealed class PhysicsWorld
     internal int JointCount => aether.JointList.Count;
 
     internal World Aether => aether;
+
+    internal RestingRiders Riders => riders;
 
     // ---- Queries ----
 
@@ -152,8 +164,10 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// One physics tick of <paramref name="dt"/> seconds. Fragile: the order matters. Pending
-    /// structure first, then transforms to bodies, then substeps (forces before each, bullet sweeps
-    /// after each), then poses back to transforms. Contacts wait for <see cref="DeliverContacts"/>.
+    /// structure first, then transforms to bodies, then riders taken back or set riding (after the
+    /// sync has driven their carriers), then substeps (forces before each, bullet sweeps and riders
+    /// touched in it after each), then riders carried along and poses back to transforms. Contacts
+    /// wait for <see cref="DeliverContacts"/>.
     /// </summary>
     internal void Step(float dt)
     {
@@ -161,19 +175,30 @@ public sealed class PhysicsWorld
         CheckColliderTransforms();
         FlushPending();
         SyncBodiesFromTransforms(dt);
+        riders.BeforeStep(bodies, dt);
+        for (var i = 0; i < hinges.Count; i++)
+        {
+            if (hinges[i].joint is { World: not null } joint) RestingRiders.SetJoint(joint);
+        }
+        var h = dt / Substeps;
+        continuousCollision.BeforeStep(bodies, aether.Gravity, dt, h);
         contacts.BeginStep();
         BeginSweeps();
 
-        var h = dt / Substeps;
         lock (AetherGate)
         {
             for (var s = 0; s < Substeps; s++)
             {
                 ApplyForces();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 aether.Step(h, ref iterations);
+                LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 Sweep();
+                riders.ReleaseRequested();
             }
         }
+        riders.AfterStep(bodies);
+        contacts.EndStep();
 
         foreach (var pb in bodies)
         {
@@ -212,6 +237,8 @@ public sealed class PhysicsWorld
         {
             var rb = pb.Rigidbody;
             var b = pb.Body;
+            var hasTarget = rb != null && (rb.hasMoveTarget || rb.hasRotationTarget);
+            if (pb.Ride != null && (hasTarget || pb.TransformChanged)) riders.Disturb(pb);
             pb.FollowingTransform = false;
             pb.MoveDriven = false;
             if (pb.VelocityDriven)
@@ -222,7 +249,6 @@ public sealed class PhysicsWorld
                 pb.VelocityDriven = false;
             }
 
-            var hasTarget = rb != null && (rb.hasMoveTarget || rb.hasRotationTarget);
             if (rb != null && rb.Simulated && rb.BodyType == RigidbodyType2D.Kinematic)
             {
                 if (hasTarget)
@@ -281,8 +307,15 @@ public sealed class PhysicsWorld
         var p = pb.Source.Position;
         // Nearest equivalent angle: a jump of a full turn would wreck joint limits.
         var angle = b.Rotation + AetherConvert.WrapRadians(AetherConvert.ToRadians(pb.Source.Rotation) - b.Rotation);
-        b.SetTransform(new AVector2(p.X, p.Y), angle);
-        if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) b.Awake = true;
+        var position = new AVector2(p.X, p.Y);
+        if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+        {
+            b.SetTransform(position, angle);
+            b.Awake = true;
+        }
+        // A kinematic body posed every step (a live archer's limbs) meets new neighbours in the
+        // step's own contact search, not in a search of its own per body.
+        else b.SetTransformIgnoreContacts(ref position, angle);
     }
 
     private void WriteBack()
@@ -312,6 +345,7 @@ public sealed class PhysicsWorld
     private static bool WritesBack(PhysicsBody pb)
     {
         if (pb.Rigidbody == null || pb.Removed || !pb.Body.Enabled) return false;
+        if (pb.Ride != null) return true;
         var b = pb.Body;
         return b.BodyType switch
         {
@@ -325,10 +359,16 @@ public sealed class PhysicsWorld
     private static void WritePose(PhysicsBody pb)
     {
         var t = pb.Source;
+        var before = t.Version;
         var p = pb.Body.Position;
         t.Position = new Vector3(p.X, p.Y, t.Position.Z);
         t.Rotation = AetherConvert.ToDegrees(pb.Body.Rotation);
         pb.MarkSynced(); // our own write is not a move by the game
+        // Nor does it change the shape of a collider on the body's own object.
+        foreach (var c in pb.Colliders)
+        {
+            if (c.Transform == t && c.seenVersion == before) c.seenVersion = t.Version;
+        }
     }
 
     // ---- Fast bodies ----
@@ -391,6 +431,7 @@ public sealed class PhysicsWorld
         if (JoinedWithoutCollision(own.Body, otherFixture.Body)) return;
         if (contacts.IsTouching(mover, other) || Overlaps(mover, otherFixture)) return; // a plain contact has it
         contacts.Crossing(mover, other);
+        riders.Disturb(other.host);
     }
 
     private static bool JoinedWithoutCollision(Body a, Body b)
@@ -425,7 +466,13 @@ public sealed class PhysicsWorld
     {
         // Both fixtures hear about each contact; count it once.
         if (contact != null && sender != contact.FixtureA) return true;
-        if (sender.Tag is Collider2D a && other.Tag is Collider2D b) contacts.Begin(a, b);
+        if (sender.Tag is Collider2D a && other.Tag is Collider2D b)
+        {
+            contacts.Begin(a, b);
+            // A rider met by anything goes back to physics after this substep.
+            riders.Disturb(a.host);
+            riders.Disturb(b.host);
+        }
         // True keeps the pair touching; false would make a sensor report again every step.
         return true;
     }
@@ -448,6 +495,7 @@ public sealed class PhysicsWorld
     {
         var pb = rb.body;
         if (pb == null) return;
+        riders.Disturb(pb);
         rb.HoldMotion();
         rb.body = null;
         if (IsLocked)
@@ -460,14 +508,19 @@ public sealed class PhysicsWorld
 
     internal void RequestApply(Rigidbody2D rb)
     {
+        riders.Disturb(rb.body);
         if (IsLocked) pendingApply.Add(rb);
         else rb.ApplySettings();
     }
+
+    /// <summary>Something the game does to the body may move it: a rider goes back to physics first.</summary>
+    internal void Disturb(Rigidbody2D rb) => riders.Disturb(rb.body);
 
     internal void TeleportToTransform(Rigidbody2D rb)
     {
         var pb = rb.body;
         if (pb == null || IsLocked) return; // the next sync sees the transform change
+        riders.Disturb(pb);
         Teleport(pb);
         pb.MarkSynced();
     }
@@ -486,6 +539,7 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider2D c)
     {
+        riders.Disturb(c.host);
         if (c.dirty) return;
         c.dirty = true;
         dirtyColliders.Add(c);
@@ -493,15 +547,23 @@ public sealed class PhysicsWorld
 
     internal void OnHingeEnabled(HingeJoint2D h)
     {
+        DisturbJoined(h);
         if (!hinges.Contains(h)) hinges.Add(h);
         h.rebuild = true;
     }
 
     internal void OnHingeDisabled(HingeJoint2D h)
     {
+        DisturbJoined(h);
         if (IsLocked) return; // the next flush drops it
         RemoveJoint(h);
         hinges.Remove(h);
+    }
+
+    private void DisturbJoined(HingeJoint2D h)
+    {
+        riders.Disturb(h.GetComponent<Rigidbody2D>()?.body);
+        riders.Disturb(h.ConnectedBody?.body);
     }
 
     /// <summary>The nearest enabled rigidbody on the collider's object or above it.</summary>
@@ -600,6 +662,7 @@ public sealed class PhysicsWorld
 
     private void RemoveRigidbodyBody(PhysicsBody pb)
     {
+        riders.Disturb(pb);
         // Removing the body reports the end of its contacts while the fixtures still name their colliders.
         RemoveBody(pb);
         for (var i = pb.Colliders.Count - 1; i >= 0; i--)
@@ -632,6 +695,7 @@ public sealed class PhysicsWorld
         }
         var toBody = ShapeMatrix(c, pb);
         c.fixtures ??= new List<Fixture>();
+        c.ForgetDistanceProxies();
         c.CreateFixtures(pb.Body, toBody, c.fixtures);
         var group = (short)(owner == null || owner.CollisionGroup == 0 ? 0 : -Math.Abs(owner.CollisionGroup));
         foreach (var f in c.fixtures)
@@ -669,6 +733,7 @@ public sealed class PhysicsWorld
                 f.OnSeparation = null;
             }
             c.fixtures.Clear();
+            c.ForgetDistanceProxies();
         }
         c.host = null;
         pb.Colliders.Remove(c);

@@ -8,7 +8,9 @@ namespace BowDuel.Engine.Physics;
 /// Puts its object (and the colliders on it and below it, up to the next rigidbody) under physics.
 /// Settings are held until the body exists; the body is made when the component is enabled (or first
 /// needed) and removed when it is disabled or destroyed. Dynamic bodies write their pose back into the
-/// transform after each step; kinematic and non-simulated ones follow their transform.
+/// transform after each step; kinematic and non-simulated ones follow their transform. A dynamic body
+/// at rest on a moving kinematic one may ride it (see <see cref="RestingRiders"/>); it reads and
+/// answers as a simulated body, and anything done to it hands it back to physics first.
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
 {
@@ -38,6 +40,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             if (bodyType == value) return;
+            Disturb();
             var stop = value != RigidbodyType2D.Dynamic;
             bodyType = value;
             if (stop)
@@ -83,7 +86,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Rotational inertia about the centre of mass (kg·units²); 0 before the body exists.</summary>
-    public float Inertia => body?.Body.Inertia ?? 0f;
+    public float Inertia => body == null ? 0f : body.Ride != null ? body.RideInertia : body.Body.Inertia;
 
     /// <summary>Keeps the body from turning under physics.</summary>
     public bool FreezeRotation
@@ -127,9 +130,10 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector2 Velocity
     {
-        get => body != null ? AetherConvert.ToNumerics(body.Body.LinearVelocity) : heldVelocity;
+        get => body != null ? AetherConvert.ToNumerics(RestingRiders.VelocityOf(body)) : heldVelocity;
         set
         {
+            Disturb();
             heldVelocity = value;
             if (body != null)
             {
@@ -142,9 +146,10 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Angular velocity in degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => body != null ? AetherConvert.ToDegrees(body.Body.AngularVelocity) : heldAngularVelocity;
+        get => body != null ? AetherConvert.ToDegrees(body.Ride != null ? 0f : body.Body.AngularVelocity) : heldAngularVelocity;
         set
         {
+            Disturb();
             heldAngularVelocity = value;
             if (body != null)
             {
@@ -182,10 +187,11 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>World position of the centre of mass, in world units.</summary>
-    public Vector2 WorldCenterOfMass => body != null ? AetherConvert.ToNumerics(body.Body.WorldCenter) : Position;
+    public Vector2 WorldCenterOfMass => body == null ? Position
+        : AetherConvert.ToNumerics(body.Ride != null ? body.Body.GetWorldPoint(body.RideLocalCenter) : body.Body.WorldCenter);
 
-    /// <summary>True while the body rests asleep.</summary>
-    public bool IsSleeping => body != null && !body.Body.Awake;
+    /// <summary>True while the body rests asleep (a body riding a moving one is moving, so awake).</summary>
+    public bool IsSleeping => body != null && body.Ride == null && !body.Body.Awake;
 
     public void Sleep()
     {
@@ -194,6 +200,7 @@ public sealed class Rigidbody2D : Behaviour
 
     public void WakeUp()
     {
+        Disturb();
         if (body != null) body.Body.Awake = true;
     }
 
@@ -203,6 +210,7 @@ public sealed class Rigidbody2D : Behaviour
     /// </summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
+        Disturb();
         if (mode == ForceMode2D.Impulse)
         {
             AddImpulse(force);
@@ -214,6 +222,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Changes velocity by <paramref name="impulse"/> / mass at once (dynamic bodies only).</summary>
     public void AddImpulse(Vector2 impulse)
     {
+        Disturb();
         if (bodyType != RigidbodyType2D.Dynamic) return;
         if (body == null)
         {
@@ -229,6 +238,7 @@ public sealed class Rigidbody2D : Behaviour
     /// </summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
+        Disturb();
         if (bodyType != RigidbodyType2D.Dynamic) return;
         if (mode == ForceMode2D.Force)
         {
@@ -241,6 +251,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Drives a kinematic body to this world position over the next physics step (it pushes what it meets); teleports others.</summary>
     public void MovePosition(Vector2 position)
     {
+        Disturb();
         moveTarget = position;
         hasMoveTarget = true;
     }
@@ -248,6 +259,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Drives a kinematic body to this world rotation (degrees) over the next physics step; turns others at once.</summary>
     public void MoveRotation(float degrees)
     {
+        Disturb();
         rotationTarget = degrees;
         hasRotationTarget = true;
     }
@@ -264,8 +276,8 @@ public sealed class Rigidbody2D : Behaviour
     internal void HoldMotion()
     {
         if (body == null) return;
-        heldVelocity = AetherConvert.ToNumerics(body.Body.LinearVelocity);
-        heldAngularVelocity = AetherConvert.ToDegrees(body.Body.AngularVelocity);
+        heldVelocity = AetherConvert.ToNumerics(RestingRiders.VelocityOf(body));
+        heldAngularVelocity = body.Ride != null ? 0f : AetherConvert.ToDegrees(body.Body.AngularVelocity);
     }
 
     internal float HeldMass => mass;
@@ -275,10 +287,16 @@ public sealed class Rigidbody2D : Behaviour
         if (body != null) Physics.RequestApply(this);
     }
 
+    private void Disturb()
+    {
+        if (body?.Ride != null) Physics.Disturb(this);
+    }
+
     /// <summary>Pushes every setting into the Aether body. Only outside a step (the world is locked inside it).</summary>
     internal void ApplySettings()
     {
         if (body == null) return;
+        Disturb();
         var b = body.Body;
         var type = bodyType switch
         {

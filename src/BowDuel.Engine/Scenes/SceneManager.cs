@@ -24,6 +24,14 @@ public sealed class SceneManager
 
     public IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
 
+    /// <summary>
+    /// A full, compacting collection after each load (the game's app turns it on; tests leave it off).
+    /// The old scene's objects have just become garbage and the new one's lasting data (painted
+    /// textures, synthesised sounds) has just been made: collected in the load's own pause, that data
+    /// is not promoted bit by bit into a full collection in the middle of play.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     public void Register(string name, Action<GameWorld> builder) => builders[name] = builder;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
@@ -102,6 +110,12 @@ public sealed class SceneManager
             {
                 world.Log.Exception(ex, $"Building scene '{name}'");
             }
+        }
+        if (CollectAfterLoad)
+        {
+            // Twice: a collection moves its survivors one generation up, and the lasting data is to reach the oldest.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
         world.Log.Debug($"Scene '{name}' loaded.");
         SceneLoaded?.Invoke(name);

@@ -42,6 +42,10 @@ public sealed class Canvas : Behaviour
     /// <summary>Creation order: the tie-break between canvases of one sorting order.</summary>
     public long CreationOrder => creationIndex;
 
+    protected internal override void OnEnable() => World.Ui.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Unregister(this);
+
     /// <summary>
     /// Appends this canvas's active rects in drawing order (parents before children). Objects
     /// under a nested canvas belong to that canvas and are left out.

@@ -25,6 +25,7 @@ public sealed class UiEventSystem
 
     private readonly GameWorld world;
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> enabledCanvases = new();
     private readonly List<UiRect> elements = new();
     private readonly List<UiRect> targets = new();
     private readonly List<UiPointer> pointers = new();
@@ -89,13 +90,21 @@ public sealed class UiEventSystem
     public void CollectCanvases(List<Canvas> into)
     {
         into.Clear();
-        var all = world.AllComponents;
-        for (var i = 0; i < all.Count; i++)
+        for (var i = 0; i < enabledCanvases.Count; i++)
         {
-            if (all[i] is Canvas c && c.IsActiveAndEnabled) into.Add(c);
+            var c = enabledCanvases[i];
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) into.Add(c);
         }
         into.Sort(CanvasOrder);
     }
+
+    /// <summary>Canvases sign in while enabled, so finding them never walks every component.</summary>
+    internal void Register(Canvas canvas)
+    {
+        if (!enabledCanvases.Contains(canvas)) enabledCanvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => enabledCanvases.Remove(canvas);
 
     internal void Dispatch()
     {

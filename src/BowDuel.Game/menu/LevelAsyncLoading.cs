@@ -59,7 +59,10 @@ public class LevelAsyncLoading : Behaviour
     {
         if (counter < FullPercent)
         {
-            counter += StepPercent;
+            // The step is for a frame at 60 per second: the bar takes the same 2.5 s at any frame rate,
+            // and a slow frame's longer step never runs past one ordinary step beyond the stop.
+            const float sixtieth = 1f / 60f;
+            counter = MathF.Min(counter + StepPercent * (Time.DeltaTime / sixtieth), FullPercent + StepPercent);
             if (loadingProgress.Exists()) loadingProgress!.FillAmount = counter / 100f;
             return;
         }

@@ -49,6 +49,7 @@ public static class LoadingScene
 
         var loaderObject = new GameObject(world, LoaderObject);
         var loader = loaderObject.AddComponent<LevelAsyncLoading>();
+        loaderObject.AddComponent<MenuWarmup>();
         loader.loadingProgress = progress;
         var button = ui.TextButton(root, "ContinueButton", UiText.Keyed(LabelKeys.Continue, "CONTINUE"), ButtonColor.Green, Place.At(Anchor.Bottom, width: 280f, height: 80f, y: 40f),
             ButtonStyle.Menu(34f), loader.OpenScene);
