@@ -16,6 +16,9 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
     /// <summary>Every call is recorded and then throws.</summary>
     public bool FailEveryCall { get; set; }
 
+    /// <summary>Every rewarded video shown is watched to the end (its callback follows at once).</summary>
+    public bool WatchVideosToTheEnd { get; set; }
+
     public IEnumerable<string> Methods => Calls.Select(c => c.Method);
 
     public void Call(string method, params string[] args)
@@ -23,6 +26,7 @@ public sealed class RecordingHost(GameWorld world) : IHostActivity
         Calls.Add((method, args.ToArray(), world.Time.Time));
         if (FailEveryCall) throw new InvalidOperationException(FailureMessage);
         if (AnswerVideoRequests && method == "ImaLiVideoReward") HostMessages.Send(world, "AdManager", "IzAS_statusRewardVideo", null);
+        if (WatchVideosToTheEnd && method == "ShowRewardVide0") HostMessages.Send(world, "AdManager", "IzAS_OdgledaoVideo", null);
     }
 
     public bool CallBool(string method)

@@ -16,8 +16,8 @@ public static class ShotPlanner
     public const float HighestElevation = 80f;
     public const float ElevationStep = 0.5f;
 
-    /// <summary>Seconds between two checked points of a path.</summary>
-    public const float PathStep = 1f / 50f;
+    /// <summary>World units between two checked points of a path: less than the thinnest thing it must miss.</summary>
+    public const float PathStep = 0.1f;
 
     /// <summary>Rounds of leading a moving target by the flight time.</summary>
     private const int LeadRounds = 4;
@@ -96,7 +96,10 @@ public static class ShotPlanner
     private static bool ClearOfObstacle(ShotProblem problem, Vector2 centre, Vector2 v, float flightTime)
     {
         var half = problem.ObstacleHalfSize + new Vector2(problem.Clearance);
-        for (var t = 0f; t <= flightTime; t += PathStep)
+        // No speed along the flight exceeds this, so no check skips past the post.
+        var fastest = v.Length() + problem.Gravity * flightTime;
+        var step = PathStep / MathF.Max(fastest, 1f);
+        for (var t = 0f; t <= flightTime; t += step)
         {
             var p = Ballistics.PositionAt(problem.From, v, problem.Gravity, t);
             var d = p - problem.ObstacleMotion.Carry(centre, t);

@@ -8,18 +8,25 @@ public class PlayerDragScript : Behaviour
 {
     public static PlayerControl? player;
 
+    /// <summary>The touch whose drag drew the bow; a second finger on the same half neither draws nor lets go.</summary>
+    [RuntimeState] private int? drawingPointer;
+
     protected override void OnBeginDrag(PointerEvent pointer)
     {
-        if (player.Exists()) player!.DrawBowMultiplayer(pointer.Position);
+        if (drawingPointer != null || !player.Exists()) return;
+        player!.DrawBowMultiplayer(pointer.Position);
+        if (player.didDraw) drawingPointer = pointer.PointerId;
     }
 
     protected override void OnDrag(PointerEvent pointer)
     {
-        if (player.Exists()) player!.AimBowMultiplayer(pointer.Position);
+        if (pointer.PointerId == drawingPointer && player.Exists()) player!.AimBowMultiplayer(pointer.Position);
     }
 
     protected override void OnEndDrag(PointerEvent pointer)
     {
+        if (pointer.PointerId != drawingPointer) return;
+        drawingPointer = null;
         if (player.Exists()) player!.ReleaseBowMultiplayer();
     }
 }
