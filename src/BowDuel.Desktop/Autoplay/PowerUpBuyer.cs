@@ -7,14 +7,12 @@ namespace BowDuel.Desktop.Autoplay;
 
 /// <summary>
 /// Buys and uses the match's power-ups as a careful player would, through their buttons: a heal
-/// when one more hit of the current opponent's weapon would kill, a shield when a thrower winds up
-/// and two of its throws would kill, a freeze against the quick shuriken thrower when coins are
-/// plenty; the shield and the freeze only while a heal stays affordable.
+/// when one more hit of the current opponent's weapon would kill, a freeze against the quick
+/// shuriken thrower, a shield when a thrower winds up (a throw to the head kills at any health);
+/// the freeze only while a heal stays affordable, the shield only while a heal and a freeze do.
 /// </summary>
 public sealed class PowerUpBuyer(GameWorld world, MatchReader reader)
 {
-    /// <summary>Coins kept back before a freeze is bought: it is the least needed of the three.</summary>
-    public const int FreezeSavings = 600;
 
     /// <summary>Seconds before a thrower's release at which the shield goes up.</summary>
     public const float ShieldLead = 0.5f;
@@ -53,16 +51,16 @@ public sealed class PowerUpBuyer(GameWorld world, MatchReader reader)
         var thrower = !opponent.useBow;
         var shieldUp = player.shield.Exists() && player.shield!.ActiveSelf;
         var releaseSoon = opponent.didDraw && opponent.timer >= EnemyControl.fireRate - ShieldLead;
-        if (thrower && releaseSoon && !shieldUp && damage * 2 >= player.health && Affordable(match, "usedFreeShield", match.shieldPrice, reserve))
-        {
-            Press(shield);
-            Shields++;
-            return;
-        }
-        if (opponent.useShuriken && !EnemyControl.isFrozen && Affordable(match, "usedFreeFreeze", match.icePrice, reserve + FreezeSavings))
+        if (opponent.useShuriken && !EnemyControl.isFrozen && Affordable(match, "usedFreeFreeze", match.icePrice, reserve))
         {
             Press(freeze);
             Freezes++;
+            return;
+        }
+        if (thrower && releaseSoon && !shieldUp && !EnemyControl.isFrozen && Affordable(match, "usedFreeShield", match.shieldPrice, reserve + match.icePrice))
+        {
+            Press(shield);
+            Shields++;
         }
     }
 
