@@ -105,7 +105,13 @@ public class AutoPlayerTests
         {
             var options = new CommandLineOptions
             {
-                Headless = true, Autoplay = true, Frames = 900, Seed = 2, Scene = GameOnePlayerScene.Name, DataDir = data.FullName, StatsEvery = 2,
+                Headless = true,
+                Autoplay = true,
+                Frames = 900,
+                Seed = 2,
+                Scene = GameOnePlayerScene.Name,
+                DataDir = data.FullName,
+                StatsEvery = 2,
             };
             var log = new StringWriter();
             var output = new StringWriter();

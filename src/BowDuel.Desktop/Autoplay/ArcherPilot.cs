@@ -15,9 +15,6 @@ namespace BowDuel.Desktop.Autoplay;
 /// </summary>
 public sealed class ArcherPilot
 {
-    /// <summary>Frames in a row a target must keep still (beyond its platform's sweep) before it is shot at.</summary>
-    public const int SettleFrames = 6;
-
     /// <summary>Pixels the first move goes: past the game's 50 that start a one-player draw.</summary>
     public const float OpeningMove = 64f;
 
@@ -28,7 +25,8 @@ public sealed class ArcherPilot
     private readonly ShotProblem problem = new();
     private readonly float[] targetSweep = new float[SweepForecast.Ticks];
     private readonly float[] obstacleSweep = new float[SweepForecast.Ticks];
-    private readonly List<ArrowScript> inFlight = new();
+    private readonly SettleWatch settle = new();
+    private readonly LandingWatch landings;
 
     /// <summary>Frames a drawn bow may be held waiting for the last projectile to land or the next opponent to settle.</summary>
     public const int MaxHoldFrames = 240;
@@ -44,10 +42,6 @@ public sealed class ArcherPilot
     private float angleError;
     private float speedScale;
     private Behaviour? target;
-    private Behaviour? settling;
-    private Vector2 lastSeen;
-    private float lastPlatformY;
-    private int stillFrames;
     private double nextShotAt;
     private Vector2? offeredVia;
     private Vector2? via;
@@ -58,12 +52,10 @@ public sealed class ArcherPilot
         this.seat = seat;
         this.random = random;
         this.skill = skill;
+        landings = new LandingWatch(seat);
     }
 
-    public ShotTally Tally { get; } = new();
-
-    /// <summary>True while a touch of this archer is down.</summary>
-    public bool Touching => frame > 0;
+    public ShotTally Tally => landings.Tally;
 
     /// <summary>A point the next shot should pass through on its way (a collectable), set by whoever saw it.</summary>
     public Vector2? Via
@@ -75,16 +67,16 @@ public sealed class ArcherPilot
     public void Reset()
     {
         frame = 0;
-        inFlight.Clear();
-        settling = null;
-        stillFrames = 0;
+        landings.Clear();
+        settle.Clear();
     }
 
     /// <summary>This frame's touch of the archer, if any.</summary>
     public TouchPoint? Step()
     {
-        FollowProjectiles();
-        settled = TargetSettled();
+        landings.Step();
+        var zones = seat.TargetZones;
+        settled = settle.Step(seat.Target, zones.Head ?? zones.Body, seat.TargetPlatform);
         if (frame == 0) return TryBegin();
         return Continue();
     }
@@ -124,7 +116,7 @@ public sealed class ArcherPilot
         var share = Math.Clamp((frame - 2f) / MathF.Max(1f, dragFrames - skill.HoldFrames - 2f), 0f, 1f);
         var at = Vector2.Lerp(opening, end, share);
         // Drawn and waiting: the last projectile is still in the air, nobody is there to shoot yet, or the obstacle is in the way.
-        var waiting = inFlight.Count > 0 || !clear || !settled;
+        var waiting = landings.InFlight > 0 || !clear || !settled;
         if (frame <= dragFrames || (waiting && frame <= dragFrames + MaxHoldFrames)) return new TouchPoint(seat.PointerId, at, TouchPhase.Moved);
         return Release();
     }
@@ -133,12 +125,7 @@ public sealed class ArcherPilot
     {
         frame = 0;
         nextShotAt = world.Time.TimeAsDouble + skill.ShotPause;
-        var projectile = seat.LastProjectile;
-        if (projectile.Exists())
-        {
-            Tally.Shot();
-            inFlight.Add(projectile!);
-        }
+        landings.Launched(seat.LastProjectile);
         return new TouchPoint(seat.PointerId, end, TouchPhase.Ended);
     }
 
@@ -159,7 +146,7 @@ public sealed class ArcherPilot
         var fixedStep = world.Time.FixedDeltaTime;
         var bounds = zone.Bounds;
         problem.From = seat.LaunchPoint;
-        // The upper part of the head: a path from above clears the raised arms in front of it.
+        // Off the head's centre by a share of its height (below it: the raised arms cover its top).
         problem.Target = bounds.Center + new Vector2(0f, aimHead ? bounds.Size.Y * skill.HeadAimRaise : 0f);
         problem.TargetMotion = SweepForecast.Of(seat.TargetPlatform, fixedStep, targetSweep);
         problem.Via = null;
@@ -219,52 +206,4 @@ public sealed class ArcherPilot
         problem.ObstacleHalfSize = (box?.Size ?? Vector2.One) * 0.5f;
         problem.ObstacleMotion = SweepForecast.Of(obstacle, fixedStep, obstacleSweep);
     }
-
-    /// <summary>A target counts as settled once it has kept still, apart from its platform's sweep, for a few frames.</summary>
-    private bool TargetSettled()
-    {
-        var now = seat.Target;
-        var zones = seat.TargetZones;
-        var zone = zones.Head ?? zones.Body;
-        if (now == null || zone == null)
-        {
-            settling = null;
-            return false;
-        }
-        var seen = zone.Bounds.Center;
-        var platformY = seat.TargetPlatform?.Transform.Position.Y ?? 0f;
-        if (settling != now)
-        {
-            settling = now;
-            stillFrames = 0;
-        }
-        else if (MathF.Abs(seen.Y - lastSeen.Y - (platformY - lastPlatformY)) < 0.01f && MathF.Abs(seen.X - lastSeen.X) < 0.01f)
-        {
-            stillFrames++;
-        }
-        else
-        {
-            stillFrames = 0;
-        }
-        lastSeen = seen;
-        lastPlatformY = platformY;
-        return stillFrames >= SettleFrames;
-    }
-
-    /// <summary>A projectile that stopped has landed: in the target side's body is a hit, in its head a headshot.</summary>
-    private void FollowProjectiles()
-    {
-        for (var i = inFlight.Count - 1; i >= 0; i--)
-        {
-            var projectile = inFlight[i];
-            if (projectile.Exists() && projectile.moving) continue;
-            inFlight.RemoveAt(i);
-            if (!projectile.Exists()) continue;
-            var parent = projectile.Transform.Parent;
-            if (parent != null && seat.IsTargetSide(parent.Root)) Tally.Hit(parent.GameObject.Name == "Head");
-        }
-    }
-
-    /// <summary>Projectiles of this archer still in the air.</summary>
-    public int InFlight => inFlight.Count;
 }

@@ -24,16 +24,7 @@ public sealed class LeftSeat(MatchReader reader) : IArcherSeat
         }
     }
 
-    public Vector2 LaunchPoint
-    {
-        get
-        {
-            var bow = reader.Player?.bow;
-            if (bow == null) return Vector2.Zero;
-            var at = bow.hasArrow && bow.newArrow.Exists() ? bow.newArrow!.Transform.Position : bow.finger?.Position ?? bow.Transform.Position;
-            return new Vector2(at.X, at.Y);
-        }
-    }
+    public Vector2 LaunchPoint => reader.Player?.bow is { } bow ? LaunchPoints.Of(bow.hasArrow, bow.newArrow, bow.finger, bow.Transform) : Vector2.Zero;
 
     public ArrowScript? LastProjectile => reader.Player?.bow?.newArrow;
 

@@ -24,16 +24,7 @@ public sealed class RightSeat(MatchReader reader) : IArcherSeat
         }
     }
 
-    public Vector2 LaunchPoint
-    {
-        get
-        {
-            var bow = reader.LiveOpponent?.bow;
-            if (bow == null) return Vector2.Zero;
-            var at = bow.hasArrow && bow.arrow.Exists() ? bow.arrow!.Transform.Position : bow.finger?.Position ?? bow.Transform.Position;
-            return new Vector2(at.X, at.Y);
-        }
-    }
+    public Vector2 LaunchPoint => reader.LiveOpponent?.bow is { } bow ? LaunchPoints.Of(bow.hasArrow, bow.arrow, bow.finger, bow.Transform) : Vector2.Zero;
 
     public ArrowScript? LastProjectile => reader.LiveOpponent?.bow?.arrow;
 
