@@ -93,17 +93,21 @@ internal sealed class FuzzInvariants(GameWorld world)
         }
         else
         {
+            // A match that goes writes back its coins: what its kills paid since the last write.
+            var writtenBack = lastMatch != null && stored == lastMatchCoins;
             lastMatch = null;
-            if (lastStoredCoins is { } before && stored is { } after && after != before && !MenuRulesExplain(after - before))
+            if (lastStoredCoins is { } before && stored is { } after && after != before && !writtenBack && !MenuRulesExplain(world, before, after))
                 return $"stored coins went {before} -> {after} in the menu";
         }
         lastStoredCoins = stored;
         return null;
     }
 
-    /// <summary>The menu's rules that pay or charge: videos, the wheel's spin and prizes, daily rewards, the shop's prices.</summary>
-    private static bool MenuRulesExplain(int change)
+    /// <summary>The menu's rules that pay or charge: videos, the wheel's spin and prizes, daily rewards, the shop's prices, a progress reset.</summary>
+    private static bool MenuRulesExplain(GameWorld world, int before, int after)
     {
+        if (after == UIControl.StartingCoins) return true;
+        var change = after - before;
         var amounts = new List<int> { UIControl.VideoReward, ShopPanelScript.VideoReward, -SpinWheel.SpinPrice };
         for (var i = 0; i < WheelPrize.Count; i++)
         {
@@ -116,7 +120,7 @@ internal sealed class FuzzInvariants(GameWorld world)
                 if (grant.Key == "coins") amounts.Add(grant.Amount);
             }
         }
-        if (ShopPanelScript.Instance is { } shop)
+        if (world.FindObjectOfType<ShopPanelScript>(includeInactive: true) is { } shop)
         {
             foreach (var price in shop.bowPrices.Concat(shop.arrowPrices).Concat(shop.playerPrices)) amounts.Add(-price);
         }

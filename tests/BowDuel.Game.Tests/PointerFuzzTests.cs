@@ -11,7 +11,8 @@ namespace BowDuel.Game.Tests;
 /// <summary>
 /// Random presses, drags and releases anywhere (outside the view too, several pointers changing in a
 /// frame, now and then the back key) in each mode, with the invariants checked after every frame.
-/// Short here; <c>BOWDUEL_FUZZ_MINUTES=10</c> runs each mode for that many minutes of game time.
+/// Short here; <c>BOWDUEL_FUZZ_MINUTES=10</c> runs each mode for that many minutes of game time, and
+/// <c>BOWDUEL_FUZZ_SEED=N</c> adds N to every mode's seed to fuzz other paths.
 /// </summary>
 public class PointerFuzzTests
 {
@@ -38,7 +39,7 @@ public class PointerFuzzTests
     public void FuzzedPointersBreakNoRule(string scene, int seed)
     {
         var frames = (long)Math.Ceiling(Seconds() / GameFixture.Frame);
-        var (fixture, fuzzer, invariants) = Run(scene, seed, frames);
+        var (fixture, fuzzer, invariants) = Run(scene, seed + SeedOffset(), frames);
 
         Assert.True(invariants.Breach == null, invariants.Breach);
         Assert.Empty(fixture.LogLines.At(LogLevel.Error));
@@ -90,6 +91,9 @@ public class PointerFuzzTests
             return;
         }
     }
+
+    private static int SeedOffset() =>
+        int.TryParse(Environment.GetEnvironmentVariable("BOWDUEL_FUZZ_SEED"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     private static double Seconds()
     {

@@ -114,6 +114,8 @@ public class PlayerControl : Behaviour
             }
             else
             {
+                // A draw whose release went unseen (it came during a pause) lets its arrow fall rather than leave it on the string.
+                if (didDraw) bow?.DropArrow();
                 didDraw = false;
                 canDraw = false; // this touch can never draw
             }
