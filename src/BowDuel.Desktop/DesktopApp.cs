@@ -143,12 +143,20 @@ public sealed class DesktopApp : IDisposable
             WrapGameInput = options.Autoplay || options.Fuzz ? WrapInput : null,
         };
         var code = RaylibRunner.Run(World, window);
+        windowPlayer?.Finish();
         Quit();
         return code;
     }
 
-    private IInputSource WrapInput(IInputSource real) =>
-        options.Autoplay ? NewAutoPlayer(real, Console.Out) : new PointerFuzzer(Seed, World.Screen, real);
+    /// <summary>The built-in player of a window run, told at the end to write its summary.</summary>
+    private AutoPlayer? windowPlayer;
+
+    private IInputSource WrapInput(IInputSource real)
+    {
+        if (!options.Autoplay) return new PointerFuzzer(Seed, World.Screen, real);
+        windowPlayer = NewAutoPlayer(real, Console.Out);
+        return windowPlayer;
+    }
 
     private static IAudioDevice OpenSound(Log log)
     {
