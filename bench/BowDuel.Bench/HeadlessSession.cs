@@ -1,4 +1,5 @@
 using BowDuel.Desktop;
+using BowDuel.Desktop.Autoplay;
 using BowDuel.Engine.Core;
 
 namespace BowDuel.Bench;
@@ -17,7 +18,7 @@ public sealed class HeadlessSession : IDisposable
     {
         var options = new CommandLineOptions { Headless = true, Autoplay = true, Seed = 1, Scene = scene, DataDir = data.FullName };
         app = DesktopApp.Create(options, _ => null, TextWriter.Null);
-        app.World.Input.Source = new AutoPlayer(app.World, app.World.Input.Source, 1);
+        app.World.Input.Source = new AutoPlayer(app.World, app.World.Input.Source, new AutoPlayerOptions { Seed = 1 });
         app.LoadFirstScene();
     }
 

@@ -32,6 +32,21 @@ public sealed record CommandLineOptions
     /// <summary>--save-loop (headless, a developer check): earn a coin and save every frame, logging each completed save.</summary>
     public bool SaveLoop { get; init; }
 
+    /// <summary>--runs: the built-in player stops after this many finished runs (or two-player rounds).</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>--until-opponent: the built-in player stops once a run reaches this opponent.</summary>
+    public int? UntilOpponent { get; init; }
+
+    /// <summary>--stats-every: a line of live counts every this many opponents reached.</summary>
+    public int? StatsEvery { get; init; }
+
+    /// <summary>--autoplay-soak: the built-in player plays, kept alive, for a soak run.</summary>
+    public bool AutoplaySoak { get; init; }
+
+    /// <summary>--fuzz: random presses, drags and releases anywhere instead of a player.</summary>
+    public bool Fuzz { get; init; }
+
     /// <summary>--host-video-ready: overrides the stored choice of whether a rewarded video is ready.</summary>
     public bool? HostVideoReady { get; init; }
 

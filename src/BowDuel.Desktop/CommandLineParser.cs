@@ -13,7 +13,12 @@ public static class CommandLineParser
           --data-dir DIR      folder for settings, log and analytics (default: $BOWDUEL_DATA_DIR,
                               else $XDG_DATA_HOME/bowduel or ~/.local/share/bowduel)
           --headless          run the game loop without a window, at a fixed frame time, as fast as possible
-          --autoplay          a built-in player aims and shoots
+          --autoplay          a built-in player plays whole runs (headless: one JSON line per run)
+          --autoplay-soak     the built-in player plays, kept alive (a soak; its JSON says "soak": true)
+          --runs N            the built-in player stops after N finished runs
+          --until-opponent N  the built-in player stops once a run reaches opponent N
+          --stats-every N     a JSON line of the engine's live counts every N opponents reached
+          --fuzz              random presses, drags and releases anywhere, several a frame
           --frames N          stop after N frames
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
@@ -70,6 +75,24 @@ public static class CommandLineParser
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--autoplay-soak":
+                    options = options with { Autoplay = true, AutoplaySoak = true };
+                    break;
+                case "--fuzz":
+                    options = options with { Fuzz = true };
+                    break;
+                case "--runs" or "--until-opponent" or "--stats-every":
+                {
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return (null, $"{arg} needs a whole number above 0");
+                    options = arg switch
+                    {
+                        "--runs" => options with { Runs = n },
+                        "--until-opponent" => options with { UntilOpponent = n },
+                        _ => options with { StatsEvery = n },
+                    };
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();

@@ -3,6 +3,8 @@ using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Host;
+using BowDuel.Engine.Input;
+using BowDuel.Desktop.Autoplay;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Storage;
 using BowDuel.Game.Scenes;
@@ -35,7 +37,8 @@ public sealed class DesktopApp : IDisposable
         this.fileSink = fileSink;
         DataDir = dataDir;
         Log = log;
-        World = new GameWorld(log, options.Seed ?? Environment.TickCount)
+        Seed = options.Seed ?? Environment.TickCount;
+        World = new GameWorld(log, Seed)
         {
             Settings = new SettingsStore(Path.Combine(dataDir, "settings.json"), log),
             Resources = new TextResources(TextResources.DefaultRoot, log),
@@ -47,15 +50,23 @@ public sealed class DesktopApp : IDisposable
     }
 
     public string DataDir { get; }
+
+    /// <summary>The seed of the game's random numbers, and of the built-in player's.</summary>
+    public int Seed { get; }
     public Log Log { get; }
     public GameWorld World { get; }
     public DesktopHost Host { get; }
 
-    /// <summary>Builds the app; the data folder comes from the command line, the environment or the platform default.</summary>
+    /// <summary>
+    /// Builds the app; the data folder comes from the command line, the environment or the platform default.
+    /// The log's console copy goes to <paramref name="console"/>, else to standard error when headless
+    /// (standard output is then for the built-in player's JSON lines alone), else to the console.
+    /// </summary>
     public static DesktopApp Create(CommandLineOptions options, Func<string, string?> getEnv, TextWriter? console = null)
     {
         var dataDir = DataFolder.Resolve(options.DataDir, getEnv);
         var log = new Log();
+        console ??= options.Headless ? Console.Error : null;
         log.AddSink(console == null ? new ConsoleLogSink() : new ConsoleLogSink(console, console), options.ConsoleLevel);
         var fileSink = new FileLogSink(Path.Combine(dataDir, "bowduel.log"));
         log.AddSink(fileSink);
@@ -101,16 +112,33 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    public HeadlessReport RunHeadless()
+    /// <summary>Runs without a window; the built-in player's JSON lines go to <paramref name="output"/> (standard output by default).</summary>
+    public HeadlessReport RunHeadless(TextWriter? output = null)
     {
-        if (options.Autoplay) World.Input.Source = new AutoPlayer(World, World.Input.Source, options.Seed ?? 1);
+        var player = options.Autoplay ? NewAutoPlayer(World.Input.Source, output ?? Console.Out) : null;
+        if (player != null) World.Input.Source = player;
+        else if (options.Fuzz) World.Input.Source = new PointerFuzzer(Seed, World.Screen, World.Input.Source);
         LoadFirstScene();
         var saveLoop = options.SaveLoop ? new SaveLoop(World.Settings, Log) : null;
-        var report = HeadlessRunner.Run(World, options.Frames ?? HeadlessRunner.DefaultFrames, Host, saveLoop == null ? null : saveLoop.Step);
+        var report = HeadlessRunner.Run(World, HeadlessFrames, Host, saveLoop == null ? null : saveLoop.Step, player == null ? null : () => player.Done);
+        player?.Finish();
         Quit();
         Log.Info(report.ToString());
         return report;
     }
+
+    /// <summary>Frames of a headless run: as asked, else unbounded for a player told when to stop, else the default minute.</summary>
+    private int HeadlessFrames =>
+        options.Frames ?? (options.Autoplay && (options.Runs != null || options.UntilOpponent != null) ? int.MaxValue : HeadlessRunner.DefaultFrames);
+
+    private AutoPlayer NewAutoPlayer(IInputSource? real, TextWriter? output) => new(World, real, new AutoPlayerOptions
+    {
+        Seed = Seed,
+        Runs = options.Runs,
+        UntilOpponent = options.UntilOpponent,
+        StatsEvery = options.StatsEvery ?? 0,
+        Soak = options.AutoplaySoak,
+    }, output);
 
     /// <param name="targetFps">Frame cap; 0 runs uncapped (benchmarks).</param>
     /// <param name="stopWhen">Asked after every frame: true ends the run as a normal quit (benchmarks).</param>
@@ -147,11 +175,22 @@ public sealed class DesktopApp : IDisposable
             StepGame = () => !Host.SuspendsGame,
             DrawOffset = () => Host.ShakeOffset,
             QuitRequested = () => Host.QuitRequested || stopWhen?.Invoke() == true,
-            WrapGameInput = options.Autoplay ? real => new AutoPlayer(World, real, options.Seed ?? 1) : null,
+            WrapGameInput = options.Autoplay || options.Fuzz ? WrapInput : null,
         };
         var code = RaylibRunner.Run(World, window);
+        windowPlayer?.Finish();
         Quit();
         return code;
+    }
+
+    /// <summary>The built-in player of a window run, told at the end to write its summary.</summary>
+    private AutoPlayer? windowPlayer;
+
+    private IInputSource WrapInput(IInputSource real)
+    {
+        if (!options.Autoplay) return new PointerFuzzer(Seed, World.Screen, real);
+        windowPlayer = NewAutoPlayer(real, Console.Out);
+        return windowPlayer;
     }
 
     private static IAudioDevice OpenSound(Log log)

@@ -16,13 +16,14 @@ public static class HeadlessRunner
     /// <summary>
     /// Runs <paramref name="frames"/> frames. With a host, each frame is the host's step (its screens,
     /// then its callbacks) and then the game's frame unless the host suspends the game; a yes on the
-    /// host's quit screen ends the run early. <paramref name="afterFrame"/> runs after each frame the game ran.
+    /// host's quit screen ends the run early, and so does <paramref name="done"/> (checked before each frame).
+    /// <paramref name="afterFrame"/> runs after each frame the game ran.
     /// </summary>
-    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null, Action? afterFrame = null)
+    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null, Action? afterFrame = null, Func<bool>? done = null)
     {
         var clock = Stopwatch.StartNew();
         var ran = 0;
-        while (ran < frames)
+        while (ran < frames && done?.Invoke() != true)
         {
             ran++;
             if (host != null)

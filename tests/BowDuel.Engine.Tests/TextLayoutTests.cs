@@ -37,14 +37,18 @@ public class TextLayoutTests
 
         for (var frame = 0; frame < 60; frame++) label.Layout(font);
         Assert.Equal(8, font.Lookups);
+        var version = label.Layout(font).Version;
 
         label.Text = new string("Play now".ToCharArray()); // same words, another string
         label.Layout(font);
         Assert.Equal(8, font.Lookups);
+        Assert.Equal(version, label.Layout(font).Version);
 
+        // The same layout object is laid out again in place: its version tells drawing caches the words changed.
         label.Text = "Go";
         for (var frame = 0; frame < 60; frame++) label.Layout(font);
         Assert.Equal(10, font.Lookups);
+        Assert.Equal(version + 1, label.Layout(font).Version);
 
         var other = new CountingFont();
         label.Layout(other);

@@ -42,6 +42,10 @@ public sealed class CommandLineTests
                 Headless = true, Autoplay = true, Frames = 600, Seed = 9, Scene = "GameOnePlayer", DataDir = "d", ScreenshotPath = "s.png",
             }
         },
+        {
+            "--autoplay-soak --until-opponent 10000 --stats-every 100 --runs 5 --fuzz",
+            new CommandLineOptions { Autoplay = true, AutoplaySoak = true, UntilOpponent = 10000, StatsEvery = 100, Runs = 5, Fuzz = true }
+        },
         // Order does not matter, and flags may follow values.
         { "--seed 3 --headless --frames 5", new CommandLineOptions { Headless = true, Seed = 3, Frames = 5 } },
     };
@@ -89,6 +93,10 @@ public sealed class CommandLineTests
     [InlineData("--seed 2147483648", "--seed")]
     [InlineData("--seed 0x10", "--seed")]
     // Unknown words: flags are case sensitive, no "=" form, no positional arguments.
+    [InlineData("--runs", "--runs")]
+    [InlineData("--runs 0", "--runs")]
+    [InlineData("--stats-every -1", "--stats-every")]
+    [InlineData("--until-opponent x", "--until-opponent")]
     [InlineData("--bogus", "'--bogus'")]
     [InlineData("--Headless", "'--Headless'")]
     [InlineData("--frames=10", "'--frames=10'")]

@@ -1,4 +1,3 @@
-using BowDuel.Desktop;
 using BowDuel.Engine.Core;
 
 namespace BowDuel.Game.Tests;
@@ -11,7 +10,7 @@ public class GoldenRunTests
     private static string Run(int seed)
     {
         var g = new GameFixture(seed);
-        g.World.Input.Source = new AutoPlayer(g.World, null, seed);
+        g.World.Input.Source = new RandomShooter(g.World, null, seed);
         g.Step(Frames);
         return StateHash.Of(g.World);
     }

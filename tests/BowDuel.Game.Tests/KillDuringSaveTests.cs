@@ -62,11 +62,12 @@ public sealed partial class KillDuringSaveTests : IDisposable
             NoDisplay);
         var output = new StringBuilder();
         var firstSave = new TaskCompletionSource();
-        var stdout = Task.Run(async () =>
+        // Headless, the log is on standard error (standard output carries only the built-in player's JSON).
+        var log = Task.Run(async () =>
         {
             var buffer = new char[4096];
             int read;
-            while ((read = await process.StandardOutput.ReadAsync(buffer)) > 0)
+            while ((read = await process.StandardError.ReadAsync(buffer)) > 0)
             {
                 lock (output)
                 {
@@ -75,7 +76,7 @@ public sealed partial class KillDuringSaveTests : IDisposable
                 }
             }
         });
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
 
         if (early)
         {
@@ -87,7 +88,7 @@ public sealed partial class KillDuringSaveTests : IDisposable
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
-                Assert.Fail($"no save within {FirstSaveTimeout.TotalSeconds:0} s:\n{Text(output)}\n{stderr.Result}");
+                Assert.Fail($"no save within {FirstSaveTimeout.TotalSeconds:0} s:\n{Text(output)}\n{stdout.Result}");
             }
 
             Thread.Sleep(random.Next(LoopKillWithinMs));
@@ -96,9 +97,9 @@ public sealed partial class KillDuringSaveTests : IDisposable
         var ranOn = !process.HasExited;
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        stdout.Wait();
-        // stderr's result waits for the pipe to close, so it is read only once the process is gone.
-        Assert.True(ranOn, $"the run ended before it was killed:\n{Text(output)}\n{stderr.Result}");
+        log.Wait();
+        // stdout's result waits for the pipe to close, so it is read only once the process is gone.
+        Assert.True(ranOn, $"the run ended before it was killed:\n{Text(output)}\n{stdout.Result}");
         var text = Text(output);
         return text[..(text.LastIndexOf('\n') + 1)];
     }

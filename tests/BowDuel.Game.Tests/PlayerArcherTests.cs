@@ -149,4 +149,28 @@ public class PlayerArcherTests
         g.StepSeconds(4f);
         Assert.False(player.shield.ActiveSelf);
     }
+
+    [Fact]
+    public void A_release_missed_during_a_pause_leaves_no_second_arrow_on_the_string()
+    {
+        var g = Started();
+        var bow = g.Bow;
+        var h = g.World.Screen.Height;
+        g.Drag(new Vector2(700f, h * 0.6f), new Vector2(500f, h * 0.4f), release: false);
+        var first = bow.newArrow!;
+        // The finger lifts while the match is paused: the archer does not read it.
+        GameUIControl.pause = true;
+        g.Input.Release();
+        g.Step();
+        GameUIControl.pause = false;
+        g.StepSeconds(PlayerControl.RedrawDelay + 0.1f);
+        // A touch outside the band, then a fresh draw inside it.
+        g.Drag(new Vector2(700f, h * 0.1f), new Vector2(600f, h * 0.05f));
+        g.StepSeconds(PlayerControl.RedrawDelay + 0.1f);
+        g.Drag(new Vector2(700f, h * 0.6f), new Vector2(500f, h * 0.4f), release: false);
+
+        Assert.NotSame(first, bow.newArrow);
+        Assert.Equal(1f, first.thisRb!.GravityScale);
+        Assert.Equal(1, g.World.FindObjectsOfType<ArrowScript>().Count(a => !a.enemyArrow && !a.moving && a.thisRb!.GravityScale == 0f));
+    }
 }

@@ -38,9 +38,25 @@ public sealed class WindowSmokeTests : IDisposable
         var run = GameProcess.Run(["--headless", "--frames", "60", "--seed", "5", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("headless: 60 frames", run.Stdout, StringComparison.Ordinal);
+        // Headless, standard output is kept for the built-in player's JSON lines: the log goes to standard error.
+        Assert.Contains("headless: 60 frames", run.Stderr, StringComparison.Ordinal);
+        Assert.Equal("", run.Stdout.Trim());
         Assert.True(File.Exists(Path.Combine(_dir.FullName, "settings.json")), run.ToString());
         Assert.DoesNotContain("[ERROR]", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_autoplay_prints_nothing_but_json_lines()
+    {
+        var run = GameProcess.Run(["--headless", "--autoplay", "--frames", "600", "--seed", "5", "--scene", "GameOnePlayer", "--data-dir", _dir.FullName],
+            withoutEnv: NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length >= 2, run.ToString());
+        foreach (var line in lines) System.Text.Json.JsonDocument.Parse(line).Dispose();
+        Assert.StartsWith("{\"summary\": true", lines[^1], StringComparison.Ordinal);
+        Assert.Contains("BowDuel starting", run.Stderr, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -62,7 +78,7 @@ public sealed class WindowSmokeTests : IDisposable
         var run = GameProcess.Run(["--headless", "--frames", "5", "--scene", "Nowhere", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        var error = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var error = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
         Assert.Contains("No scene named 'Nowhere'", error, StringComparison.Ordinal);
         foreach (var scene in new[] { "MainMenu", "GameOnePlayer", "GameOnePlayer@Tutorial", "Duel-Axe", "Empty" })
         {

@@ -104,9 +104,10 @@ public sealed class PhysicsWorld
     internal bool IsLocked => aether.IsLocked;
 
     /// <summary>Bodies in the simulation, the internal anchor body excluded.</summary>
-    internal int BodyCount => aether.BodyList.Count - 1;
+    public int BodyCount => aether.BodyList.Count - 1;
 
-    internal int JointCount => aether.JointList.Count;
+    /// <summary>Joints in the simulation.</summary>
+    public int JointCount => aether.JointList.Count;
 
     internal World Aether => aether;
 

@@ -14,7 +14,15 @@ public sealed class TextureData
         Height = height;
         Name = name;
         Pixels = new byte[width * height * 4];
+        Interlocked.Increment(ref live);
     }
+
+    private static int live;
+
+    /// <summary>Textures not yet collected: after a full collection with its finalizers run, the ones still reachable.</summary>
+    public static int LiveCount => Volatile.Read(ref live);
+
+    ~TextureData() => Interlocked.Decrement(ref live);
 
     /// <summary>Pixels across.</summary>
     public int Width { get; }

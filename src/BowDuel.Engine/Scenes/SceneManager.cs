@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Handlers subscribed to <see cref="SceneLoaded"/>, for diagnostics.</summary>
+    public int SceneLoadedSubscribers => SceneLoaded?.GetInvocationList().Length ?? 0;
+
     public IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
 
     /// <summary>

@@ -29,10 +29,17 @@ public sealed class TextLayout
     /// <summary>Line of each drawn glyph, from 0 at the top.</summary>
     public ReadOnlySpan<int> Line => lines.AsSpan(0, Count);
 
+    /// <summary>
+    /// Counts the builds: one layout object is laid out again in place when its text changes, so a
+    /// drawing cache keyed on the object must also compare this to see new words.
+    /// </summary>
+    public int Version { get; private set; }
+
     /// <summary>Lays <paramref name="text"/> out again, reusing the arrays of the last layout where they are big enough.</summary>
     public void Build(ReadOnlySpan<char> text, IGlyphMetrics metrics)
     {
         ArgumentNullException.ThrowIfNull(metrics);
+        Version++;
         if (glyphs.Length < text.Length)
         {
             glyphs = new int[text.Length];

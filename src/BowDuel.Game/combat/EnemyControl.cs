@@ -50,6 +50,8 @@ public class EnemyControl : Behaviour, ITouchArcher
     public int health;
     public bool isAlive;
     public bool didDraw;
+
+    public bool IsDrawing => didDraw;
     public bool canDraw;
     public float timer;
     public Vector2 startPos;

@@ -10,4 +10,7 @@ public interface ITouchArcher
     void AimBowMultiplayer(Vector2 mousePos);
 
     void ReleaseBowMultiplayer();
+
+    /// <summary>The last begin drew the bow (a begin outside the band or too early draws nothing).</summary>
+    bool IsDrawing { get; }
 }

@@ -53,6 +53,8 @@ public class PlayerControl : Behaviour, ITouchArcher
     public int usedArrow;
     public Color GreenCustom = new(0.2f, 0.85f, 0.3f);
     public bool didDraw;
+
+    public bool IsDrawing => didDraw;
     public Vector2 startMousPos;
     public bool canDraw;
     public Animator? legAnimator;
@@ -115,6 +117,8 @@ public class PlayerControl : Behaviour, ITouchArcher
             }
             else
             {
+                // A draw whose release went unseen (it came during a pause) lets its arrow fall rather than leave it on the string.
+                if (didDraw) bow?.DropArrow();
                 didDraw = false;
                 canDraw = false; // this touch can never draw
             }
