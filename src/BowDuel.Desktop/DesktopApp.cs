@@ -1,10 +1,10 @@
+using BowDuel.Desktop.Autoplay;
 using BowDuel.Desktop.Host;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Host;
 using BowDuel.Engine.Input;
-using BowDuel.Desktop.Autoplay;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Storage;
 using BowDuel.Game.Scenes;

@@ -1,7 +1,7 @@
-using BowDuel.Game.Menu;
-using BowDuel.Game.Scenes.Menu;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Menu;
+using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;

@@ -1,7 +1,7 @@
 using BowDuel.Desktop;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.UI;
 using BowDuel.Engine.Storage;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Menu;

@@ -1,11 +1,11 @@
 using BowDuel.Desktop;
 using BowDuel.Desktop.Host;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes;
 using BowDuel.Game.Scenes.Menu;
 using BowDuel.Game.Services;
-using BowDuel.Engine.Diagnostics;
-using BowDuel.Engine.UI;
 
 namespace BowDuel.Game.Tests;
 

@@ -1,8 +1,8 @@
-using Vector2 = System.Numerics.Vector2;
-using Matrix3x2 = System.Numerics.Matrix3x2;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Dynamics;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Vector2 = System.Numerics.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace BowDuel.Engine.Physics;
 

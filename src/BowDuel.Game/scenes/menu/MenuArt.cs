@@ -120,87 +120,87 @@ internal static class MenuArt
                 c.Polygon(SpriteCanvas.Star(new Vector2(0f, s * 0.06f), 5, s * 0.42f, s * 0.18f), GoldDark);
                 break;
             case MenuGlyph.Trophy:
-                {
-                    c.Rect(-s * 0.5f, -s * 0.92f, s, s * 0.22f, s * 0.06f, Ink);
-                    c.Rect(-s * 0.42f, -s * 0.86f, s * 0.84f, s * 0.12f, s * 0.04f, GoldDark);
-                    c.Rect(-s * 0.12f, -s * 0.7f, s * 0.24f, s * 0.4f, 0f, GoldDark);
-                    c.Arc(new Vector2(-s * 0.55f, s * 0.35f), s * 0.26f, 90f, 180f, s * 0.12f, Gold);
-                    c.Arc(new Vector2(s * 0.55f, s * 0.35f), s * 0.26f, -90f, 180f, s * 0.12f, Gold);
-                    Vector2[] cup = [new(-s * 0.62f, s * 0.85f), new(s * 0.62f, s * 0.85f), new(s * 0.3f, -s * 0.3f), new(-s * 0.3f, -s * 0.3f)];
-                    c.OutlinedPolygon(cup, Gold, s * 0.08f, Ink);
-                    c.Polygon(SpriteCanvas.Star(new Vector2(0f, s * 0.35f), 5, s * 0.26f, s * 0.11f), white);
-                    break;
-                }
+            {
+                c.Rect(-s * 0.5f, -s * 0.92f, s, s * 0.22f, s * 0.06f, Ink);
+                c.Rect(-s * 0.42f, -s * 0.86f, s * 0.84f, s * 0.12f, s * 0.04f, GoldDark);
+                c.Rect(-s * 0.12f, -s * 0.7f, s * 0.24f, s * 0.4f, 0f, GoldDark);
+                c.Arc(new Vector2(-s * 0.55f, s * 0.35f), s * 0.26f, 90f, 180f, s * 0.12f, Gold);
+                c.Arc(new Vector2(s * 0.55f, s * 0.35f), s * 0.26f, -90f, 180f, s * 0.12f, Gold);
+                Vector2[] cup = [new(-s * 0.62f, s * 0.85f), new(s * 0.62f, s * 0.85f), new(s * 0.3f, -s * 0.3f), new(-s * 0.3f, -s * 0.3f)];
+                c.OutlinedPolygon(cup, Gold, s * 0.08f, Ink);
+                c.Polygon(SpriteCanvas.Star(new Vector2(0f, s * 0.35f), 5, s * 0.26f, s * 0.11f), white);
+                break;
+            }
             case MenuGlyph.Gear:
-                {
-                    c.Polygon(SpriteCanvas.Star(Vector2.Zero, 8, s * 0.9f, s * 0.66f, 0f), white);
-                    c.Circle(Vector2.Zero, s * 0.66f, white);
-                    c.EraseCircle(Vector2.Zero, s * 0.28f);
-                    break;
-                }
+            {
+                c.Polygon(SpriteCanvas.Star(Vector2.Zero, 8, s * 0.9f, s * 0.66f, 0f), white);
+                c.Circle(Vector2.Zero, s * 0.66f, white);
+                c.EraseCircle(Vector2.Zero, s * 0.28f);
+                break;
+            }
             case MenuGlyph.Cart:
-                {
-                    c.Line(new Vector2(-s * 0.9f, s * 0.6f), new Vector2(-s * 0.6f, s * 0.6f), s * 0.16f, white);
-                    Vector2[] basket = [new(-s * 0.6f, s * 0.45f), new(s * 0.9f, s * 0.45f), new(s * 0.65f, -s * 0.3f), new(-s * 0.4f, -s * 0.3f)];
-                    c.Polygon(basket, white);
-                    c.PolygonOutline(basket, s * 0.12f, white);
-                    c.Circle(new Vector2(-s * 0.25f, -s * 0.68f), s * 0.17f, white);
-                    c.Circle(new Vector2(s * 0.5f, -s * 0.68f), s * 0.17f, white);
-                    break;
-                }
+            {
+                c.Line(new Vector2(-s * 0.9f, s * 0.6f), new Vector2(-s * 0.6f, s * 0.6f), s * 0.16f, white);
+                Vector2[] basket = [new(-s * 0.6f, s * 0.45f), new(s * 0.9f, s * 0.45f), new(s * 0.65f, -s * 0.3f), new(-s * 0.4f, -s * 0.3f)];
+                c.Polygon(basket, white);
+                c.PolygonOutline(basket, s * 0.12f, white);
+                c.Circle(new Vector2(-s * 0.25f, -s * 0.68f), s * 0.17f, white);
+                c.Circle(new Vector2(s * 0.5f, -s * 0.68f), s * 0.17f, white);
+                break;
+            }
             case MenuGlyph.Wheel:
+            {
+                c.Circle(Vector2.Zero, s * 0.92f, white);
+                Color[] slices = [TitleRed, Gold, Hex("3D9BE9"), Hex("5CC24A")];
+                for (var i = 0; i < 8; i++)
                 {
-                    c.Circle(Vector2.Zero, s * 0.92f, white);
-                    Color[] slices = [TitleRed, Gold, Hex("3D9BE9"), Hex("5CC24A")];
-                    for (var i = 0; i < 8; i++)
-                    {
-                        var a0 = i * MathF.PI / 4f;
-                        var a1 = a0 + MathF.PI / 4f;
-                        Vector2[] wedge = [Vector2.Zero, new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * s * 0.8f, new Vector2(MathF.Cos((a0 + a1) / 2f), MathF.Sin((a0 + a1) / 2f)) * s * 0.84f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * s * 0.8f];
-                        c.Polygon(wedge, slices[i % 4]);
-                    }
-                    c.Circle(Vector2.Zero, s * 0.18f, white);
-                    break;
+                    var a0 = i * MathF.PI / 4f;
+                    var a1 = a0 + MathF.PI / 4f;
+                    Vector2[] wedge = [Vector2.Zero, new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * s * 0.8f, new Vector2(MathF.Cos((a0 + a1) / 2f), MathF.Sin((a0 + a1) / 2f)) * s * 0.84f, new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * s * 0.8f];
+                    c.Polygon(wedge, slices[i % 4]);
                 }
+                c.Circle(Vector2.Zero, s * 0.18f, white);
+                break;
+            }
             case MenuGlyph.Gift:
-                {
-                    c.Rect(-s * 0.75f, -s * 0.85f, s * 1.5f, s * 1.05f, s * 0.08f, white);
-                    c.Rect(-s * 0.88f, s * 0.15f, s * 1.76f, s * 0.35f, s * 0.08f, white);
-                    c.Rect(-s * 0.12f, -s * 0.85f, s * 0.24f, s * 1.35f, 0f, TitleRed);
-                    c.Arc(new Vector2(-s * 0.3f, s * 0.66f), s * 0.22f, 0f, 300f, s * 0.12f, white);
-                    c.Arc(new Vector2(s * 0.3f, s * 0.66f), s * 0.22f, -120f, 300f, s * 0.12f, white);
-                    break;
-                }
+            {
+                c.Rect(-s * 0.75f, -s * 0.85f, s * 1.5f, s * 1.05f, s * 0.08f, white);
+                c.Rect(-s * 0.88f, s * 0.15f, s * 1.76f, s * 0.35f, s * 0.08f, white);
+                c.Rect(-s * 0.12f, -s * 0.85f, s * 0.24f, s * 1.35f, 0f, TitleRed);
+                c.Arc(new Vector2(-s * 0.3f, s * 0.66f), s * 0.22f, 0f, 300f, s * 0.12f, white);
+                c.Arc(new Vector2(s * 0.3f, s * 0.66f), s * 0.22f, -120f, 300f, s * 0.12f, white);
+                break;
+            }
             case MenuGlyph.Video:
-                {
-                    c.Rect(-s * 0.9f, -s * 0.55f, s * 1.25f, s * 1.1f, s * 0.2f, white);
-                    Vector2[] lens = [new(s * 0.4f, s * 0.05f), new(s * 0.92f, s * 0.45f), new(s * 0.92f, -s * 0.45f), new(s * 0.4f, -s * 0.05f)];
-                    c.Polygon(lens, white);
-                    Vector2[] play = [new(-s * 0.45f, s * 0.3f), new(-s * 0.05f, 0f), new(-s * 0.45f, -s * 0.3f)];
-                    c.Polygon(play, Hex("F59A23"));
-                    break;
-                }
+            {
+                c.Rect(-s * 0.9f, -s * 0.55f, s * 1.25f, s * 1.1f, s * 0.2f, white);
+                Vector2[] lens = [new(s * 0.4f, s * 0.05f), new(s * 0.92f, s * 0.45f), new(s * 0.92f, -s * 0.45f), new(s * 0.4f, -s * 0.05f)];
+                c.Polygon(lens, white);
+                Vector2[] play = [new(-s * 0.45f, s * 0.3f), new(-s * 0.05f, 0f), new(-s * 0.45f, -s * 0.3f)];
+                c.Polygon(play, Hex("F59A23"));
+                break;
+            }
             case MenuGlyph.Star:
                 c.OutlinedPolygon(SpriteCanvas.Star(new Vector2(0f, -s * 0.05f), 5, s * 0.95f, s * 0.42f), Gold, s * 0.1f, Ink);
                 break;
             case MenuGlyph.Globe:
-                {
-                    c.Circle(Vector2.Zero, s * 0.9f, white);
-                    c.Circle(Vector2.Zero, s * 0.74f, Hex("3D9BE9"));
-                    c.Ellipse(Vector2.Zero, new Vector2(s * 0.34f, s * 0.74f), white);
-                    c.Ellipse(Vector2.Zero, new Vector2(s * 0.22f, s * 0.74f), Hex("3D9BE9"));
-                    c.Rect(-s * 0.74f, -s * 0.05f, s * 1.48f, s * 0.1f, 0f, white);
-                    break;
-                }
+            {
+                c.Circle(Vector2.Zero, s * 0.9f, white);
+                c.Circle(Vector2.Zero, s * 0.74f, Hex("3D9BE9"));
+                c.Ellipse(Vector2.Zero, new Vector2(s * 0.34f, s * 0.74f), white);
+                c.Ellipse(Vector2.Zero, new Vector2(s * 0.22f, s * 0.74f), Hex("3D9BE9"));
+                c.Rect(-s * 0.74f, -s * 0.05f, s * 1.48f, s * 0.1f, 0f, white);
+                break;
+            }
             default:
-                {
-                    c.Rect(-s * 0.8f, -s * 0.8f, s * 0.9f, s * 1.6f, s * 0.1f, white);
-                    c.Rect(-s * 0.68f, -s * 0.68f, s * 0.66f, s * 1.36f, s * 0.06f, Hex("E8503F"));
-                    c.Line(new Vector2(-s * 0.1f, 0f), new Vector2(s * 0.75f, 0f), s * 0.22f, white);
-                    Vector2[] head = [new(s * 0.95f, 0f), new(s * 0.5f, s * 0.4f), new(s * 0.5f, -s * 0.4f)];
-                    c.Polygon(head, white);
-                    break;
-                }
+            {
+                c.Rect(-s * 0.8f, -s * 0.8f, s * 0.9f, s * 1.6f, s * 0.1f, white);
+                c.Rect(-s * 0.68f, -s * 0.68f, s * 0.66f, s * 1.36f, s * 0.06f, Hex("E8503F"));
+                c.Line(new Vector2(-s * 0.1f, 0f), new Vector2(s * 0.75f, 0f), s * 0.22f, white);
+                Vector2[] head = [new(s * 0.95f, 0f), new(s * 0.5f, s * 0.4f), new(s * 0.5f, -s * 0.4f)];
+                c.Polygon(head, white);
+                break;
+            }
         }
         return c.ToSprite(UiSprites.PixelsPerUnit);
     }
