@@ -3,13 +3,16 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Scenes.Ui;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Desktop.Host;
 
 /// <summary>
 /// Lays out the host's own screens on one canvas above everything: the banner strip at the bottom,
 /// the interstitial, the rewarded video and the quit screen. Built with the game's UI kit, in the
-/// host's own colours: a phone's host draws its screens in its own look.
+/// host's own colours: a phone's host draws its screens in its own look. Its words are the game's
+/// language keys: the overlay never becomes the current world, so its labels read the table of
+/// the game's loaded language, each time a screen is shown.
 /// </summary>
 internal static class HostOverlayBuilder
 {
@@ -109,22 +112,22 @@ internal static class HostOverlayBuilder
             Words(44f, Color.White, outline: 3f, alignment: TextAlignment.Left) with { OutlineColor = ClipOutline });
 
         Badge(ui, root, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 24f, y: -14f));
-        ui.Text(root, "Heading", UiText.Untranslated("Rewarded video"), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 100f, y: -14f),
+        ui.Text(root, "Heading", UiText.Keyed(LabelKeys.RewardedVideo), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 100f, y: -14f),
             Words(26f, VideoHeading, alignment: TextAlignment.Left));
 
         var track = ui.Plate(root, "Track", Place.At(Anchor.Bottom, width: 1096f, height: 14f, y: 16f), VideoTrack, 7f, takesPointer: true);
         var fill = ui.Plate(track.Transform, "Fill", Place.At(Anchor.Centre, width: 1096f, height: 14f), Gold, 7f, takesPointer: true);
         fill.FillAmount = 0f;
         // The screen writes the seconds left.
-        var countdown = ui.Text(root, "Countdown", UiText.Value(""), Place.At(Anchor.BottomLeft, width: 400f, height: 34f, x: 92f, y: 30f),
+        var countdown = ui.Text(root, "Countdown", UiText.Keyed(LabelKeys.RewardEarned), Place.At(Anchor.BottomLeft, width: 400f, height: 34f, x: 92f, y: 30f),
             Words(26f, Gold, outline: 2f, alignment: TextAlignment.Left));
-        ui.Text(root, "Hint", UiText.Untranslated("Watch to the end to get your reward"), Place.At(Anchor.BottomRight, width: 600f, height: 34f, x: -92f, y: 30f),
+        ui.Text(root, "Hint", UiText.Keyed(LabelKeys.VideoHint), Place.At(Anchor.BottomRight, width: 600f, height: 34f, x: -92f, y: 30f),
             Words(22f, VideoHint, alignment: TextAlignment.Right));
 
         var screen = root.GameObject.AddComponent<RewardedVideoScreen>();
         screen.Host = host;
         screen.Progress = fill;
-        screen.Countdown = countdown;
+        screen.Countdown = countdown.GetComponent<tx_LOC>();
         screen.FlyingArrow = arrow.GetComponent<UiRect>();
         screen.ArrowFrom = new Vector2(-430f, -70f);
         screen.ArrowTo = new Vector2(330f, -10f);
@@ -136,10 +139,10 @@ internal static class HostOverlayBuilder
     {
         var root = ui.Shade(canvas, "Quit", QuitShade).GameObject;
         var card = Plate(ui, root.Transform, "Card", Place.At(Anchor.Centre, width: 640f, height: 350f), Paper, 30f);
-        ui.Text(card, "Question", UiText.Untranslated("Quit BowDuel?"), Place.At(Anchor.Top, width: 600f, height: 70f, y: -48f), Words(56f, Ink));
-        ui.Text(card, "Line", UiText.Untranslated("Your coins and progress are saved."), Place.At(Anchor.Top, width: 600f, height: 34f, y: -124f), Words(24f, Muted));
-        ChoiceButton(ui, card, "Yes", -135f, Stop, () => host.AnswerQuit(true));
-        ChoiceButton(ui, card, "No", 135f, Go, () => host.AnswerQuit(false));
+        ui.Text(card, "Question", UiText.Keyed(LabelKeys.QuitGame), Place.At(Anchor.Top, width: 600f, height: 70f, y: -48f), Words(56f, Ink));
+        ui.Text(card, "Line", UiText.Keyed(LabelKeys.ProgressSaved), Place.At(Anchor.Top, width: 600f, height: 34f, y: -124f), Words(24f, Muted));
+        ChoiceButton(ui, card, "Yes", LabelKeys.Yes, -135f, Stop, () => host.AnswerQuit(true));
+        ChoiceButton(ui, card, "No", LabelKeys.No, 135f, Go, () => host.AnswerQuit(false));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = () => host.AnswerQuit(false);
@@ -149,7 +152,7 @@ internal static class HostOverlayBuilder
     private static void Badge(UiKit ui, Transform parent, Place place)
     {
         var badge = Plate(ui, parent, "AD badge", place, Gold, 9f);
-        ui.Text(badge, "Caption", UiText.Untranslated("AD"), Place.At(Anchor.Centre, place.Size, y: 1f), Words(25f, Ink));
+        ui.Text(badge, "Caption", UiText.Keyed(LabelKeys.Ad), Place.At(Anchor.Centre, place.Size, y: 1f), Words(25f, Ink));
     }
 
     private static GameObject CloseButton(UiKit ui, Transform parent, Place place, Action onClick, bool inside = false)
@@ -162,12 +165,12 @@ internal static class HostOverlayBuilder
     }
 
     /// <summary>A raised answer button standing <paramref name="x"/> from the card's bottom centre: a darker copy under the face makes its lip.</summary>
-    private static void ChoiceButton(UiKit ui, Transform card, string caption, float x, Color color, Action onClick)
+    private static void ChoiceButton(UiKit ui, Transform card, string name, string captionKey, float x, Color color, Action onClick)
     {
         var face = Place.At(Anchor.Bottom, width: 230f, height: 84f, x: x, y: 44f);
-        ui.Plate(card, caption + " shadow", face.Moved(new Vector2(0f, -5f)), color * new Color(0.7f, 0.7f, 0.7f), 24f);
-        var button = Plate(ui, card, caption, face, color, 24f);
-        ui.Text(button, "Caption", UiText.Untranslated(caption), Place.At(Anchor.Centre, face.Size),
+        ui.Plate(card, name + " shadow", face.Moved(new Vector2(0f, -5f)), color * new Color(0.7f, 0.7f, 0.7f), 24f);
+        var button = Plate(ui, card, name, face, color, 24f);
+        ui.Text(button, "Caption", UiText.Keyed(captionKey), Place.At(Anchor.Centre, face.Size),
             Words(40f, Color.White, outline: 2.5f) with { OutlineColor = color * new Color(0.5f, 0.5f, 0.5f) });
         button.GameObject.AddComponent<Button>().AddListener(onClick);
     }

@@ -71,18 +71,28 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
         return Text(picture.Transform, "Title", title, words, style);
     }
 
-    /// <summary>A label on its own rect; a keyed one shows the chosen language's words once a language has loaded.</summary>
+    /// <summary>A label on its own rect: words in the loaded language from the start (and on every language switch), a value with the language's digits.</summary>
     public Label Text(Transform parent, string name, UiText text, Place place, TextStyle style)
     {
         var o = Node(parent, name, place);
         var label = o.AddComponent<Label>();
-        label.Text = text.Shown;
         label.FontSize = style.Size;
         label.Color = style.Color;
         label.Alignment = style.Alignment;
         label.OutlineColor = style.OutlineColor;
         label.OutlineWidth = style.Outline;
-        if (text.HasKey) o.AddComponent<tx_LOC>().STRING = text.Key;
+        if (text.HasKey)
+        {
+            label.Text = TextManager.LabelText(text.Key, text.Argument);
+            var words = o.AddComponent<tx_LOC>();
+            words.STRING = text.Key;
+            words.argument = text.Argument;
+        }
+        else
+        {
+            label.Text = text.Shown;
+            if (!text.IsSample) o.AddComponent<LocalDigits>();
+        }
         return label;
     }
 
