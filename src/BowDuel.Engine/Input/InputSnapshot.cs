@@ -19,10 +19,14 @@ public sealed class InputSnapshot
     /// <summary>Keys (by the backend's key code) that went down this frame; for debug shortcuts.</summary>
     public readonly List<int> KeysPressed = new();
 
+    /// <summary>A touch screen reported a touch this frame (not the mouse).</summary>
+    public bool Touched { get; set; }
+
     public void Clear()
     {
         Pointers.Clear();
         KeysPressed.Clear();
         BackPressed = false;
+        Touched = false;
     }
 }

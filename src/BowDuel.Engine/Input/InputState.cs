@@ -24,6 +24,9 @@ public sealed class InputState
 
     public bool BackPressed { get; private set; }
 
+    /// <summary>A touch screen has been used since the start: words on screen say tap rather than click.</summary>
+    public bool TouchInUse { get; private set; }
+
     /// <summary>Every pointer of this frame (mouse as id 0, touches by id).</summary>
     public IReadOnlyList<TouchPoint> Pointers => frame.Pointers;
 
@@ -34,6 +37,7 @@ public sealed class InputState
         frame.Clear();
         Source?.Poll(frame);
         BackPressed = frame.BackPressed;
+        TouchInUse |= frame.Touched;
         PointerPressed = false;
         PointerReleased = false;
 

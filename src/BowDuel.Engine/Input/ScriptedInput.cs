@@ -37,6 +37,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressBack() => back = true;
 
+    /// <summary>The pointers come from a touch screen (each frame with one down says so), not a mouse.</summary>
+    public bool IsTouchScreen { get; set; }
+
     public void PressKey(int keyCode) => keys.Add(keyCode);
 
     public bool IsDown(int id = 0) => pointers.TryGetValue(id, out var p) && p.Phase != TouchPhase.Ended;
@@ -52,6 +55,7 @@ public sealed class ScriptedInput : IInputSource
         {
             frame.Pointers.Add(new TouchPoint(id, position, phase));
         }
+        frame.Touched = IsTouchScreen && pointers.Count > 0;
         foreach (var id in pointers.Keys.ToArray())
         {
             var (position, phase) = pointers[id];

@@ -101,8 +101,10 @@ public static class ShopPanelBuilder
                 face => ShopCharacters.Figure(world, face, new Vector2(0f, 10f), id));
         }
 
-        ui.Text(card, "Hint", UiText.Keyed(LabelKeys.ShopHintClick), Place.At(Anchor.Centre, width: 600f, height: 40f, x: -250f, y: -290f),
-            new TextStyle(26f) { Color = UiPalette.ShopHint, Outline = 2f });
+        var hint = ui.Text(card, "Hint", UiText.Keyed(LabelKeys.ShopHintClick), Place.At(Anchor.Centre, width: 600f, height: 40f, x: -250f, y: -290f),
+            new TextStyle(26f) { Color = UiPalette.ShopHint, Outline = 2f }).GameObject.AddComponent<PointerWords>();
+        hint.mouseKey = LabelKeys.ShopHintClick;
+        hint.touchKey = LabelKeys.ShopHintTap;
         var video = VideoButton(ui, card, "WatchVideo", new Vector2(380f, -290f));
         video.AddListener(() => shop.WatchVideo("SHOP"));
         shop.watchVieoButton = video.GameObject;
