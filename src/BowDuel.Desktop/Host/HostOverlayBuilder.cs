@@ -71,7 +71,7 @@ internal static class HostOverlayBuilder
         var border = Plate(ui, canvas, "Banner", Place.At(Anchor.Bottom, width: 904f, height: 92f, y: 6f), Gold, 20f);
         var strip = Plate(ui, border, "Strip", Place.At(Anchor.Centre, width: 898f, height: 86f), Navy, 17f);
         Picture(ui, strip, "Icon", HousePictures.Icon(), Place.At(Anchor.Left, width: 64f, height: 64f, x: 14f));
-        Badge(ui, strip, Place.At(Anchor.TopRight, width: 62f, height: 34f, x: -198f, y: -8f));
+        Badge(ui, strip, Place.At(Anchor.TopRight, width: 80f, height: 34f, x: -198f, y: -8f));
         // What the house ad says is the ad's, not words of the game.
         ui.Text(strip, "Title", UiText.Value("BowDuel Arena"), Place.At(Anchor.Left, width: 520f, height: 40f, x: 96f, y: 14f), Words(30f, Color.White, alignment: TextAlignment.Left));
         ui.Text(strip, "Line", UiText.Value("Weekend tournaments - win golden bows"), Place.At(Anchor.Left, width: 560f, height: 30f, x: 96f, y: -18f),
@@ -94,7 +94,7 @@ internal static class HostOverlayBuilder
         ui.Text(card, "Line", UiText.Value("Weekend tournaments with golden bows for the best archers."), Place.At(Anchor.Top, width: 800f, height: 34f, y: -446f), Words(24f, Muted));
         var play = Plate(ui, card, "Play", Place.At(Anchor.Bottom, width: 360f, height: 76f, y: 30f), Go, 38f);
         ui.Text(play, "Caption", UiText.Value("FREE - PLAY NOW"), Place.At(Anchor.Centre, width: 360f, height: 76f), Words(32f, Color.White, outline: 2f));
-        Badge(ui, card, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 18f, y: -14f));
+        Badge(ui, card, Place.At(Anchor.TopLeft, width: 80f, height: 34f, x: 18f, y: -14f));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = host.CloseInterstitial;
@@ -111,8 +111,8 @@ internal static class HostOverlayBuilder
         ui.Text(clip, "Title", UiText.Value("Hit the bullseye!"), Place.At(Anchor.TopLeft, width: 700f, height: 56f, x: 28f, y: -70f),
             Words(44f, Color.White, outline: 3f, alignment: TextAlignment.Left) with { OutlineColor = ClipOutline });
 
-        Badge(ui, root, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 24f, y: -14f));
-        ui.Text(root, "Heading", UiText.Keyed(LabelKeys.RewardedVideo), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 100f, y: -14f),
+        Badge(ui, root, Place.At(Anchor.TopLeft, width: 80f, height: 34f, x: 24f, y: -14f));
+        ui.Text(root, "Heading", UiText.Keyed(LabelKeys.RewardedVideo), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 118f, y: -14f),
             Words(26f, VideoHeading, alignment: TextAlignment.Left));
 
         var track = ui.Plate(root, "Track", Place.At(Anchor.Bottom, width: 1096f, height: 14f, y: 16f), VideoTrack, 7f, takesPointer: true);

@@ -86,7 +86,7 @@ internal static class TutorialBuilder
         var size = new Vector2(780f, 84f);
         var plate = ui.Panel(canvasObject.Transform, "Plate", Place.At(Anchor.Top, size, y: -150f), UiPalette.HintPlate, UiPalette.MatchPanelRim, takesPointer: false);
         ui.Text(plate.Transform, "HintText", UiText.Keyed(LabelKeys.TutorialHint), Place.At(Anchor.Centre, size),
-            new TextStyle(40f) { OutlineColor = UiPalette.MatchOutline });
+            new TextStyle(36f) { OutlineColor = UiPalette.MatchOutline });
     }
 
     /// <summary>The gloved hand, fingertip at its origin, looping the demonstration drag.</summary>

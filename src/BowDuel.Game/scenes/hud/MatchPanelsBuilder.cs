@@ -51,8 +51,8 @@ internal static class MatchPanelsBuilder
         ui.Text(panel, "ScoreCaption", Score, Place.At(Anchor.Top, width: 300f, height: 34f, y: -100f), Gold(28f));
         match.gameOverScoreDisplay = ui.Text(panel, "ScoreText", UiText.Value("0"), Place.At(Anchor.Top, width: 300f, height: 90f, y: -128f), TextStyle.Match(84f));
 
-        var best = ui.Plate(panel, "Best", Place.At(Anchor.Top, width: 240f, height: 54f, y: -226f), UiPalette.Plate, 27f).Transform;
-        ui.Text(best, "Caption", UiText.Keyed(LabelKeys.Best), Place.At(Anchor.Left, width: 90f, height: 44f, x: 22f),
+        var best = ui.Plate(panel, "Best", Place.At(Anchor.Top, width: 300f, height: 54f, y: -226f), UiPalette.Plate, 27f).Transform;
+        ui.Text(best, "Caption", UiText.Keyed(LabelKeys.Best), Place.At(Anchor.Left, width: 150f, height: 44f, x: 22f),
             Gold(30f) with { Alignment = TextAlignment.Left });
         match.gameOverBestScoreDisplay = ui.Text(best, "BestText", UiText.Value("0"), Place.At(Anchor.Right, width: 120f, height: 50f, x: -22f),
             TextStyle.Match(40f) with { Alignment = TextAlignment.Right });
@@ -85,10 +85,10 @@ internal static class MatchPanelsBuilder
     public static void Exit(UiKit ui, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(ui, canvas, "ExitMenu", width: 600f, height: 300f);
-        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.QuitMatch), Place.At(Anchor.Top, TitleSize, y: -40f), TextStyle.Match(56f));
-        var button = Place.At(Anchor.Bottom, width: 230f, height: 96f, y: 44f);
-        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-130f, 0f)), ButtonStyle.Match(40f), match.ResumeGame);
-        ui.TextButton(panel, "HomeButton", Home, ButtonColor.Red, button.Moved(new Vector2(130f, 0f)), ButtonStyle.Match(40f), match.GoHome);
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.QuitMatch), Place.At(Anchor.Top, TitleSize, y: -40f), TextStyle.Match(48f));
+        var button = Place.At(Anchor.Bottom, width: 250f, height: 96f, y: 44f);
+        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-135f, 0f)), ButtonStyle.Match(38f), match.ResumeGame);
+        ui.TextButton(panel, "HomeButton", Home, ButtonColor.Red, button.Moved(new Vector2(135f, 0f)), ButtonStyle.Match(38f), match.GoHome);
         match.exitMenu = Hidden(screen);
     }
 
