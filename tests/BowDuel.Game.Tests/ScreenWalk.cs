@@ -165,7 +165,8 @@ internal static class ScreenWalk
         return false;
     }
 
-    private static string PathOf(GameObject o)
+    /// <summary>The object's name after its parents', "MainMenuUI/MainMenu/OnePlayerButton/Caption".</summary>
+    public static string PathOf(GameObject o)
     {
         var path = o.Name;
         for (var t = o.Transform.Parent; t != null; t = t.Parent) path = t.GameObject.Name + "/" + path;

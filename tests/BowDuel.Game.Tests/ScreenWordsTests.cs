@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
+using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Resources;
+using BowDuel.Engine.Storage;
 using BowDuel.Engine.Text;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Tests;
@@ -70,6 +73,28 @@ public sealed partial class ScreenWordsTests
             .Select(t => $"{t.Path}: \"{t.Shown}\"")
             .ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_menu_reads_the_same_on_a_first_launch_and_on_every_later_one()
+    {
+        var settings = SettingsStore.InMemory(new Log());
+
+        var first = KeyedTexts(settings);
+        var later = KeyedTexts(settings);
+
+        Assert.Equal(first, later);
+        Assert.Equal("ONE PLAYER", first["MainMenuUI/MainMenu/OnePlayerButton/Caption"]);
+    }
+
+    // What every keyed label of one launch of the menu says, by its path.
+    private static Dictionary<string, string> KeyedTexts(SettingsStore settings)
+    {
+        using var app = new MenuWorld(settings: settings);
+        app.Step(2);
+        return app.World.AllComponents.OfType<Label>()
+            .Where(l => l.GetComponent<tx_LOC>() != null)
+            .ToDictionary(l => ScreenWalk.PathOf(l.GameObject), l => l.Text);
     }
 
     private static TrueTypeMetrics UiFont()
