@@ -31,8 +31,7 @@ public static class FennowickScene
         var ui = UiKit.ForMenus(world);
         ui.Shade(root, "Dim", UiPalette.ResetShade);
         var card = ui.Panel(root, "Card", Place.At(Anchor.Centre, width: 700f, height: 420f, y: 10f), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
-        ui.Ribbon(card, UiText.Keyed(LabelKeys.StartOver), Place.At(Anchor.Top, width: 520f, height: 100f, y: 20f), Place.At(Anchor.Centre, width: 480f, height: 60f, y: 6f),
-            new TextStyle(38f) { Outline = 3.5f });
+        ui.Ribbon(card, UiText.Keyed(LabelKeys.StartOver), Place.At(Anchor.Top, width: 600f, height: 100f, y: 20f), new TextStyle(38f) { Outline = 3.5f });
         ui.Text(card, "Message", UiText.Keyed(LabelKeys.StartOverLine1), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 60f), TextStyle.Body(30f));
         ui.Text(card, "Message2", UiText.Keyed(LabelKeys.StartOverLine2), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 20f), TextStyle.Body(30f));
         // Two answers of one size and one look: neither may seem the lesser choice.

@@ -170,7 +170,7 @@ public static class MainMenuScene
     /// <summary>The ribbon with the game's name, <paramref name="y"/> reference pixels from the top (the menu and the loading screen).</summary>
     internal static void TitleRibbon(UiKit ui, Transform parent, float y) =>
         ui.Ribbon(parent, UiText.Keyed(LabelKeys.Title), Place.At(Anchor.Top, width: 700f, height: 138f, y: y),
-            Place.At(Anchor.Centre, width: 640f, height: 100f, y: 10f), new TextStyle(84f) { Color = UiPalette.Gold, Outline = 6f });
+            new TextStyle(84f) { Color = UiPalette.Gold, Outline = 6f });
 
     /// <summary>A counter at the top left: its glyph over the left end of a dark pill, the number after it; returns the number.</summary>
     private static Label CounterRow(UiKit ui, Transform parent, string name, MenuGlyph glyph, float y)
@@ -217,8 +217,7 @@ public static class MainMenuScene
     {
         var root = ui.Shade(canvas, name, UiPalette.MenuShade).GameObject;
         var card = ui.Panel(root.Transform, "Card", Place.At(Anchor.Centre, width, height), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
-        ui.Ribbon(card, title, Place.At(Anchor.Top, width: 480f, height: 95f, y: 20f), Place.At(Anchor.Centre, width: 440f, height: 60f, y: 6f),
-            new TextStyle(40f) { Outline = 3.5f });
+        ui.Ribbon(card, title, Place.At(Anchor.Top, width: 480f, height: 95f, y: 20f), new TextStyle(40f) { Outline = 3.5f });
         root.SetActive(false);
         return (root, card);
     }

@@ -95,7 +95,7 @@ public class TextManager : Behaviour
     /// </summary>
     public static bool LoadLanguage(string? filename) => Load(filename, remember: true);
 
-    // The load; one that is <paramref name="remember"/>ed stores the name and saves, as a choice does.
+    // The load; a remembered one stores the name and saves, as a choice does, while the start only reads.
     private static bool Load(string? filename, bool remember)
     {
         var world = GameWorld.Current!;

@@ -56,10 +56,11 @@ public static class SpinWheelPanelBuilder
         wheel.lifeSprite = EffectSprites.CollectableIcon(Collectable.Health);
         wheel.freezeSprite = EffectSprites.CollectableIcon(Collectable.Freeze);
 
-        ui.Text(card, "Title", UiText.Keyed(LabelKeys.LuckyWheel), Place.At(Anchor.Centre, width: 520f, height: 70f, x: SideX, y: 282f),
-            new TextStyle(48f) { Color = UiPalette.PanelTitle, Outline = 4f });
-        ui.Text(card, "Subtitle", UiText.Keyed(LabelKeys.FreeSpinEveryDay), Place.At(Anchor.Centre, width: 520f, height: 40f, x: SideX, y: 228f),
-            new TextStyle(26f) { Color = UiPalette.WheelSubtitle, Outline = 2f });
+        // Both clear of the close button at the card's corner.
+        ui.Text(card, "Title", UiText.Keyed(LabelKeys.LuckyWheel), Place.At(Anchor.Centre, width: 440f, height: 70f, x: SideX - 20f, y: 282f),
+            new TextStyle(40f) { Color = UiPalette.PanelTitle, Outline = 4f });
+        ui.Text(card, "Subtitle", UiText.Keyed(LabelKeys.FreeSpinEveryDay), Place.At(Anchor.Centre, width: 440f, height: 40f, x: SideX - 20f, y: 228f),
+            new TextStyle(22f) { Color = UiPalette.WheelSubtitle, Outline = 2f });
         BuildPrizeDisplays(ui, card, new Vector2(SideX, 86f), wheel);
 
         var claim = ui.TextButton(card, "Claim", UiText.Keyed(LabelKeys.Claim), ButtonColor.Orange, Place.At(Anchor.Centre, width: 300f, height: 80f, x: SideX, y: -56f),

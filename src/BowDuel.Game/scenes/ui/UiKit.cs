@@ -64,12 +64,18 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
     public Image Panel(Transform parent, string name, Place place, Color fill, Color rim, bool takesPointer = true) =>
         Picture(parent, name, UiSprites.Panel((int)place.Size.X, (int)place.Size.Y, fill, rim), place, stretches: true, takesPointer);
 
-    /// <summary>The title ribbon with its words on it.</summary>
-    public Label Ribbon(Transform parent, UiText title, Place ribbon, Place words, TextStyle style)
+    /// <summary>The title ribbon with its words on its red band, clear of the band's ends.</summary>
+    public Label Ribbon(Transform parent, UiText title, Place ribbon, TextStyle style)
     {
         var picture = Picture(parent, "TitleRibbon", MenuArt.Ribbon, ribbon, stretches: true);
+        var size = ribbon.Size;
+        var words = Place.At(Anchor.Centre, width: size.X * MenuArt.RibbonBandWidth - 2f * RibbonWordsInset, height: size.Y * MenuArt.RibbonBandHeight,
+            y: size.Y * MenuArt.RibbonBandLift);
         return Text(picture.Transform, "Title", title, words, style);
     }
+
+    /// <summary>Room between a ribbon's words and the ends of its band, reference pixels.</summary>
+    private const float RibbonWordsInset = 10f;
 
     /// <summary>A label on its own rect: words in the loaded language from the start (and on every language switch), a value with the language's digits.</summary>
     public Label Text(Transform parent, string name, UiText text, Place place, TextStyle style)
