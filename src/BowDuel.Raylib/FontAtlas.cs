@@ -13,10 +13,10 @@ namespace BowDuel.Raylib;
 internal sealed unsafe class FontAtlas : IGlyphMetrics
 {
     /// <summary>Pixels between two lines, Raylib's own default.</summary>
-    public const float LineGap = 2f;
+    public const float LineGap = FontLook.LineGap;
 
     /// <summary>Gap after every character as a share of the font size (the look the labels were tuned with).</summary>
-    public const float SpacingShare = 1f / 32f;
+    public const float SpacingShare = FontLook.SpacingShare;
 
     private readonly Font font;
     private readonly Dictionary<int, int> glyphByCodepoint = new();

@@ -1,4 +1,5 @@
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -13,7 +14,7 @@ namespace BowDuel.Raylib;
 internal sealed class FontLibrary
 {
     /// <summary>Glyph height the atlas is made at, pixels; smaller text is scaled from it.</summary>
-    public const int AtlasSize = 64;
+    public const int AtlasSize = FontLook.AtlasSize;
 
     private readonly Log log;
     private readonly string path;
@@ -46,8 +47,8 @@ internal sealed class FontLibrary
             log.Warning($"The game's font '{path}' is missing (reinstall the game); labels use Raylib's built-in font, which has no Arabic.");
             return;
         }
-        var codepoints = Codepoints();
-        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep them out of the log.
+        var codepoints = FontLook.Codepoints();
+        // Raylib warns about every tall glyph of the Arabic ranges; they render fine, so keep the console quiet.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -66,22 +67,5 @@ internal sealed class FontLibrary
     {
         if (loaded) RL.UnloadFont(Font);
         loaded = false;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to)
-        {
-            for (var c = from; c <= to; c++) list.Add(c);
-        }
-        Range(32, 126);
-        Range(160, 255);
-        Range(0x0600, 0x06FF);
-        Range(0xFB50, 0xFDFF);
-        Range(0xFE70, 0xFEFF);
-        // Typographic marks the language files use ("Loading…").
-        list.Add(0x2026);
-        return list.ToArray();
     }
 }

@@ -107,6 +107,7 @@ public sealed class RaylibInputSource : IInputSource
             if (mouseWasDown && Vector2.DistanceSquared(raw, windowMouse) < 0.25f) continue;
             var id = TouchIdBase + RL.GetTouchPointId(i);
             var position = View.ToView(raw);
+            frame.Touched = true;
             touches[id] = position;
             if (!previousTouches.TryGetValue(id, out var before)) frame.Pointers.Add(new TouchPoint(id, position, TouchPhase.Began));
             else frame.Pointers.Add(new TouchPoint(id, position, before == position ? TouchPhase.Stationary : TouchPhase.Moved));

@@ -27,6 +27,28 @@ public class InputAndCameraTests
     }
 
     [Fact]
+    public void A_touch_screen_is_in_use_from_its_first_touch_on_and_the_mouse_never_makes_it_so()
+    {
+        var t = new TestWorld();
+        var input = t.World.Input;
+        t.Input.Press(new Vector2(100, 200));
+        t.Step();
+        t.Input.Release();
+        t.Step();
+        Assert.False(input.TouchInUse);
+
+        t.Input.IsTouchScreen = true;
+        t.Input.Press(new Vector2(100, 200), id: 1001);
+        t.Step();
+        t.Input.Release(1001);
+        t.Step();
+        t.Input.IsTouchScreen = false;
+        t.Step();
+
+        Assert.True(input.TouchInUse);
+    }
+
+    [Fact]
     public void First_touch_stays_primary_while_a_second_finger_comes_and_goes()
     {
         var t = new TestWorld();

@@ -137,34 +137,61 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", false, "PLAY")]
-    [InlineData("local_none", false, "PLAY")]
-    [InlineData("local_bad", false, "PLAY")]
-    [InlineData("local_es", true, "Jugar")]
-    public void Start_loads_the_remembered_language_or_stores_english_for_the_next_run(string remembered, bool loaded, string play)
+    [InlineData("", "Play", "local_en")]
+    [InlineData("local_none", "Play", "local_en")]
+    [InlineData("local_bad", "Play", "local_en")]
+    [InlineData("local_es", "Jugar", "local_es")]
+    public void Start_loads_the_remembered_language_else_english_and_saves_nothing(string remembered, string play, string stored)
     {
         if (remembered.Length > 0) world.Settings.SetString("UsedLanguage", remembered);
 
         TextManager.Init();
 
-        Assert.Equal(loaded, TextManager.setLng);
+        Assert.True(TextManager.setLng);
         Assert.Equal(play, TextManager.GetText("PLAY"));
-        Assert.Equal(loaded ? remembered : "local_en", StoredLanguage());
+        Assert.Equal(stored, StoredLanguage());
+        Assert.False(File.Exists(world.Settings.FilePath));
+    }
+
+    [Fact]
+    public void Without_any_language_file_start_leaves_the_labels_as_they_are()
+    {
+        world.Resources = new TextResources(Path.Combine(dir.FullName, "nothing"), world.Log);
+
+        var label = LocalisedLabel("PLAY", "Authored");
+
+        Assert.False(TextManager.setLng);
+        Assert.Equal("Authored", label.Text);
+        Assert.Equal("local_en", StoredLanguage());
     }
 
     // ---- Labels ----
 
-    [Fact]
-    public void A_label_keeps_its_authored_text_until_a_language_has_loaded()
+    [Theory]
+    [InlineData("", "Play")]
+    [InlineData("local_es", "Jugar")]
+    [InlineData("local_none", "Play")]
+    public void The_first_label_of_a_game_starts_the_languages_and_shows_the_remembered_one(string remembered, string shown)
     {
+        if (remembered.Length > 0) world.Settings.SetString("UsedLanguage", remembered);
+
         var label = LocalisedLabel("PLAY", "Authored");
-        Assert.Equal("Authored", label.Text);
 
-        Assert.True(TextManager.LoadLanguage("local_es"));
-        TextManager.setLng = true;
-        Reenable(label);
+        Assert.Equal(shown, label.Text);
+        Assert.Equal(shown, TextManager.LabelText("PLAY"));
+    }
 
-        Assert.Equal("Jugar", label.Text);
+    [Theory]
+    [InlineData("local_en", "+5 POWER", "15")]
+    [InlineData("local_ar", "\u0665+ \uFE93\uFEEE\uFED7", "\u0661\u0665")]
+    public void Arguments_and_values_take_the_languages_digits(string language, string power, string value)
+    {
+        world.Resources = new TextResources(TextResources.DefaultRoot, world.Log);
+        Assert.True(TextManager.LoadLanguage(language));
+
+        Assert.Equal(power, TextManager.LabelText(LabelKeys.ItemPower, "5"));
+        Assert.Equal(value, TextManager.ValueText("15"));
+        Assert.Equal(value, TextManager.ValueText("\u0661\u0665"));
     }
 
     [Theory]
@@ -190,7 +217,7 @@ public sealed class LocalisationTests : IDisposable
         TextManager.setLng = true;
 
         // "اليوم 3": the digit comes first on screen, as ٣, then the word reversed in joined forms.
-        Assert.Equal("\u0663 \uFEE1\uFEEE\uFEF4\uFEDF\uFE8D", LocalisedLabel(LabelKeys.Day3, "").Text);
+        Assert.Equal("\u0663 \uFEE1\uFEEE\uFEF4\uFEDF\uFE8D", LocalisedLabel(LabelKeys.Days[2], "").Text);
         // "نعم": noon initial, ain medial, meem final, drawn from the right.
         Assert.Equal("\uFEE2\uFECC\uFEE7", LocalisedLabel(LabelKeys.Yes, "").Text);
     }
@@ -293,8 +320,7 @@ public sealed class LocalisationTests : IDisposable
     {
         var table = ShippedTable(name);
 
-        var keys = typeof(LabelKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
-        Assert.Equal(keys.Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(AllLabelKeys().Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
         Assert.All(table, e => Assert.False(string.IsNullOrWhiteSpace(e.Value), e.Key));
         Assert.All(table, e => Assert.Equal(e.Value.Trim(), e.Value));
     }
@@ -324,6 +350,12 @@ public sealed class LocalisationTests : IDisposable
     }
 
     // ---- Helpers ----
+
+    /// <summary>Every key <see cref="LabelKeys"/> names: its constants and its lists of keys by item.</summary>
+    internal static HashSet<string> AllLabelKeys() =>
+        typeof(LabelKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .SelectMany(f => f.IsLiteral ? [(string)f.GetRawConstantValue()!] : (IEnumerable<string>)f.GetValue(null)!)
+            .ToHashSet(StringComparer.Ordinal);
 
     private static Dictionary<string, string> ShippedTable(string name) =>
         LanguageFile.Parse(File.ReadAllText(Path.Combine(TextResources.DefaultRoot, "Languages", name + ".txt")), name);

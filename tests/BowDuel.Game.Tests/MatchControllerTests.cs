@@ -314,7 +314,8 @@ public class MatchControllerTests
         Assert.Equal(0f, m.TimeScale);
         Assert.True(GameUIControl.pause);
         m.Step();
-        Assert.Equal(RoundWinnerText.LeftWins, match.multiplayerGameOverMenu!.GetComponentInChildren<RoundWinnerText>()!.label!.Text);
+        var verdict = match.multiplayerGameOverMenu!.GetComponentInChildren<RoundWinnerText>()!;
+        Assert.Equal(TextManager.LabelText(LabelKeys.LeftWins), verdict.GetComponent<Engine.UI.Label>()!.Text);
     }
 
     [Fact]

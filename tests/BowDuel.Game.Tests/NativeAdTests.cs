@@ -92,7 +92,7 @@ public sealed class NativeAdTests : IDisposable
         if (!panelOpen) return;
         Assert.True(slot.isCrossPromo);
         Assert.Equal(Ads._crossPromos[expected].name, slot.headlineContent!.Text);
-        Assert.Equal("INSTALL", slot.callToActionContent!.Text);
+        Assert.Equal(TextManager.LabelText(LabelKeys.Install), slot.callToActionContent!.Text);
         Assert.Same(Ads._crossPromos[expected].icon, slot.nativeAdTexture!.Sprite);
     }
 

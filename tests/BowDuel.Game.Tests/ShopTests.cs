@@ -302,4 +302,22 @@ public sealed class ShopTests
 
     private static ScreenRect Rect(Engine.Core.Transform card, string name) =>
         card.GameObject.GetComponentsInChildren<UiRect>().Single(r => r.Name == name).ScreenRect;
+
+    [Fact]
+    public void The_hint_says_click_with_a_mouse_and_tap_from_the_first_touch_on_while_it_shows()
+    {
+        var touch = new Engine.Input.ScriptedInput { IsTouchScreen = true };
+        f.World.Input.Source = touch;
+        f.Open();
+        var hint = f.Panel.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.Name == "Hint");
+        Assert.Equal(TextManager.LabelText(LabelKeys.ShopHintClick), hint.Text);
+
+        // A touch on the shade beside the card: nothing to press there.
+        touch.Press(new System.Numerics.Vector2(4f, 4f), id: 1001);
+        f.Step();
+        touch.Release(1001);
+        f.Step();
+
+        Assert.Equal(TextManager.LabelText(LabelKeys.ShopHintTap), hint.Text);
+    }
 }

@@ -5,6 +5,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Desktop.Host;
 
@@ -12,7 +13,9 @@ namespace BowDuel.Desktop.Host;
 /// Lays out the host's own screens on one canvas above everything: the banner strip at the bottom,
 /// the interstitial, the rewarded video and the quit screen. Built with the game's UI kit: the ads
 /// in the host's own colours, as a phone's host draws them, and the quit screen as a dialog of the
-/// game, so that both ways out of the game look alike.
+/// game, so that both ways out of the game look alike. Its words are the game's language keys: the
+/// overlay never becomes the current world, so its labels read the table of the game's loaded
+/// language, each time a screen is shown.
 /// </summary>
 internal static class HostOverlayBuilder
 {
@@ -72,7 +75,7 @@ internal static class HostOverlayBuilder
         var border = Plate(ui, canvas, "Banner", Place.At(Anchor.Bottom, width: 904f, height: 92f, y: 6f), Gold, 20f);
         var strip = Plate(ui, border, "Strip", Place.At(Anchor.Centre, width: 898f, height: 86f), Navy, 17f);
         Picture(ui, strip, "Icon", HousePictures.Icon(), Place.At(Anchor.Left, width: 64f, height: 64f, x: 14f));
-        Badge(ui, strip, Place.At(Anchor.TopRight, width: 62f, height: 34f, x: -198f, y: -8f));
+        Badge(ui, strip, Place.At(Anchor.TopRight, width: 80f, height: 34f, x: -198f, y: -8f));
         // What the house ad says is the ad's, not words of the game.
         ui.Text(strip, "Title", UiText.Value("BowDuel Arena"), Place.At(Anchor.Left, width: 520f, height: 40f, x: 96f, y: 14f), Words(30f, Color.White, alignment: TextAlignment.Left));
         ui.Text(strip, "Line", UiText.Value("Weekend tournaments - win golden bows"), Place.At(Anchor.Left, width: 560f, height: 30f, x: 96f, y: -18f),
@@ -96,7 +99,7 @@ internal static class HostOverlayBuilder
         ui.Text(card, "Line", UiText.Value("Weekend tournaments with golden bows for the best archers."), Place.At(Anchor.Top, width: 800f, height: 34f, y: -446f), Words(24f, Muted));
         var play = Plate(ui, card, "Play", Place.At(Anchor.Bottom, width: 360f, height: 76f, y: 30f), Go, 38f);
         ui.Text(play, "Caption", UiText.Value("FREE - PLAY NOW"), Place.At(Anchor.Centre, width: 360f, height: 76f), Words(32f, Color.White, outline: 2f));
-        Badge(ui, card, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 18f, y: -14f));
+        Badge(ui, card, Place.At(Anchor.TopLeft, width: 80f, height: 34f, x: 18f, y: -14f));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = host.CloseInterstitial;
@@ -113,23 +116,23 @@ internal static class HostOverlayBuilder
         ui.Text(clip, "Title", UiText.Value("Hit the bullseye!"), Place.At(Anchor.TopLeft, width: 700f, height: 56f, x: 28f, y: -70f),
             Words(44f, Color.White, outline: 3f, alignment: TextAlignment.Left) with { OutlineColor = ClipOutline });
 
-        Badge(ui, root, Place.At(Anchor.TopLeft, width: 62f, height: 34f, x: 24f, y: -14f));
-        ui.Text(root, "Heading", UiText.Untranslated("Rewarded video"), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 100f, y: -14f),
+        Badge(ui, root, Place.At(Anchor.TopLeft, width: 80f, height: 34f, x: 24f, y: -14f));
+        ui.Text(root, "Heading", UiText.Keyed(LabelKeys.RewardedVideo), Place.At(Anchor.TopLeft, width: 400f, height: 36f, x: 118f, y: -14f),
             Words(26f, VideoHeading, alignment: TextAlignment.Left));
 
         var track = ui.Plate(root, "Track", Place.At(Anchor.Bottom, width: 1096f, height: 14f, y: 16f), VideoTrack, 7f, takesPointer: true);
         var fill = ui.Plate(track.Transform, "Fill", Place.At(Anchor.Centre, width: 1096f, height: 14f), Gold, 7f, takesPointer: true);
         fill.FillAmount = 0f;
         // The screen writes the seconds left.
-        var countdown = ui.Text(root, "Countdown", UiText.Value(""), Place.At(Anchor.BottomLeft, width: 400f, height: 34f, x: 92f, y: 30f),
+        var countdown = ui.Text(root, "Countdown", UiText.Keyed(LabelKeys.RewardEarned), Place.At(Anchor.BottomLeft, width: 400f, height: 34f, x: 92f, y: 30f),
             Words(26f, Gold, outline: 2f, alignment: TextAlignment.Left));
-        ui.Text(root, "Hint", UiText.Untranslated("Watch to the end to get your reward"), Place.At(Anchor.BottomRight, width: 600f, height: 34f, x: -92f, y: 30f),
+        ui.Text(root, "Hint", UiText.Keyed(LabelKeys.VideoHint), Place.At(Anchor.BottomRight, width: 600f, height: 34f, x: -92f, y: 30f),
             Words(22f, VideoHint, alignment: TextAlignment.Right));
 
         var screen = root.GameObject.AddComponent<RewardedVideoScreen>();
         screen.Host = host;
         screen.Progress = fill;
-        screen.Countdown = countdown;
+        screen.Countdown = countdown.GetComponent<tx_LOC>();
         screen.FlyingArrow = arrow.GetComponent<UiRect>();
         screen.ArrowFrom = new Vector2(-430f, -70f);
         screen.ArrowTo = new Vector2(330f, -10f);
@@ -140,10 +143,11 @@ internal static class HostOverlayBuilder
     /// <summary>The quit question, in the look of the game's own dialogs (its exit panel's): one look for both ways out.</summary>
     private static DismissibleScreen BuildQuit(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var (root, card) = ui.Dialog(canvas, "Quit", new Vector2(620f, 360f), UiText.Untranslated("Quit BowDuel?"));
-        ui.DialogQuestion(card, UiText.Untranslated("Your coins and progress are saved."), 30f);
-        ui.DialogAnswer(card, "Yes", UiText.Untranslated("Yes"), ButtonColor.Red, width: 220f, x: -130f, () => host.AnswerQuit(true));
-        ui.DialogAnswer(card, "No", UiText.Untranslated("No"), ButtonColor.Green, width: 220f, x: 130f, () => host.AnswerQuit(false));
+        // Wide enough for the longest language's question and title.
+        var (root, card) = ui.Dialog(canvas, "Quit", new Vector2(820f, 360f), UiText.Keyed(LabelKeys.QuitGame), ribbonWidth: 560f);
+        ui.DialogQuestion(card, UiText.Keyed(LabelKeys.ProgressSaved), 30f);
+        ui.DialogAnswer(card, "Yes", UiText.Keyed(LabelKeys.Yes), ButtonColor.Red, width: 220f, x: -130f, () => host.AnswerQuit(true));
+        ui.DialogAnswer(card, "No", UiText.Keyed(LabelKeys.No), ButtonColor.Green, width: 220f, x: 130f, () => host.AnswerQuit(false));
         var screen = root.AddComponent<DismissibleScreen>();
         screen.Host = host;
         screen.Dismiss = () => host.AnswerQuit(false);
@@ -153,7 +157,7 @@ internal static class HostOverlayBuilder
     private static void Badge(UiKit ui, Transform parent, Place place)
     {
         var badge = Plate(ui, parent, "AD badge", place, Gold, 9f);
-        ui.Text(badge, "Caption", UiText.Untranslated("AD"), Place.At(Anchor.Centre, place.Size, y: 1f), Words(25f, Ink));
+        ui.Text(badge, "Caption", UiText.Keyed(LabelKeys.Ad), Place.At(Anchor.Centre, place.Size, y: 1f), Words(25f, Ink));
     }
 
     private static GameObject CloseButton(UiKit ui, Transform parent, Place place, Action onClick, bool inside = false)

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Desktop.Host;
 
@@ -17,7 +19,7 @@ public sealed class RewardedVideoScreen : Behaviour
 
     internal DesktopHost? Host;
     internal Image? Progress;
-    internal Label? Countdown;
+    internal tx_LOC? Countdown;
     internal UiRect? FlyingArrow;
     internal GameObject? CloseButton;
     internal Vector2 ArrowFrom;
@@ -25,7 +27,6 @@ public sealed class RewardedVideoScreen : Behaviour
 
     private float duration;
     private VideoWatchMode mode;
-    private string[] countdownTexts = [];
     private int shownSecond = -1;
 
     /// <summary>Real seconds played so far.</summary>
@@ -39,9 +40,6 @@ public sealed class RewardedVideoScreen : Behaviour
         mode = watchMode;
         Elapsed = 0f;
         shownSecond = -1;
-        var whole = (int)MathF.Ceiling(duration);
-        countdownTexts = new string[whole + 1];
-        for (var i = 0; i <= whole; i++) countdownTexts[i] = i == 0 ? "Reward earned!" : $"Reward in {i} s";
         CloseButton?.SetActive(watchMode != VideoWatchMode.Full);
         GameObject.SetActive(true);
         Show();
@@ -79,10 +77,11 @@ public sealed class RewardedVideoScreen : Behaviour
     {
         if (Progress != null) Progress.FillAmount = Elapsed / duration;
         var second = (int)MathF.Ceiling(MathF.Max(0f, duration - Elapsed));
-        if (Countdown != null && second != shownSecond && second < countdownTexts.Length)
+        if (Countdown != null && second != shownSecond)
         {
             shownSecond = second;
-            Countdown.Text = countdownTexts[second];
+            if (second == 0) Countdown.Show(LabelKeys.RewardEarned);
+            else Countdown.Show(LabelKeys.RewardIn, second.ToString(CultureInfo.InvariantCulture));
         }
         if (FlyingArrow != null)
         {

@@ -28,6 +28,9 @@ public sealed class InputSnapshot
     /// <summary>The window has the keyboard focus (a source without a window leaves it so).</summary>
     public bool WindowFocused { get; set; } = true;
 
+    /// <summary>A touch screen reported a touch this frame (not the mouse).</summary>
+    public bool Touched { get; set; }
+
     public void Clear()
     {
         Pointers.Clear();
@@ -36,6 +39,7 @@ public sealed class InputSnapshot
         Gamepads.Clear();
         BackPressed = false;
         WindowFocused = true;
+        Touched = false;
     }
 
     /// <summary>Copies everything <paramref name="from"/> holds into this frame (its pointers after any already here).</summary>
@@ -48,5 +52,6 @@ public sealed class InputSnapshot
         KeysPressed.AddRange(from.KeysPressed);
         KeysDown.AddRange(from.KeysDown);
         Gamepads.AddRange(from.Gamepads);
+        Touched |= from.Touched;
     }
 }

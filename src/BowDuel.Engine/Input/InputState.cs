@@ -42,6 +42,9 @@ public sealed class InputState
     /// <summary>The window lost the focus this frame.</summary>
     public bool FocusLost { get; private set; }
 
+    /// <summary>A touch screen has been used since the start: words on screen say tap rather than click.</summary>
+    public bool TouchInUse { get; private set; }
+
     /// <summary>Every pointer of this frame (mouse as id 0, touches by id, then virtual pointers).</summary>
     public IReadOnlyList<TouchPoint> Pointers => frame.Pointers;
 
@@ -113,6 +116,7 @@ public sealed class InputState
         FocusLost = wasFocused && !frame.WindowFocused;
         wasFocused = frame.WindowFocused;
         BackPressed = frame.BackPressed || WasAnyPadPressed(GamepadButtons.B);
+        TouchInUse |= frame.Touched;
         PointerPressed = false;
         PointerReleased = false;
 

@@ -41,6 +41,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void PressBack() => back = true;
 
+    /// <summary>The pointers come from a touch screen (each frame with one down says so), not a mouse.</summary>
+    public bool IsTouchScreen { get; set; }
+
     public void PressKey(int keyCode) => keys.Add(keyCode);
 
     /// <summary>A tap: the key goes down and up before the next frame (seen as pressed, never as held).</summary>
@@ -80,6 +83,7 @@ public sealed class ScriptedInput : IInputSource
         {
             frame.Pointers.Add(new TouchPoint(id, position, phase));
         }
+        frame.Touched = IsTouchScreen && pointers.Count > 0;
         foreach (var id in pointers.Keys.ToArray())
         {
             var (position, phase) = pointers[id];

@@ -1,28 +1,24 @@
 using BowDuel.Engine.Core;
-using BowDuel.Engine.UI;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Match;
 
 /// <summary>
-/// The verdict on the end-of-round panel: who has more points, or a draw. The controller only
-/// shows the two numbers; this reads its scores while the panel is up and rewrites the text when
-/// they differ from what it last showed.
+/// The verdict on the end-of-round panel: who has more points, or a draw, in the loaded language.
+/// The controller only shows the two numbers; this reads its scores while the panel is up and
+/// rewrites the words when they differ from what it last showed.
 /// </summary>
 public class RoundWinnerText : Behaviour
 {
-    public const string LeftWins = "Player 1 wins!";
-    public const string RightWins = "Player 2 wins!";
-    public const string Draw = "It's a draw!";
-
-    /// <summary>Editor data: the match controller whose round scores decide, and the label to write.</summary>
+    /// <summary>Editor data: the match controller whose round scores decide, and the label's words to set.</summary>
     public GameUIControl? match;
-    public Label? label;
+    public tx_LOC? label;
 
     [RuntimeState] private int shownLeft = -1;
     [RuntimeState] private int shownRight = -1;
 
-    /// <summary>The verdict for a pair of round scores.</summary>
-    public static string Verdict(int left, int right) => left > right ? LeftWins : right > left ? RightWins : Draw;
+    /// <summary>The verdict's key for a pair of round scores.</summary>
+    public static string Verdict(int left, int right) => left > right ? LabelKeys.LeftWins : right > left ? LabelKeys.RightWins : LabelKeys.Draw;
 
     protected override void OnEnable() => Refresh();
 
@@ -34,6 +30,6 @@ public class RoundWinnerText : Behaviour
         if (match.leftPlayerScore == shownLeft && match.rightPlayerScore == shownRight) return;
         shownLeft = match.leftPlayerScore;
         shownRight = match.rightPlayerScore;
-        label.Text = Verdict(shownLeft, shownRight);
+        label.Show(Verdict(shownLeft, shownRight));
     }
 }

@@ -9,8 +9,8 @@ namespace BowDuel.Game.Menu;
 /// </summary>
 internal static class MenuServices
 {
-    /// <summary>The language table's start-up, once per launch.</summary>
-    public static void StartLanguages() => TextManager.Init();
+    /// <summary>The language table's start-up, once per launch (the first labels built may have done it already).</summary>
+    public static void StartLanguages() => TextManager.EnsureStarted();
 
     /// <summary>A free spin of the wheel is allowed now.</summary>
     public static bool SpinAllowedNow() => SpinWheel.InitSpinValues();

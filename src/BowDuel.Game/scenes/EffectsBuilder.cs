@@ -51,12 +51,13 @@ internal static class EffectsBuilder
         return o;
     }
 
-    /// <summary>"HEADSHOT!" over a head: pops in, holds, and shrinks away by its own animation.</summary>
+    /// <summary>"HEADSHOT!" over a head, in the loaded language: pops in, holds, and shrinks away by its own animation.</summary>
     public static GameObject HeadshotBanner(GameWorld world, string name, Color color)
     {
         var o = new GameObject(world, name);
         var text = o.AddComponent<TextMesh>();
-        text.Text = "HEADSHOT!";
+        text.Text = TextManager.LabelText(LabelKeys.Headshot);
+        o.AddComponent<tx_LOC>().STRING = LabelKeys.Headshot;
         text.Size = 0.7f;
         text.Color = color;
         text.OutlineColor = Color.FromBytes(40, 20, 30);

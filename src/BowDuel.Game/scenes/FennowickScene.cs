@@ -4,6 +4,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes;
 
@@ -30,14 +31,15 @@ public static class FennowickScene
         var ui = UiKit.ForMenus(world);
         ui.Shade(root, "Dim", UiPalette.ResetShade);
         var card = ui.Panel(root, "Card", Place.At(Anchor.Centre, width: 700f, height: 420f, y: 10f), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
-        ui.Ribbon(card, UiText.Untranslated("START OVER?"), Place.At(Anchor.Top, width: 520f, height: 100f, y: 20f), Place.At(Anchor.Centre, width: 480f, height: 60f, y: 6f),
-            new TextStyle(42f) { Outline = 3.5f });
-        ui.Text(card, "Message", UiText.Untranslated("Your coins, bows, arrows, archers,"), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 60f), TextStyle.Body(30f));
-        ui.Text(card, "Message2", UiText.Untranslated("best score and rewards will be gone."), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 20f), TextStyle.Body(30f));
-        var answer = Place.At(Anchor.Bottom, width: 250f, height: 84f, y: 50f);
-        ui.TextButton(card, "ResetButton", UiText.Untranslated("RESET"), ButtonColor.Red, answer.Moved(new Vector2(-150f, 0f)), ButtonStyle.Menu(36f), reset.ConfirmReset);
-        ui.TextButton(card, "KeepButton", UiText.Untranslated("KEEP PLAYING"), ButtonColor.Green, answer.Moved(new Vector2(150f, 0f)), ButtonStyle.Menu(25f), reset.Cancel);
-        ui.Text(root, "Credits", UiText.Untranslated("BOW DUEL  -  made with shapes, code and a steady hand"), Place.At(Anchor.Bottom, width: 1000f, height: 30f, y: 20f),
+        ui.Ribbon(card, UiText.Keyed(LabelKeys.StartOver), Place.At(Anchor.Top, width: 600f, height: 100f, y: 20f), new TextStyle(38f) { Outline = 3.5f });
+        ui.Text(card, "Message", UiText.Keyed(LabelKeys.StartOverLine1), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 60f), TextStyle.Body(30f));
+        ui.Text(card, "Message2", UiText.Keyed(LabelKeys.StartOverLine2), Place.At(Anchor.Centre, width: 640f, height: 40f, y: 20f), TextStyle.Body(30f));
+        // Two answers of one size and one look: neither may seem the lesser choice.
+        var answer = Place.At(Anchor.Bottom, width: 280f, height: 84f, y: 50f);
+        var answerStyle = ButtonStyle.Menu(30f);
+        ui.TextButton(card, "ResetButton", UiText.Keyed(LabelKeys.Reset), ButtonColor.Red, answer.Moved(new Vector2(-160f, 0f)), answerStyle, reset.ConfirmReset);
+        ui.TextButton(card, "KeepButton", UiText.Keyed(LabelKeys.KeepPlaying), ButtonColor.Green, answer.Moved(new Vector2(160f, 0f)), answerStyle, reset.Cancel);
+        ui.Text(root, "Credits", UiText.Keyed(LabelKeys.Credits), Place.At(Anchor.Bottom, width: 1000f, height: 30f, y: 20f),
             new TextStyle(22f) { Outline = 2f });
     }
 }

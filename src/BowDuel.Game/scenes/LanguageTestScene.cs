@@ -30,7 +30,7 @@ public static class LanguageTestScene
         (LabelKeys.Shop, "", 26f),
         (LabelKeys.Spin, "", 26f),
         (LabelKeys.DailyReward, "", 26f),
-        (LabelKeys.Day3, "", 26f),
+        (LabelKeys.Days[2], "", 26f),
         (LabelKeys.BestScore, "", 26f),
         (LabelKeys.RateQuestion, "", 24f),
         (LabelKeys.NotEnoughCoins, "", 22f),
@@ -96,6 +96,6 @@ public static class LanguageTestScene
 
     // Each row shows the file's own text, not the loaded language's: a value, not a keyed label.
     private static void AddRow(UiKit ui, Transform panel, int row, string text, float size, bool arabic, Color color) =>
-        ui.Text(panel, "Row " + row, UiText.Value(text), Place.At(Anchor.Top, width: ColumnWidth - 32f, height: RowHeight, y: -14f - row * RowHeight),
+        ui.Text(panel, "Row " + row, UiText.Sample(text), Place.At(Anchor.Top, width: ColumnWidth - 32f, height: RowHeight, y: -14f - row * RowHeight),
             new TextStyle(size) { Color = color, Alignment = arabic ? TextAlignment.Right : TextAlignment.Left, Outline = 0f });
 }

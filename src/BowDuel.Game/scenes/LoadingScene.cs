@@ -45,13 +45,13 @@ public static class LoadingScene
         var progress = ui.Picture(frame.Transform, "LoadingProgress", MenuArt.BarFill, Place.At(Anchor.Centre, barSize), stretches: true);
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
-        ui.Text(root, "LoadingText", UiText.Keyed(LabelKeys.Loading, "LOADING..."), Place.At(Anchor.Bottom, width: 400f, height: 44f, y: 175f), new TextStyle(32f));
+        ui.Text(root, "LoadingText", UiText.Keyed(LabelKeys.Loading), Place.At(Anchor.Bottom, width: 400f, height: 44f, y: 175f), new TextStyle(32f));
 
         var loaderObject = new GameObject(world, LoaderObject);
         var loader = loaderObject.AddComponent<LevelAsyncLoading>();
         loaderObject.AddComponent<MenuWarmup>();
         loader.loadingProgress = progress;
-        var button = ui.TextButton(root, "ContinueButton", UiText.Keyed(LabelKeys.Continue, "CONTINUE"), ButtonColor.Green, Place.At(Anchor.Bottom, width: 280f, height: 80f, y: 40f),
+        var button = ui.TextButton(root, "ContinueButton", UiText.Keyed(LabelKeys.Continue), ButtonColor.Green, Place.At(Anchor.Bottom, width: 280f, height: 80f, y: 40f),
             ButtonStyle.Menu(34f), loader.OpenScene);
         loader.ContinueBtn = button.GameObject;
         new GameObject(world, HostCallbackTargets.AdManager).AddComponent<AdManager>();

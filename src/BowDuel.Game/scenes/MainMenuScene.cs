@@ -123,11 +123,11 @@ public static class MainMenuScene
 
         // The three ways to play.
         // Where the keys' focus starts, and what Enter presses with nothing focused.
-        ui.TextButton(t, "OnePlayerButton", UiText.Keyed(LabelKeys.OnePlayer, "ONE PLAYER"), ButtonColor.Green, Place.At(Anchor.Centre, BigButtonSize, y: 85f),
+        ui.TextButton(t, "OnePlayerButton", UiText.Keyed(LabelKeys.OnePlayer), ButtonColor.Green, Place.At(Anchor.Centre, BigButtonSize, y: 85f),
             ButtonStyle.Menu(46f), menu.PlayOnePlayer).IsDefault = true;
-        ui.TextButton(t, "TwoPlayersButton", UiText.Keyed(LabelKeys.TwoPlayers, "TWO PLAYERS"), ButtonColor.Orange, Place.At(Anchor.Centre, BigButtonSize, y: -30f),
+        ui.TextButton(t, "TwoPlayersButton", UiText.Keyed(LabelKeys.TwoPlayers), ButtonColor.Orange, Place.At(Anchor.Centre, BigButtonSize, y: -30f),
             ButtonStyle.Menu(46f), menu.PlayTwoPlayers);
-        ui.TextButton(t, "TutorialButton", UiText.Keyed(LabelKeys.Tutorial, "TUTORIAL"), ButtonColor.Blue, Place.At(Anchor.Centre, BigButtonSize * new Vector2(0.8f, 0.85f), y: -145f),
+        ui.TextButton(t, "TutorialButton", UiText.Keyed(LabelKeys.Tutorial), ButtonColor.Blue, Place.At(Anchor.Centre, BigButtonSize * new Vector2(0.8f, 0.85f), y: -145f),
             ButtonStyle.Menu(40f), menu.PlayTutorial);
 
         // Shop and wheel to the left of the start buttons, daily reward and rate to the right: the banner takes the bottom.
@@ -136,9 +136,9 @@ public static class MainMenuScene
         {
             menu.shopPanel!.SetActive(true);
             AdManager.HideBanner();
-        }, UiText.Keyed(LabelKeys.Shop, "SHOP"));
+        }, UiText.Keyed(LabelKeys.Shop));
         var wheel = RoundButton(ui, t, "SpinButton", MenuGlyph.Wheel, ButtonColor.Red, feature.Moved(new Vector2(-310f, -110f)), menu.ShowSpinMenu,
-            UiText.Keyed(LabelKeys.Spin, "SPIN"));
+            UiText.Keyed(LabelKeys.Spin));
         menu.spinTextToTranslate = wheel.Transform.Find("Caption")!.GameObject.GetComponent<Label>();
         // The countdown under the caption, clear of the button and of the shop's caption above it in every language.
         var badge = ui.Picture(wheel.Transform, "SpinTimer", MenuArt.Badge, Place.At(Anchor.Bottom, width: 130f, height: 40f, y: CaptionBelow - 44f), stretches: true);
@@ -147,11 +147,11 @@ public static class MainMenuScene
             new TextStyle(24f) { Outline = 2f });
         badge.GameObject.SetActive(false);
         RoundButton(ui, t, "DailyButton", MenuGlyph.Gift, ButtonColor.Green, feature.Moved(new Vector2(310f, 50f)), menu.ShowDailyReward,
-            UiText.Untranslated("DAILY"));
+            UiText.Keyed(LabelKeys.Daily));
         RoundButton(ui, t, "RateButton", MenuGlyph.Star, ButtonColor.Blue, feature.Moved(new Vector2(310f, -110f)), () =>
         {
             menu.rateMenu!.SetActive(true);
-        }, UiText.Untranslated("RATE"));
+        }, UiText.Keyed(LabelKeys.Rate));
 
         // Coins for a video, with sparkles to catch the eye; left middle.
         var video = RoundButton(ui, t, "WatchVideoButton", MenuGlyph.Video, ButtonColor.Orange, Place.At(Anchor.BottomLeft, width: 120f, height: 120f, x: 36f, y: 160f),
@@ -172,8 +172,8 @@ public static class MainMenuScene
 
     /// <summary>The ribbon with the game's name, <paramref name="y"/> reference pixels from the top (the menu and the loading screen).</summary>
     internal static void TitleRibbon(UiKit ui, Transform parent, float y) =>
-        ui.Ribbon(parent, UiText.Keyed(LabelKeys.Title, "BOW DUEL"), Place.At(Anchor.Top, width: 700f, height: 138f, y: y),
-            Place.At(Anchor.Centre, width: 640f, height: 100f, y: 10f), new TextStyle(84f) { Color = UiPalette.Gold, Outline = 6f });
+        ui.Ribbon(parent, UiText.Keyed(LabelKeys.Title), Place.At(Anchor.Top, width: 700f, height: 138f, y: y),
+            new TextStyle(84f) { Color = UiPalette.Gold, Outline = 6f });
 
     /// <summary>A counter at the top left: its glyph over the left end of a dark pill, the number after it; returns the number.</summary>
     private static Label CounterRow(UiKit ui, Transform parent, string name, MenuGlyph glyph, float y)
@@ -217,32 +217,32 @@ public static class MainMenuScene
 
     private static void BuildSettings(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = ui.Dialog(canvas, "SettingsMenu", new Vector2(760f, 520f), UiText.Keyed(LabelKeys.Settings, "SETTINGS"));
+        var (root, card) = ui.Dialog(canvas, "SettingsMenu", new Vector2(760f, 520f), UiText.Keyed(LabelKeys.Settings));
         menu.settingsMenu = root;
-        ui.Text(card, "LanguageTitle", UiText.Keyed(LabelKeys.Language, "LANGUAGE"), Place.At(Anchor.Top, width: 340f, height: 40f, x: -170f, y: -90f), TextStyle.Body(30f));
+        ui.Text(card, "LanguageTitle", UiText.Keyed(LabelKeys.Language), Place.At(Anchor.Top, width: 340f, height: 40f, x: -170f, y: -90f), TextStyle.Body(30f));
         var texts = new GameObject(ui.World, "TextManager").AddComponent<TextManager>();
-        (string File, string Key, string Name)[] languages =
+        (string File, string Key)[] languages =
         [
-            (TextManager.DefaultLanguage, LabelKeys.LanguageEnglish, "ENGLISH"), (TextManager.ArabicLanguage, LabelKeys.LanguageArabic, "ARABIC"),
-            ("local_es", LabelKeys.LanguageSpanish, "SPANISH"), ("local_fr", LabelKeys.LanguageFrench, "FRENCH"),
+            (TextManager.DefaultLanguage, LabelKeys.LanguageEnglish), (TextManager.ArabicLanguage, LabelKeys.LanguageArabic),
+            ("local_es", LabelKeys.LanguageSpanish), ("local_fr", LabelKeys.LanguageFrench),
         ];
         for (var i = 0; i < languages.Length; i++)
         {
-            var (file, key, name) = languages[i];
+            var (file, key) = languages[i];
             // Two columns of two, under the language title.
             var place = Place.At(Anchor.Top, width: 160f, height: 62f, x: -255f + i % 2 * 170f, y: -150f - i / 2 * 72f);
-            ui.TextButton(card, "Language_" + file, UiText.Keyed(key, name), ButtonColor.Blue, place, ButtonStyle.Menu(24f), () => texts.SetLanguage(file));
+            ui.TextButton(card, "Language_" + file, UiText.Keyed(key), ButtonColor.Blue, place, ButtonStyle.Menu(24f), () => texts.SetLanguage(file));
         }
-        ui.TextButton(card, "PrivacyButton", UiText.Keyed(LabelKeys.PrivacyPolicy, "PRIVACY POLICY"), ButtonColor.Grey,
+        ui.TextButton(card, "PrivacyButton", UiText.Keyed(LabelKeys.PrivacyPolicy), ButtonColor.Grey,
             Place.At(Anchor.Bottom, width: 330f, height: 66f, x: -170f, y: 130f), ButtonStyle.Menu(26f), menu.PrivacyPolicy);
-        ui.TextButton(card, "MoreGamesButton", UiText.Keyed(LabelKeys.MoreGames, "MORE GAMES"), ButtonColor.Green,
+        ui.TextButton(card, "MoreGamesButton", UiText.Keyed(LabelKeys.MoreGames), ButtonColor.Green,
             Place.At(Anchor.Bottom, width: 330f, height: 66f, x: -170f, y: 50f), ButtonStyle.Menu(26f), menu.MoreGames);
-        ui.TextButton(card, "ResetButton", UiText.Keyed(LabelKeys.ResetProgress, "RESET PROGRESS"), ButtonColor.Red,
+        ui.TextButton(card, "ResetButton", UiText.Keyed(LabelKeys.ResetProgress), ButtonColor.Red,
             Place.At(Anchor.Bottom, width: 300f, height: 66f, x: 190f, y: 50f), ButtonStyle.Menu(24f), menu.Reset);
-        ui.Text(card, "AdTitle", UiText.Untranslated("OUR PICKS"), Place.At(Anchor.Top, width: 300f, height: 34f, x: 190f, y: -90f), TextStyle.Body(24f));
+        ui.Text(card, "AdTitle", UiText.Keyed(LabelKeys.OurPicks), Place.At(Anchor.Top, width: 300f, height: 34f, x: 190f, y: -90f), TextStyle.Body(24f));
         menu._settingsMenuAd = AdSlotBuilder.Build(ui, "SettingsMenuAd", card, root, Anchor.Top, new Vector2(180f, -132f));
-        VolumeControlBuilder.Build(ui, card, "MusicVolume", UiText.Keyed(LabelKeys.Music, "MUSIC"), SoundVolumes.Music, x: 180f, y: -274f);
-        VolumeControlBuilder.Build(ui, card, "EffectsVolume", UiText.Keyed(LabelKeys.Effects, "EFFECTS"), SoundVolumes.Effects, x: 180f, y: -338f);
+        VolumeControlBuilder.Build(ui, card, "MusicVolume", UiText.Keyed(LabelKeys.Music), SoundVolumes.Music, x: 180f, y: -274f);
+        VolumeControlBuilder.Build(ui, card, "EffectsVolume", UiText.Keyed(LabelKeys.Effects), SoundVolumes.Effects, x: 180f, y: -338f);
         CloseButton(ui, card, () =>
         {
             root.SetActive(false);
@@ -253,12 +253,12 @@ public static class MainMenuScene
 
     private static void BuildExit(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Question(ui, canvas, "ExitMenu", 620f, 420f, UiText.Keyed(LabelKeys.ExitTitle, "LEAVING?"),
-            UiText.Keyed(LabelKeys.ExitQuestion, "One more duel before you go?"), 30f);
+        var (root, card) = Question(ui, canvas, "ExitMenu", 620f, 420f, UiText.Keyed(LabelKeys.ExitTitle),
+            UiText.Keyed(LabelKeys.ExitQuestion), 30f);
         menu.exitMenu = root;
         menu._exitMenuAd = AdSlotBuilder.Build(ui, "ExitMenuAd", card, root, Anchor.Centre, new Vector2(0f, 10f));
-        ui.DialogAnswer(card, "QuitButton", UiText.Keyed(LabelKeys.Quit, "QUIT"), ButtonColor.Red, width: 220f, x: -130f, menu.QuitApp);
-        ui.DialogAnswer(card, "StayButton", UiText.Keyed(LabelKeys.Stay, "STAY"), ButtonColor.Green, width: 220f, x: 130f, () =>
+        ui.DialogAnswer(card, "QuitButton", UiText.Keyed(LabelKeys.Quit), ButtonColor.Red, width: 220f, x: -130f, menu.QuitApp);
+        ui.DialogAnswer(card, "StayButton", UiText.Keyed(LabelKeys.Stay), ButtonColor.Green, width: 220f, x: 130f, () =>
         {
             root.SetActive(false);
             menu.checks();
@@ -268,15 +268,15 @@ public static class MainMenuScene
 
     private static void BuildRate(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = Question(ui, canvas, "RateMenu", 600f, 380f, UiText.Keyed(LabelKeys.RateTitle, "RATE US"),
-            UiText.Keyed(LabelKeys.RateQuestion, "Enjoying Bow Duel?"), 34f);
+        var (root, card) = Question(ui, canvas, "RateMenu", 600f, 380f, UiText.Keyed(LabelKeys.RateTitle),
+            UiText.Keyed(LabelKeys.RateQuestion), 34f);
         menu.rateMenu = root;
         for (var i = 0; i < 5; i++)
         {
             ui.Picture(card, "Star", MenuArt.Glyph(MenuGlyph.Star, 70), Place.At(Anchor.Centre, width: 70f, height: 70f, x: (i - 2) * 80f, y: 10f));
         }
-        ui.DialogAnswer(card, "RateButton", UiText.Keyed(LabelKeys.RateNow, "RATE"), ButtonColor.Green, width: 210f, x: 120f, menu.Rate);
-        ui.DialogAnswer(card, "LaterButton", UiText.Keyed(LabelKeys.RateLater, "LATER"), ButtonColor.Grey, width: 210f, x: -120f, () =>
+        ui.DialogAnswer(card, "RateButton", UiText.Keyed(LabelKeys.RateNow), ButtonColor.Green, width: 210f, x: 120f, menu.Rate);
+        ui.DialogAnswer(card, "LaterButton", UiText.Keyed(LabelKeys.RateLater), ButtonColor.Grey, width: 210f, x: -120f, () =>
         {
             root.SetActive(false);
             menu.checks();

@@ -27,9 +27,6 @@ internal static class TutorialBuilder
     /// <summary>Seconds of one demonstration: press, pull, hold, let go, float back.</summary>
     public const float DemoLength = 2.8f;
 
-    /// <summary>The hint text of the overlay.</summary>
-    public const string HintText = "Drag back to aim, release to shoot";
-
     /// <summary>Over the world, under the match's own canvas.</summary>
     public const int CanvasOrder = 5;
 
@@ -88,8 +85,8 @@ internal static class TutorialBuilder
         var ui = new UiKit(world);
         var size = new Vector2(780f, 84f);
         var plate = ui.Panel(canvasObject.Transform, "Plate", Place.At(Anchor.Top, size, y: -150f), UiPalette.HintPlate, UiPalette.MatchPanelRim, takesPointer: false);
-        ui.Text(plate.Transform, "HintText", UiText.Keyed(LabelKeys.TutorialHint, HintText), Place.At(Anchor.Centre, size),
-            new TextStyle(40f) { OutlineColor = UiPalette.MatchOutline });
+        ui.Text(plate.Transform, "HintText", UiText.Keyed(LabelKeys.TutorialHint), Place.At(Anchor.Centre, size),
+            new TextStyle(36f) { OutlineColor = UiPalette.MatchOutline });
     }
 
     /// <summary>The gloved hand, fingertip at its origin, looping the demonstration drag.</summary>

@@ -3,8 +3,9 @@ namespace BowDuel.Game.Services;
 /// <summary>
 /// The label keys of the whole game: the value a <see cref="tx_LOC"/> carries in its STRING field and
 /// the key every language file (assets/Languages/local_*.txt) holds a text for. Use the constant, never
-/// the literal: <c>label.AddComponent&lt;tx_LOC&gt;().STRING = LabelKeys.Play;</c>. A new key goes here
-/// and into every language file in the same change (a test checks that they match).
+/// the literal: <c>UiText.Keyed(LabelKeys.OnePlayer)</c>. A new key goes here and into every language
+/// file in the same change (a test checks that they match). Titles, buttons, captions and tabs are
+/// written in capitals in every file; questions, messages and hints in sentence case.
 /// </summary>
 public static class LabelKeys
 {
@@ -19,6 +20,10 @@ public static class LabelKeys
 
     /// <summary>The wheel's caption; the one key the code itself names (the language load and the wheel read it).</summary>
     public const string Spin = "SPIN";
+
+    /// <summary>The captions under the menu's daily reward and rate buttons.</summary>
+    public const string Daily = "DAILY";
+    public const string Rate = "RATE";
     public const string DailyReward = "DAILY_REWARD";
     public const string Coins = "COINS";
     public const string BestScore = "BEST_SCORE";
@@ -43,6 +48,13 @@ public static class LabelKeys
     public const string Close = "CLOSE";
     public const string Free = "FREE";
 
+    // ---- Ad slots ----
+    /// <summary>The badge on an ad.</summary>
+    public const string Ad = "AD";
+
+    /// <summary>The button of a slot that promotes one of our own apps.</summary>
+    public const string Install = "INSTALL";
+
     // ---- Settings panel ----
     public const string Language = "LANGUAGE";
     public const string LanguageEnglish = "LANG_EN";
@@ -58,18 +70,37 @@ public static class LabelKeys
     public const string ResetProgress = "RESET_PROGRESS";
     public const string MoreGames = "MORE_GAMES";
 
+    /// <summary>Over the settings panel's ad slot.</summary>
+    public const string OurPicks = "OUR_PICKS";
+
     // ---- Shop ----
     public const string Bows = "BOWS";
     public const string Arrows = "ARROWS";
-    public const string Characters = "CHARACTERS";
+    public const string Archers = "ARCHERS";
+
+    /// <summary>The shop's hint with a mouse, and with a touch screen in use.</summary>
+    public const string ShopHintClick = "SHOP_HINT_CLICK";
+    public const string ShopHintTap = "SHOP_HINT_TAP";
     public const string Buy = "BUY";
     public const string Use = "USE";
-    public const string Selected = "SELECTED";
+    public const string InUse = "IN_USE";
     public const string Power = "POWER";
+
+    /// <summary>An item card's power, "+{0} POWER".</summary>
+    public const string ItemPower = "ITEM_POWER";
     public const string Damage = "DAMAGE";
     public const string Price = "PRICE";
 
+    /// <summary>The shop's bows, arrows and archers by item id.</summary>
+    public static readonly IReadOnlyList<string> BowNames = ["BOW_OAK", "BOW_HUNTER", "BOW_RECURVE", "BOW_STEEL", "BOW_GOLDEN"];
+    public static readonly IReadOnlyList<string> ArrowNames = ["ARROW_WOOD", "ARROW_FEATHER", "ARROW_IRON", "ARROW_STEEL", "ARROW_GOLDEN"];
+    public static readonly IReadOnlyList<string> ArcherNames = ["ARCHER_ROBIN", "ARCHER_FERN", "ARCHER_SCARLET", "ARCHER_FROST", "ARCHER_GOLDIE"];
+
     // ---- Prize wheel (its ready caption is Spin) ----
+    public const string LuckyWheel = "LUCKY_WHEEL";
+
+    /// <summary>The wheel's subtitle: a free spin every 24 hours.</summary>
+    public const string FreeSpinEveryDay = "FREE_SPIN_EVERY_DAY";
     public const string FreeSpin = "FREE_SPIN";
     public const string SpinForCoins = "SPIN_FOR_COINS";
     public const string SpinForVideo = "SPIN_FOR_VIDEO";
@@ -80,20 +111,33 @@ public static class LabelKeys
     public const string PrizeHealth = "PRIZE_HEALTH";
     public const string PrizeShield = "PRIZE_SHIELD";
     public const string PrizeFreeze = "PRIZE_FREEZE";
+
+    /// <summary>The jackpot won: every power-up twice.</summary>
     public const string PrizeJackpot = "PRIZE_JACKPOT";
+
+    /// <summary>The jackpot's slot on the wheel.</summary>
+    public const string PrizeAll = "PRIZE_ALL";
     public const string YouWon = "YOU_WON";
     public const string Claim = "CLAIM";
 
     // ---- Daily reward ----
-    public const string Day1 = "DAY_1";
-    public const string Day2 = "DAY_2";
-    public const string Day3 = "DAY_3";
-    public const string Day4 = "DAY_4";
-    public const string Day5 = "DAY_5";
-    public const string Day6 = "DAY_6";
-    public const string Day7 = "DAY_7";
+    /// <summary>Under the panel's title: come back every day.</summary>
+    public const string DailySubtitle = "DAILY_SUBTITLE";
+
+    /// <summary>The seven day cards, day 1 first.</summary>
+    public static readonly IReadOnlyList<string> Days = ["DAY_1", "DAY_2", "DAY_3", "DAY_4", "DAY_5", "DAY_6", "DAY_7"];
     public const string Collect = "COLLECT";
     public const string ComeBackTomorrow = "COME_BACK_TOMORROW";
+
+    // ---- Start-over screen ----
+    public const string StartOver = "START_OVER";
+
+    /// <summary>What a reset takes away, over two lines.</summary>
+    public const string StartOverLine1 = "START_OVER_LINE_1";
+    public const string StartOverLine2 = "START_OVER_LINE_2";
+    public const string Reset = "RESET";
+    public const string KeepPlaying = "KEEP_PLAYING";
+    public const string Credits = "CREDITS";
 
     // ---- Match HUD, pause and game over ----
     public const string Score = "SCORE";
@@ -132,4 +176,14 @@ public static class LabelKeys
     public const string TutorialHint = "TUTORIAL_HINT";
     public const string Loading = "LOADING";
     public const string Continue = "CONTINUE";
+
+    // ---- The desktop host's screens ----
+    public const string RewardedVideo = "REWARDED_VIDEO";
+    public const string VideoHint = "VIDEO_HINT";
+
+    /// <summary>The video's countdown, "Reward in {0} s", and its last word.</summary>
+    public const string RewardIn = "REWARD_IN";
+    public const string RewardEarned = "REWARD_EARNED";
+    public const string QuitGame = "QUIT_GAME";
+    public const string ProgressSaved = "PROGRESS_SAVED";
 }

@@ -18,9 +18,6 @@ public class NativeADUnit : Behaviour
     /// <summary>Seconds after a click on a native ad before looking for a new one (with <see cref="autoRefresh"/>).</summary>
     public const float RefreshAfterClick = 5f;
 
-    /// <summary>The button text of every cross-promotion.</summary>
-    public const string InstallText = "INSTALL";
-
     /// <summary>Editor data: after a click on a native ad, look for a new one 5 s later.</summary>
     public bool autoRefresh;
 
@@ -60,7 +57,8 @@ public class NativeADUnit : Behaviour
     {
         if (cPromo == null || !RootActive) return;
         appId = cPromo.package;
-        Fill(cPromo.icon, cPromo.name, InstallText);
+        // The app's name is its own; the button says the game's word for it.
+        Fill(cPromo.icon, cPromo.name, TextManager.LabelText(LabelKeys.Install));
         GameObject.SetActive(true);
         isCrossPromo = true;
     }

@@ -24,6 +24,11 @@ public class TextManager : Behaviour
 
     private const string UsedLanguageKey = SaveKeys.UsedLanguage;
 
+    /// <summary>Where a label's argument goes in its text: "+{0} POWER".</summary>
+    public const string ArgumentMark = "{0}";
+
+    private const char ArabicIndicZero = '\u0660';
+
     /// <summary>How labels shape Arabic: no diacritical marks, Arabic-Indic digits.</summary>
     public static readonly ArabicShapingOptions LabelShaping = new(ShowTashkeel: false, ArabicIndicDigits: true);
 
@@ -41,22 +46,29 @@ public class TextManager : Behaviour
 
     private static TextState Text => GameState.Current.Text;
 
-    /// <summary>Picks up the remembered language, once per game (the main menu's first creation).</summary>
+    /// <summary>
+    /// Picks up the remembered language; a first run, or a remembered file that cannot be read, loads
+    /// the default one, so every label shows the language file's words from its first frame.
+    /// </summary>
     public static void Init()
     {
+        Text.started = true;
         var settings = GameWorld.Current!.Settings;
         var used = settings.GetString(UsedLanguageKey);
-        if (used.Length > 0)
-        {
-            if (LoadLanguage(used))
-            {
-                setLng = true;
-                return;
-            }
-            setLng = false;
-        }
-        // Nothing is loaded now: a first run keeps the authored texts until a language is chosen.
+        // The start only reads: what it stores is saved with the next save of the game.
+        if (used.Length > 0 && Load(used, remember: false)) return;
         settings.SetString(UsedLanguageKey, DefaultLanguage);
+        if (used != DefaultLanguage && Load(DefaultLanguage, remember: false)) return;
+        setLng = false;
+    }
+
+    /// <summary>
+    /// Starts the languages (<see cref="Init"/>) unless this game already has, or a table is already
+    /// there: the first label that needs a text does it, whichever scene comes first.
+    /// </summary>
+    public static void EnsureStarted()
+    {
+        if (!Text.started && textTable == null) Init();
     }
 
     /// <summary>Language button: switches to <paramref name="lang"/>, or falls back to the default for the next run.</summary>
@@ -81,7 +93,10 @@ public class TextManager : Behaviour
     /// (the resources log it) or a malformed one (logged with its name and line) leaves the table,
     /// <see cref="isArabic"/> and the stored language as they were. A null name drops the table.
     /// </summary>
-    public static bool LoadLanguage(string? filename)
+    public static bool LoadLanguage(string? filename) => Load(filename, remember: true);
+
+    // The load; a remembered one stores the name and saves, as a choice does, while the start only reads.
+    private static bool Load(string? filename, bool remember)
     {
         var world = GameWorld.Current!;
         if (filename == null)
@@ -118,6 +133,7 @@ public class TextManager : Behaviour
         // Shaped like every label: raw Arabic would show as separate letters in the wrong order.
         if (caption is { IsDestroyed: false }) caption.Text = LabelText("SPIN");
 
+        if (!remember) return true;
         world.Settings.SetString(UsedLanguageKey, filename);
         world.Settings.Save();
         return true;
@@ -131,11 +147,37 @@ public class TextManager : Behaviour
         return text;
     }
 
-    /// <summary>What a label shows for <paramref name="key"/> in the loaded language: shaped when it is Arabic.</summary>
-    public static string LabelText(string key)
+    /// <summary>
+    /// What a label shows for <paramref name="key"/> in the loaded language, <paramref name="argument"/>
+    /// (a number the words are about) standing for "{0}" in it: shaped when it is Arabic.
+    /// </summary>
+    public static string LabelText(string key, string argument = "")
     {
-        var text = GetText(key) ?? throw new ArgumentNullException(nameof(key));
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureStarted();
+        var text = GetText(key)!;
+        if (argument.Length > 0) text = text.Replace(ArgumentMark, argument, StringComparison.Ordinal);
         return isArabic ? ArabicShaper.Shape(text, LabelShaping) : text;
+    }
+
+    /// <summary>
+    /// A number or other game-written value with its digits as the loaded language writes them: the
+    /// Arabic-Indic ones in Arabic (as its shaped words have them), the Latin ones otherwise.
+    /// </summary>
+    public static string ValueText(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        EnsureStarted();
+        var (from, to) = isArabic ? ('0', ArabicIndicZero) : (ArabicIndicZero, '0');
+        if (!value.Any(c => c >= from && c <= from + 9)) return value;
+        return string.Create(value.Length, value, (chars, text) =>
+        {
+            for (var i = 0; i < chars.Length; i++)
+            {
+                var c = text[i];
+                chars[i] = c >= from && c <= from + 9 ? (char)(to + (c - from)) : c;
+            }
+        });
     }
 
     // The menu controller of the menu scene, if it is alive and takes part in switches.

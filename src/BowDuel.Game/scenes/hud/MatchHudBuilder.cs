@@ -55,7 +55,7 @@ internal static class MatchHudBuilder
         match.coinDisplay = ui.Text(coins, "CoinText", UiText.Value("0"), Place.At(Anchor.Left, width: 130f, height: 56f, x: 70f),
             TextStyle.Match(40f) with { Color = UiPalette.MatchTitle, Alignment = TextAlignment.Left });
 
-        match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score, "SCORE"), "ScoreText", "0", numberSize: 64f, width: 170f);
+        match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score), "ScoreText", "0", numberSize: 64f, width: 170f);
 
         var row = ui.Node(hud.Transform, "PowerUps", Place.At(Anchor.Bottom, width: PowerUpSpacing * 3f, height: 130f, y: 12f)).Transform;
         (match.freeHealth, match.freeHealthDisplay) = PowerUp(ui, row, "HealthButton", Collectable.Health, HealthPrice, -PowerUpSpacing, match.BuyHealth);
@@ -101,10 +101,10 @@ internal static class MatchHudBuilder
         DragHalf(ui, hud.Transform, "LeftDragArea", 0f).AddComponent<PlayerDragScript>();
         DragHalf(ui, hud.Transform, "RightDragArea", 0.5f).AddComponent<EnemyDragScript>();
 
-        match.timerDisplay = CaptionedNumber(ui, hud.Transform, "Timer", UiText.Keyed(LabelKeys.Time, "TIME"), "TimerText", "3:00", numberSize: 60f, width: 180f);
+        match.timerDisplay = CaptionedNumber(ui, hud.Transform, "Timer", UiText.Keyed(LabelKeys.Time), "TimerText", "3:00", numberSize: 60f, width: 180f);
 
-        match.leftPlayerScoreDisplay = SideScore(ui, hud.Transform, "LeftScore", UiText.Keyed(LabelKeys.Player1, "PLAYER 1"), -185f, UiPalette.LeftPlayer);
-        match.rightPlayerScoreDisplay = SideScore(ui, hud.Transform, "RightScore", UiText.Keyed(LabelKeys.Player2, "PLAYER 2"), 185f, UiPalette.RightPlayer);
+        match.leftPlayerScoreDisplay = SideScore(ui, hud.Transform, "LeftScore", UiText.Keyed(LabelKeys.Player1), -185f, UiPalette.LeftPlayer);
+        match.rightPlayerScoreDisplay = SideScore(ui, hud.Transform, "RightScore", UiText.Keyed(LabelKeys.Player2), 185f, UiPalette.RightPlayer);
         hud.SetActive(false);
     }
 

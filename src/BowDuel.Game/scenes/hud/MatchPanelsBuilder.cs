@@ -22,11 +22,11 @@ internal static class MatchPanelsBuilder
     /// <summary>How far the tall panels sit below the middle, so their tops clear the HUD's plates along the top.</summary>
     private const float BelowTopHud = 50f;
 
-    private static readonly UiText Home = UiText.Keyed(LabelKeys.Home, "Home");
-    private static readonly UiText Replay = UiText.Keyed(LabelKeys.Replay, "Replay");
-    private static readonly UiText Resume = UiText.Keyed(LabelKeys.Resume, "Resume");
-    private static readonly UiText Score = UiText.Keyed(LabelKeys.Score, "SCORE");
-    private static readonly UiText Paused = UiText.Keyed(LabelKeys.Paused, "PAUSED");
+    private static readonly UiText Home = UiText.Keyed(LabelKeys.Home);
+    private static readonly UiText Replay = UiText.Keyed(LabelKeys.Replay);
+    private static readonly UiText Resume = UiText.Keyed(LabelKeys.Resume);
+    private static readonly UiText Score = UiText.Keyed(LabelKeys.Score);
+    private static readonly UiText Paused = UiText.Keyed(LabelKeys.Paused);
 
     /// <summary>One-player pause: the run's score, resume in the middle, home and replay at its sides.</summary>
     public static void Pause(UiKit ui, Transform canvas, GameUIControl match)
@@ -46,13 +46,13 @@ internal static class MatchPanelsBuilder
     public static void GameOver(UiKit ui, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(ui, canvas, "GameOverMenu", width: 600f, height: 560f, lowered: BelowTopHud);
-        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.GameOver, "GAME OVER"), Place.At(Anchor.Top, TitleSize, y: -22f),
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.GameOver), Place.At(Anchor.Top, TitleSize, y: -22f),
             TextStyle.Match(66f) with { Color = UiPalette.GameOverTitle });
         ui.Text(panel, "ScoreCaption", Score, Place.At(Anchor.Top, width: 300f, height: 34f, y: -100f), Gold(28f));
         match.gameOverScoreDisplay = ui.Text(panel, "ScoreText", UiText.Value("0"), Place.At(Anchor.Top, width: 300f, height: 90f, y: -128f), TextStyle.Match(84f));
 
-        var best = ui.Plate(panel, "Best", Place.At(Anchor.Top, width: 240f, height: 54f, y: -226f), UiPalette.Plate, 27f).Transform;
-        ui.Text(best, "Caption", UiText.Keyed(LabelKeys.Best, "BEST"), Place.At(Anchor.Left, width: 90f, height: 44f, x: 22f),
+        var best = ui.Plate(panel, "Best", Place.At(Anchor.Top, width: 300f, height: 54f, y: -226f), UiPalette.Plate, 27f).Transform;
+        ui.Text(best, "Caption", UiText.Keyed(LabelKeys.Best), Place.At(Anchor.Left, width: 150f, height: 44f, x: 22f),
             Gold(30f) with { Alignment = TextAlignment.Left });
         match.gameOverBestScoreDisplay = ui.Text(best, "BestText", UiText.Value("0"), Place.At(Anchor.Right, width: 120f, height: 50f, x: -22f),
             TextStyle.Match(40f) with { Alignment = TextAlignment.Right });
@@ -71,11 +71,11 @@ internal static class MatchPanelsBuilder
         var button = ui.Button(panel, "WatchVideoButton", UiSprites.Button(ButtonColor.Orange, (int)size.X, (int)size.Y),
             Place.At(Anchor.Top, size, y: -296f), match.WatchVideo).Transform;
         ui.Picture(button, "VideoIcon", UiSprites.IconButton(UiIcon.Play, ButtonColor.Red, 68), Place.At(Anchor.Left, width: 68f, height: 68f, x: 18f, y: 5f));
-        ui.Text(button, "Caption", UiText.Keyed(LabelKeys.Continue, "CONTINUE"), Place.At(Anchor.Left, width: 280f, height: 48f, x: 100f, y: 20f), TextStyle.Match(42f));
+        ui.Text(button, "Caption", UiText.Keyed(LabelKeys.Continue), Place.At(Anchor.Left, width: 280f, height: 48f, x: 100f, y: 20f), TextStyle.Match(42f));
         var hint = Place.At(Anchor.Left, width: 280f, height: 30f, x: 100f, y: -20f);
         var hintStyle = TextStyle.Match(24f) with { Color = UiPalette.VideoHint };
-        match.watchVideoHint = ui.Text(button, "Hint", UiText.Keyed(LabelKeys.WatchAVideo, "watch a video"), hint, hintStyle).GameObject;
-        match.watchToTheEndHint = ui.Text(button, "ToTheEndHint", UiText.Keyed(LabelKeys.WatchVideoToTheEnd, "watch it to the end"), hint, hintStyle).GameObject;
+        match.watchVideoHint = ui.Text(button, "Hint", UiText.Keyed(LabelKeys.WatchAVideo), hint, hintStyle).GameObject;
+        match.watchToTheEndHint = ui.Text(button, "ToTheEndHint", UiText.Keyed(LabelKeys.WatchVideoToTheEnd), hint, hintStyle).GameObject;
         match.watchToTheEndHint.SetActive(false);
         button.GameObject.SetActive(false);
         return button.GameObject;
@@ -85,11 +85,11 @@ internal static class MatchPanelsBuilder
     public static void Exit(UiKit ui, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(ui, canvas, "ExitMenu", width: 600f, height: 300f);
-        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.QuitMatch, "Quit the match?"), Place.At(Anchor.Top, TitleSize, y: -40f), TextStyle.Match(56f));
-        var button = Place.At(Anchor.Bottom, width: 230f, height: 96f, y: 44f);
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.QuitMatch), Place.At(Anchor.Top, TitleSize, y: -40f), TextStyle.Match(48f));
+        var button = Place.At(Anchor.Bottom, width: 250f, height: 96f, y: 44f);
         // Enter with nothing focused stays in the match: leaving takes a deliberate choice.
-        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-130f, 0f)), ButtonStyle.Match(40f), match.ResumeGame).IsDefault = true;
-        ui.TextButton(panel, "HomeButton", Home, ButtonColor.Red, button.Moved(new Vector2(130f, 0f)), ButtonStyle.Match(40f), match.GoHome);
+        ui.TextButton(panel, "ResumeButton", Resume, ButtonColor.Green, button.Moved(new Vector2(-135f, 0f)), ButtonStyle.Match(38f), match.ResumeGame).IsDefault = true;
+        ui.TextButton(panel, "HomeButton", Home, ButtonColor.Red, button.Moved(new Vector2(135f, 0f)), ButtonStyle.Match(38f), match.GoHome);
         match.exitMenu = Hidden(screen);
     }
 
@@ -106,15 +106,15 @@ internal static class MatchPanelsBuilder
     public static void RoundOver(UiKit ui, Transform canvas, GameUIControl match)
     {
         var (screen, panel) = Dialog(ui, canvas, "MultiplayerGameOverMenu", width: 640f, height: 540f, lowered: BelowTopHud);
-        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.RoundOver, "TIME'S UP!"), Place.At(Anchor.Top, TitleSize, y: -26f), Gold(72f));
-        match.multiplayerLeftPlayerScore = SideScore(ui, panel, "LeftScore", UiText.Keyed(LabelKeys.Player1, "PLAYER 1"), -130f, UiPalette.LeftPlayer);
-        match.multiplayerRightPlayerScore = SideScore(ui, panel, "RightScore", UiText.Keyed(LabelKeys.Player2, "PLAYER 2"), 130f, UiPalette.RightPlayer);
+        ui.Text(panel, "Title", UiText.Keyed(LabelKeys.RoundOver), Place.At(Anchor.Top, TitleSize, y: -26f), Gold(72f));
+        match.multiplayerLeftPlayerScore = SideScore(ui, panel, "LeftScore", UiText.Keyed(LabelKeys.Player1), -130f, UiPalette.LeftPlayer);
+        match.multiplayerRightPlayerScore = SideScore(ui, panel, "RightScore", UiText.Keyed(LabelKeys.Player2), 130f, UiPalette.RightPlayer);
 
         // Who won, in the chosen language: the verdict writes it when the round ends.
-        var winner = ui.Text(panel, "WinnerText", UiText.Value(""), Place.At(Anchor.Top, width: 600f, height: 60f, y: -292f), Gold(50f));
+        var winner = ui.Text(panel, "WinnerText", UiText.Keyed(LabelKeys.Draw), Place.At(Anchor.Top, width: 600f, height: 60f, y: -292f), Gold(50f));
         var verdict = winner.GameObject.AddComponent<RoundWinnerText>();
         verdict.match = match;
-        verdict.label = winner;
+        verdict.label = winner.GetComponent<tx_LOC>();
 
         var row = ui.Node(panel, "Buttons", Place.At(Anchor.Bottom, width: 400f, height: RowButton, y: 60f)).Transform;
         RowButtonWithCaption(ui, row, "HomeButton", Home, UiIcon.Home, ButtonColor.Blue, RowButton, -110f, match.GoHome);

@@ -27,9 +27,10 @@ internal static class AdSlotBuilder
             stretches: true, takesPointer: true);
         unit.callToActionContent = ui.Text(action.Transform, "ActionText", UiText.Value(""), Place.At(Anchor.Centre, width: 170f, height: 48f, y: 2f), new TextStyle(24f));
         var badge = ui.Picture(slot.Transform, "AdBadge", MenuArt.Badge, Place.At(Anchor.TopRight, width: 54f, height: 28f, x: -12f, y: -10f), stretches: true);
-        ui.Text(badge.Transform, "AdText", UiText.Keyed("AD", "AD"), Place.At(Anchor.Centre, width: 54f, height: 28f), new TextStyle(18f) { Outline = 0f });
+        ui.Text(badge.Transform, "AdText", UiText.Keyed(LabelKeys.Ad), Place.At(Anchor.Centre, width: 54f, height: 28f), new TextStyle(18f) { Outline = 0f });
         var info = ui.Button(slot.Transform, "AdInfo", MenuArt.RoundButton(ButtonColor.Grey, 36), Place.At(Anchor.BottomRight, width: 36f, height: 36f, x: -12f, y: 12f), unit.AdInfo);
-        ui.Text(info.Transform, "i", UiText.Untranslated("i"), Place.At(Anchor.Centre, width: 36f, height: 36f, y: 2f), new TextStyle(24f) { Outline = 0f });
+        // The information sign, the same letter in every language.
+        ui.Text(info.Transform, "i", UiText.Value("i"), Place.At(Anchor.Centre, width: 36f, height: 36f, y: 2f), new TextStyle(24f) { Outline = 0f });
         slot.SetActive(false);
         return unit;
     }

@@ -23,9 +23,9 @@ public static class DailyRewardPanelBuilder
 
         ui.Shade(panel.Transform, "Dim", UiPalette.DailyShade);
         var card = ui.Panel(panel.Transform, "Card", Place.At(Anchor.Centre, width: 1180f, height: 560f, y: -6f), UiPalette.DailyCard, UiPalette.DailyCardRim).Transform;
-        ui.Text(card, "Title", UiText.Untranslated("DAILY REWARD"), Place.At(Anchor.Centre, width: 700f, height: 70f, y: 226f),
+        ui.Text(card, "Title", UiText.Keyed(LabelKeys.DailyReward), Place.At(Anchor.Centre, width: 700f, height: 70f, y: 226f),
             new TextStyle(60f) { Color = UiPalette.PanelTitle, Outline = 4f });
-        daily.rewardDisplay = ui.Text(card, "Subtitle", UiText.Untranslated("COME BACK EVERY DAY FOR BIGGER REWARDS"), Place.At(Anchor.Centre, width: 900f, height: 40f, y: 170f),
+        daily.rewardDisplay = ui.Text(card, "Subtitle", UiText.Keyed(LabelKeys.DailySubtitle), Place.At(Anchor.Centre, width: 900f, height: 40f, y: 170f),
             new TextStyle(28f) { Color = UiPalette.DailySubtitle, Outline = 2f });
 
         var count = DailyReward.Count;
@@ -38,7 +38,7 @@ public static class DailyRewardPanelBuilder
             var size = last ? new Vector2(180f, 250f) : new Vector2(140f, 250f);
             var x = -495f + 155f * day + (last ? 20f : 0f);
             var dayCard = ui.Panel(card, "Day" + (day + 1), Place.At(Anchor.Centre, size, x: x, y: 10f), last ? UiPalette.TodayCard : UiPalette.ItemCard, UiPalette.MenuCardRim).Transform;
-            daily.dayDisplays[day] = ui.Text(dayCard, "Label", UiText.Untranslated("DAY " + (day + 1)), Place.At(Anchor.Centre, width: size.X, height: 40f, y: 96f),
+            daily.dayDisplays[day] = ui.Text(dayCard, "Label", UiText.Keyed(LabelKeys.Days[day]), Place.At(Anchor.Centre, width: size.X, height: 40f, y: 96f),
                 TextStyle.Body(32f) with { Color = daily.blue });
             RewardPictures(ui, dayCard, DailyReward.ForDay(day));
             var tick = ui.Picture(dayCard, "Tick", WheelSprites.Checkmark(96), Place.At(Anchor.Centre, width: 96f, height: 96f, y: -10f));
@@ -46,7 +46,7 @@ public static class DailyRewardPanelBuilder
             tick.GameObject.SetActive(false);
         }
 
-        daily.collectButton = ui.TextButton(card, "Collect", UiText.Untranslated("COLLECT"), ButtonColor.Green, Place.At(Anchor.Centre, width: 340f, height: 96f, y: -200f),
+        daily.collectButton = ui.TextButton(card, "Collect", UiText.Keyed(LabelKeys.Collect), ButtonColor.Green, Place.At(Anchor.Centre, width: 340f, height: 96f, y: -200f),
             ButtonStyle.Panel(48f), daily.CollectReward).GameObject;
         NextReward(ui, card, daily);
 
@@ -61,7 +61,7 @@ public static class DailyRewardPanelBuilder
     private static void NextReward(UiKit ui, Transform card, DailyChallangeScript daily)
     {
         var plate = ui.Plate(card, "NextReward", Place.At(Anchor.Centre, width: 560f, height: 110f, y: -200f), UiPalette.DailyCardRim, 24f).Transform;
-        ui.Text(plate, "Caption", UiText.Keyed(LabelKeys.ComeBackTomorrow, "Come back tomorrow!"), Place.At(Anchor.Centre, width: 540f, height: 40f, y: 24f),
+        ui.Text(plate, "Caption", UiText.Keyed(LabelKeys.ComeBackTomorrow), Place.At(Anchor.Centre, width: 540f, height: 40f, y: 24f),
             new TextStyle(32f) { Color = UiPalette.DailySubtitle, Outline = 2f });
         daily.nextRewardCountdown = ui.Text(plate, "Countdown", UiText.Value("00:00:00"), Place.At(Anchor.Centre, width: 300f, height: 52f, y: -22f),
             new TextStyle(44f) { Color = UiPalette.PanelTitle, Outline = 3f });

@@ -27,7 +27,16 @@ internal static class MenuArt
         Cache.Get(("glyph" + glyph, size, 0), k => PaintGlyph(glyph, k.Size));
 
     /// <summary>The title's ribbon, 760 x 150 pixels.</summary>
-    public static Sprite Ribbon => Cache.Get(("ribbon", 760, 0), _ => PaintRibbon(760, 150));
+    public static Sprite Ribbon => Cache.Get(("ribbon", RibbonWidth, 0), _ => PaintRibbon(RibbonWidth, RibbonHeight));
+
+    /// <summary>The ribbon's red band, where its words go, as shares of the ribbon: its width, height and the lift of its middle.</summary>
+    public const float RibbonBandWidth = (RibbonWidth - 2f * RibbonBandInset) / RibbonWidth;
+    public const float RibbonBandHeight = 0.74f - 8f / RibbonHeight;
+    public const float RibbonBandLift = 0.05f;
+
+    private const int RibbonWidth = 760;
+    private const int RibbonHeight = 150;
+    private const float RibbonBandInset = 64f;
 
     /// <summary>A pill-shaped counter back (coins, best score), 260 x 64 pixels.</summary>
     public static Sprite CounterBack => Cache.Get(("counter", 260, 0), _ => PaintCounter(260, 64));
@@ -68,7 +77,7 @@ internal static class MenuArt
         c.OutlinedPolygon(left, dark, 4f, Ink);
         c.OutlinedPolygon(right, dark, 4f, Ink);
         c.Rect(-w / 2f + 60f, -h * 0.32f, w - 120f, h * 0.74f, 18f, Ink);
-        c.Rect(-w / 2f + 64f, -h * 0.32f + 4f, w - 128f, h * 0.74f - 8f, 15f, red);
+        c.Rect(-w / 2f + RibbonBandInset, -h * 0.32f + 4f, w - 2f * RibbonBandInset, h * 0.74f - 8f, 15f, red);
         c.Rect(-w / 2f + 80f, h * 0.24f, w - 160f, 8f, 4f, Lighten(red, 0.3f));
         return c.ToSprite(UiSprites.PixelsPerUnit);
     }

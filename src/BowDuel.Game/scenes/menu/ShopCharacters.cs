@@ -17,8 +17,6 @@ internal static class ShopCharacters
 
     public static ArcherLook Look(int id) => Characters.Player(id);
 
-    public static string Name(int id) => Look(id).Name.ToUpperInvariant();
-
     /// <summary>The figure standing with its hip at <paramref name="hip"/> (reference pixels from the parent's centre).</summary>
     public static void Figure(GameWorld world, Transform parent, Vector2 hip, int id)
     {

@@ -6,6 +6,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes.Menu;
 
@@ -30,9 +31,6 @@ public static class ShopPanelBuilder
     /// <summary>Sorting order of the not-enough-coins popup's canvas: above every menu panel.</summary>
     public const int PopupSortingOrder = 50;
 
-    private static readonly string[] BowNames = ["OAK", "HUNTER", "RECURVE", "STEEL", "GOLDEN"];
-    private static readonly string[] ArrowNames = ["WOOD", "FEATHER", "IRON", "STEEL", "GOLDEN"];
-
     /// <summary>Builds the panel (inactive) under the menu's canvas and returns it; the popup goes right after it.</summary>
     public static GameObject Build(GameWorld world, Transform canvas)
     {
@@ -51,10 +49,10 @@ public static class ShopPanelBuilder
         ui.Shade(panel.Transform, "Dim", UiPalette.ShopShade);
         var card = ui.Panel(panel.Transform, "Card", Place.At(Anchor.Centre, width: 1180f, height: 680f, y: -6f), UiPalette.ShopCard, UiPalette.ShopCardRim).Transform;
 
-        ui.Text(card, "Title", UiText.Untranslated("SHOP"), Place.At(Anchor.Centre, width: 400f, height: 70f, y: 292f), new TextStyle(60f) { Outline = 4f });
+        ui.Text(card, "Title", UiText.Keyed(LabelKeys.Shop), Place.At(Anchor.Centre, width: 400f, height: 70f, y: 292f), new TextStyle(60f) { Outline = 4f });
 
         var powerPlate = ui.Plate(card, "Power", Place.At(Anchor.Centre, width: 250f, height: 64f, x: -430f, y: 292f), UiPalette.ShopCardRim, 18f).Transform;
-        ui.Text(powerPlate, "Caption", UiText.Untranslated("POWER"), Place.At(Anchor.Centre, width: 140f, height: 50f, x: -45f),
+        ui.Text(powerPlate, "Caption", UiText.Keyed(LabelKeys.Power), Place.At(Anchor.Centre, width: 140f, height: 50f, x: -45f),
             new TextStyle(30f) { Color = UiPalette.PanelTitle });
         shop.powerDisplay = ui.Text(powerPlate, "Value", UiText.Value("15"), Place.At(Anchor.Centre, width: 90f, height: 50f, x: 70f), new TextStyle(38f));
 
@@ -68,7 +66,7 @@ public static class ShopPanelBuilder
             UIControl.Instance?.checks();
         });
 
-        string[] tabs = ["BOWS", "ARROWS", "ARCHERS"];
+        string[] tabs = [LabelKeys.Bows, LabelKeys.Arrows, LabelKeys.Archers];
         var tabImages = new Image[3];
         var tabCaptions = new Label[3];
         for (var t = 0; t < 3; t++)
@@ -77,7 +75,7 @@ public static class ShopPanelBuilder
             var tab = ui.Button(card, "Tab" + t, shop.inactiveTabSprite, Place.At(Anchor.Centre, width: 250f, height: 76f, x: -290f + 290f * t, y: 200f),
                 () => shop.SwitchTabs(tabId));
             tabImages[t] = tab.GetComponent<Image>()!;
-            tabCaptions[t] = ui.Text(tab.Transform, "Caption", UiText.Untranslated(tabs[t]), Place.At(Anchor.Centre, width: 250f, height: 70f, y: 4f), new TextStyle(36f));
+            tabCaptions[t] = ui.Text(tab.Transform, "Caption", UiText.Keyed(tabs[t]), Place.At(Anchor.Centre, width: 250f, height: 70f, y: 4f), new TextStyle(36f));
         }
         shop.bowTabImage = tabImages[0];
         shop.arrowTabImage = tabImages[1];
@@ -98,16 +96,18 @@ public static class ShopPanelBuilder
         for (var i = 0; i < ItemsPerTab; i++)
         {
             var id = i;
-            shop.bowItems[i] = ItemCard(ui, bowPage, i, BowNames[i], BowPrices[i], () => shop.BuyOrUseBow(id),
+            shop.bowItems[i] = ItemCard(ui, bowPage, i, LabelKeys.BowNames[i], BowPrices[i], () => shop.BuyOrUseBow(id),
                 face => ui.Picture(face, "Bow", WeaponSprites.Bow(id), Place.At(Anchor.Centre, width: 150f, height: 150f, y: 28f)));
-            shop.arrowItems[i] = ItemCard(ui, arrowPage, i, ArrowNames[i], ArrowPrices[i], () => shop.BuyOrUseArrow(id),
+            shop.arrowItems[i] = ItemCard(ui, arrowPage, i, LabelKeys.ArrowNames[i], ArrowPrices[i], () => shop.BuyOrUseArrow(id),
                 face => ui.Picture(face, "Arrow", WeaponSprites.Arrow(id), Place.At(Anchor.Centre, width: 170f, height: 60f, y: 28f)));
-            shop.playerItems[i] = ItemCard(ui, playerPage, i, ShopCharacters.Name(id), PlayerPrices[i], () => shop.BuyOrUsePlayer(id),
+            shop.playerItems[i] = ItemCard(ui, playerPage, i, LabelKeys.ArcherNames[i], PlayerPrices[i], () => shop.BuyOrUsePlayer(id),
                 face => ShopCharacters.Figure(world, face, ShopCharacters.HipOnCard, id));
         }
 
-        ui.Text(card, "Hint", UiText.Untranslated("TAP AN ITEM TO BUY OR USE IT"), Place.At(Anchor.Centre, width: 600f, height: 40f, x: -250f, y: -290f),
-            new TextStyle(26f) { Color = UiPalette.ShopHint, Outline = 2f });
+        var hint = ui.Text(card, "Hint", UiText.Keyed(LabelKeys.ShopHintClick), Place.At(Anchor.Centre, width: 600f, height: 40f, x: -250f, y: -290f),
+            new TextStyle(26f) { Color = UiPalette.ShopHint, Outline = 2f }).GameObject.AddComponent<PointerWords>();
+        hint.mouseKey = LabelKeys.ShopHintClick;
+        hint.touchKey = LabelKeys.ShopHintTap;
         var video = VideoButton(ui, card, "WatchVideo", new Vector2(380f, -290f));
         video.AddListener(() => shop.WatchVideo("SHOP"));
         shop.watchVieoButton = video.GameObject;
@@ -121,7 +121,7 @@ public static class ShopPanelBuilder
         ui.Node(card, name, Place.At(Anchor.Centre, width: 1120f, height: 340f, y: -40f)).Transform;
 
     /// <summary>An item card: child 0 its face, 1 the price tag, 2 the use control, 3 the in-use mark. The whole card is the button.</summary>
-    private static Transform ItemCard(UiKit ui, Transform page, int id, string name, int price, Action click, Action<Transform> picture)
+    private static Transform ItemCard(UiKit ui, Transform page, int id, string nameKey, int price, Action click, Action<Transform> picture)
     {
         var size = new Vector2(204f, 320f);
         var card = ui.Button(page, "Item" + id, UiSprites.Panel((int)size.X, (int)size.Y, UiPalette.ItemCard, UiPalette.MenuCardRim),
@@ -130,8 +130,8 @@ public static class ShopPanelBuilder
         var face = ui.Fill(card, "Face").Transform;
         ui.Plate(face, "Window", Place.At(Anchor.Centre, width: 176f, height: 176f, y: 36f), UiPalette.ItemWindow, 16f);
         picture(face);
-        ui.Text(face, "Name", UiText.Untranslated(name), Place.At(Anchor.Centre, width: 190f, height: 36f, y: 134f), TextStyle.Body(28f));
-        ui.Text(face, "Power", UiText.Untranslated("+" + ShopPower.ForItem(id) + " POWER"), Place.At(Anchor.Centre, width: 190f, height: 30f, y: -72f),
+        ui.Text(face, "Name", UiText.Keyed(nameKey), Place.At(Anchor.Centre, width: 190f, height: 36f, y: 134f), TextStyle.Body(28f));
+        ui.Text(face, "Power", UiText.Keyed(LabelKeys.ItemPower, ShopPower.ForItem(id).ToString(CultureInfo.InvariantCulture)), Place.At(Anchor.Centre, width: 190f, height: 30f, y: -72f),
             TextStyle.Body(24f) with { Color = UiPalette.ItemPower });
 
         // The price tag, the use control and the in-use mark share the card's foot; the shop shows one at a time.
@@ -140,12 +140,12 @@ public static class ShopPanelBuilder
         ui.CoinAmount(tag, "Cost", UiText.Value(price.ToString(CultureInfo.InvariantCulture)), new Vector2(6f, 3f), new TextStyle(30f));
 
         var use = ui.Picture(card, "Use", UiSprites.Button(ButtonColor.Blue, 176, 56), foot, stretches: true, takesPointer: true).Transform;
-        ui.Text(use, "Caption", UiText.Untranslated("USE"), Place.At(Anchor.Centre, width: 176f, height: 50f, y: 3f), new TextStyle(32f));
+        ui.Text(use, "Caption", UiText.Keyed(LabelKeys.Use), Place.At(Anchor.Centre, width: 176f, height: 50f, y: 3f), new TextStyle(32f));
 
         var inUse = ui.Node(card, "InUse", foot).Transform;
         ui.Plate(inUse, "Back", Place.At(Anchor.Centre, width: 176f, height: 52f), UiPalette.InUse, 16f);
         ui.Picture(inUse, "Tick", WheelSprites.Checkmark(64), Place.At(Anchor.Centre, width: 40f, height: 40f, x: -58f));
-        ui.Text(inUse, "Caption", UiText.Untranslated("IN USE"), Place.At(Anchor.Centre, width: 130f, height: 50f, x: 18f), new TextStyle(28f));
+        ui.Text(inUse, "Caption", UiText.Keyed(LabelKeys.InUse), Place.At(Anchor.Centre, width: 130f, height: 50f, x: 18f), new TextStyle(28f));
 
         // As authored: item 0 in use, the others for sale.
         var owned = id == 0;
@@ -171,10 +171,10 @@ public static class ShopPanelBuilder
         popup.AddComponent<Canvas>().SortingOrder = PopupSortingOrder;
         ui.Shade(popup.Transform, "Dim", UiPalette.PopupShade);
         var box = ui.Panel(popup.Transform, "Box", Place.At(Anchor.Centre, width: 640f, height: 400f), UiPalette.ShopCard, UiPalette.ShopCardRim).Transform;
-        ui.Text(box, "Title", UiText.Untranslated("NOT ENOUGH COINS"), Place.At(Anchor.Centre, width: 600f, height: 70f, y: 130f),
+        ui.Text(box, "Title", UiText.Keyed(LabelKeys.NotEnoughCoins), Place.At(Anchor.Centre, width: 600f, height: 70f, y: 130f),
             new TextStyle(48f) { Color = UiPalette.PanelTitle, Outline = 4f });
         ui.Picture(box, "Coin", EffectSprites.Coin, Place.At(Anchor.Centre, width: 96f, height: 96f, y: 40f));
-        var offer = ui.Text(box, "Offer", UiText.Untranslated("WATCH A VIDEO FOR FREE COINS"), Place.At(Anchor.Centre, width: 600f, height: 44f, y: -40f), new TextStyle(30f));
+        var offer = ui.Text(box, "Offer", UiText.Keyed(LabelKeys.WatchVideoForCoins), Place.At(Anchor.Centre, width: 600f, height: 44f, y: -40f), new TextStyle(30f));
         var video = VideoButton(ui, box, "WatchVideoNEC", new Vector2(0f, -120f));
         video.AddListener(() => shop.WatchVideo("NEC"));
         shop.watchVieoButtonNEC = video.GameObject;

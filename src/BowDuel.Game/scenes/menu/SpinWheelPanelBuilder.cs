@@ -6,6 +6,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes.Menu;
 
@@ -55,30 +56,31 @@ public static class SpinWheelPanelBuilder
         wheel.lifeSprite = EffectSprites.CollectableIcon(Collectable.Health);
         wheel.freezeSprite = EffectSprites.CollectableIcon(Collectable.Freeze);
 
-        ui.Text(card, "Title", UiText.Untranslated("LUCKY WHEEL"), Place.At(Anchor.Centre, width: 520f, height: 70f, x: SideX, y: 282f),
-            new TextStyle(58f) { Color = UiPalette.PanelTitle, Outline = 4f });
-        ui.Text(card, "Subtitle", UiText.Untranslated("A FREE SPIN EVERY 24 HOURS"), Place.At(Anchor.Centre, width: 520f, height: 40f, x: SideX, y: 228f),
-            new TextStyle(26f) { Color = UiPalette.WheelSubtitle, Outline = 2f });
+        // Both clear of the close button at the card's corner.
+        ui.Text(card, "Title", UiText.Keyed(LabelKeys.LuckyWheel), Place.At(Anchor.Centre, width: 440f, height: 70f, x: SideX - 20f, y: 282f),
+            new TextStyle(40f) { Color = UiPalette.PanelTitle, Outline = 4f });
+        ui.Text(card, "Subtitle", UiText.Keyed(LabelKeys.FreeSpinEveryDay), Place.At(Anchor.Centre, width: 440f, height: 40f, x: SideX - 20f, y: 228f),
+            new TextStyle(22f) { Color = UiPalette.WheelSubtitle, Outline = 2f });
         BuildPrizeDisplays(ui, card, new Vector2(SideX, 86f), wheel);
 
-        var claim = ui.TextButton(card, "Claim", UiText.Untranslated("CLAIM"), ButtonColor.Orange, Place.At(Anchor.Centre, width: 300f, height: 80f, x: SideX, y: -56f),
+        var claim = ui.TextButton(card, "Claim", UiText.Keyed(LabelKeys.Claim), ButtonColor.Orange, Place.At(Anchor.Centre, width: 300f, height: 80f, x: SideX, y: -56f),
             ButtonStyle.Panel(44f), wheel.Claim);
         wheel.claimButton = claim.GameObject;
 
         // The wheel writes this caption itself: its spin word, or the countdown to the next free spin.
-        var spin = ui.TextButton(card, "Spin", UiText.Value("SPIN"), ButtonColor.Green, Place.At(Anchor.Centre, width: 360f, height: 100f, x: SideX, y: -140f),
+        var spin = ui.TextButton(card, "Spin", UiText.Value(""), ButtonColor.Green, Place.At(Anchor.Centre, width: 360f, height: 100f, x: SideX, y: -140f),
             ButtonStyle.Panel(50f), wheel.StartSpinning);
         wheel.spinButton = spin.GameObject;
         wheel.spinTimer = spin.GetComponentInChildren<Label>();
 
-        wheel.payToSpinButton = ui.Button(card, "PayToSpin", UiSprites.Button(ButtonColor.Blue, 230, 86), Place.At(Anchor.Centre, width: 230f, height: 86f, x: SideX - 95f, y: -248f),
+        wheel.payToSpinButton = ui.Button(card, "PayToSpin", UiSprites.Button(ButtonColor.Blue, 210, 86), Place.At(Anchor.Centre, width: 210f, height: 86f, x: SideX - 110f, y: -248f),
             wheel.PayToSpin);
         ui.CoinAmount(wheel.payToSpinButton.Transform, "Price", UiText.Value(SpinWheel.SpinPrice.ToString(CultureInfo.InvariantCulture)), new Vector2(8f, 4f), new TextStyle(36f));
 
-        var video = ui.Button(card, "WatchVideoToSpin", UiSprites.Button(ButtonColor.Green, 210, 86), Place.At(Anchor.Centre, width: 210f, height: 86f, x: SideX + 135f, y: -248f),
+        var video = ui.Button(card, "WatchVideoToSpin", UiSprites.Button(ButtonColor.Green, 240, 86), Place.At(Anchor.Centre, width: 240f, height: 86f, x: SideX + 120f, y: -248f),
             wheel.WatchVideoToSpin).Transform;
-        ui.Picture(video, "Video", WheelSprites.Video(64), Place.At(Anchor.Centre, width: 56f, height: 56f, x: -62f, y: 4f));
-        ui.Text(video, "Caption", UiText.Untranslated("SPIN"), Place.At(Anchor.Centre, width: 130f, height: 60f, x: 26f, y: 4f), new TextStyle(38f));
+        ui.Picture(video, "Video", WheelSprites.Video(64), Place.At(Anchor.Centre, width: 56f, height: 56f, x: -78f, y: 4f));
+        ui.Text(video, "Caption", UiText.Keyed(LabelKeys.Spin), Place.At(Anchor.Centre, width: 160f, height: 60f, x: 32f, y: 4f), new TextStyle(32f));
         wheel.watchVideoButton = video.GameObject;
 
         var close = ui.IconButton(card, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 84f, height: 84f, x: 556f, y: 308f), wheel.Close);
@@ -123,10 +125,10 @@ public static class SpinWheelPanelBuilder
             WheelPrizeDisplay.Health => (EffectSprites.CollectableIcon(Collectable.Health), UiText.Value(prize.AmountText)),
             WheelPrizeDisplay.Shield => (EffectSprites.CollectableIcon(Collectable.Shield), UiText.Value(prize.AmountText)),
             WheelPrizeDisplay.Freeze => (EffectSprites.CollectableIcon(Collectable.Freeze), UiText.Value(prize.AmountText)),
-            _ => (WheelSprites.Star(96), UiText.Untranslated("ALL X 2")),
+            _ => (WheelSprites.Star(96), UiText.Keyed(LabelKeys.PrizeAll)),
         };
         ui.Picture(node.Transform, "Icon", sprite, Place.At(Anchor.Centre, width: 56f, height: 56f, y: -20f));
-        ui.Text(node.Transform, "Amount", caption, Place.At(Anchor.Centre, width: 110f, height: 30f, y: 34f), new TextStyle(23f));
+        ui.Text(node.Transform, "Amount", caption, Place.At(Anchor.Centre, width: 110f, height: 30f, y: 34f), new TextStyle(21f));
     }
 
     private static void BuildPrizeDisplays(UiKit ui, Transform card, Vector2 centre, SpinWheel wheel)
@@ -152,8 +154,8 @@ public static class SpinWheelPanelBuilder
         ui.Picture(jackpot, "Health", EffectSprites.CollectableIcon(Collectable.Health), Place.At(Anchor.Centre, width: 80f, height: 80f, x: -80f, y: 20f));
         ui.Picture(jackpot, "Shield", EffectSprites.CollectableIcon(Collectable.Shield), Place.At(Anchor.Centre, width: 80f, height: 80f, y: 36f));
         ui.Picture(jackpot, "Freeze", EffectSprites.CollectableIcon(Collectable.Freeze), Place.At(Anchor.Centre, width: 80f, height: 80f, x: 80f, y: 20f));
-        ui.Text(jackpot, "Caption", UiText.Untranslated("JACKPOT  X 2"), Place.At(Anchor.Centre, width: 300f, height: 56f, y: -58f),
-            new TextStyle(44f) { Color = UiPalette.Prize, Outline = 4f });
+        ui.Text(jackpot, "Caption", UiText.Keyed(LabelKeys.PrizeJackpot), Place.At(Anchor.Centre, width: 400f, height: 56f, y: -58f),
+            new TextStyle(40f) { Color = UiPalette.Prize, Outline = 4f });
         wheel.jackpotWon = jackpot.GameObject;
     }
 }

@@ -74,12 +74,11 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
     /// <paramref name="size"/> in its middle and the title ribbon over the card's top edge. The game's
     /// questions and the desktop host's quit screen are made with it, so all of them look alike.
     /// </summary>
-    public (GameObject Root, Transform Card) Dialog(Transform parent, string name, Vector2 size, UiText title)
+    public (GameObject Root, Transform Card) Dialog(Transform parent, string name, Vector2 size, UiText title, float ribbonWidth = 480f)
     {
         var root = Shade(parent, name, UiPalette.MenuShade).GameObject;
         var card = Panel(root.Transform, "Card", Place.At(Anchor.Centre, size), UiPalette.MenuCard, UiPalette.MenuCardRim).Transform;
-        Ribbon(card, title, Place.At(Anchor.Top, width: 480f, height: 95f, y: 20f), Place.At(Anchor.Centre, width: 440f, height: 60f, y: 6f),
-            new TextStyle(40f) { Outline = 3.5f });
+        Ribbon(card, title, Place.At(Anchor.Top, width: ribbonWidth, height: 95f, y: 20f), new TextStyle(40f) { Outline = 3.5f });
         root.SetActive(false);
         return (root, card);
     }
@@ -99,25 +98,41 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
     public Image Panel(Transform parent, string name, Place place, Color fill, Color rim, bool takesPointer = true) =>
         Picture(parent, name, UiSprites.Panel((int)place.Size.X, (int)place.Size.Y, fill, rim), place, stretches: true, takesPointer);
 
-    /// <summary>The title ribbon with its words on it.</summary>
-    public Label Ribbon(Transform parent, UiText title, Place ribbon, Place words, TextStyle style)
+    /// <summary>The title ribbon with its words on its red band, clear of the band's ends.</summary>
+    public Label Ribbon(Transform parent, UiText title, Place ribbon, TextStyle style)
     {
         var picture = Picture(parent, "TitleRibbon", MenuArt.Ribbon, ribbon, stretches: true);
+        var size = ribbon.Size;
+        var words = Place.At(Anchor.Centre, width: size.X * MenuArt.RibbonBandWidth - 2f * RibbonWordsInset, height: size.Y * MenuArt.RibbonBandHeight,
+            y: size.Y * MenuArt.RibbonBandLift);
         return Text(picture.Transform, "Title", title, words, style);
     }
 
-    /// <summary>A label on its own rect; a keyed one shows the chosen language's words once a language has loaded.</summary>
+    /// <summary>Room between a ribbon's words and the ends of its band, reference pixels.</summary>
+    private const float RibbonWordsInset = 10f;
+
+    /// <summary>A label on its own rect: words in the loaded language from the start (and on every language switch), a value with the language's digits.</summary>
     public Label Text(Transform parent, string name, UiText text, Place place, TextStyle style)
     {
         var o = Node(parent, name, place);
         var label = o.AddComponent<Label>();
-        label.Text = text.Shown;
         label.FontSize = style.Size;
         label.Color = style.Color;
         label.Alignment = style.Alignment;
         label.OutlineColor = style.OutlineColor;
         label.OutlineWidth = style.Outline;
-        if (text.HasKey) o.AddComponent<tx_LOC>().STRING = text.Key;
+        if (text.HasKey)
+        {
+            label.Text = TextManager.LabelText(text.Key, text.Argument);
+            var words = o.AddComponent<tx_LOC>();
+            words.STRING = text.Key;
+            words.argument = text.Argument;
+        }
+        else
+        {
+            label.Text = text.Shown;
+            if (!text.IsSample) o.AddComponent<LocalDigits>();
+        }
         return label;
     }
 
@@ -139,8 +154,8 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
         return Text(pair, "Amount", amount, Place.At(Anchor.Left, textWidth, height, x: coin + gap), style with { Alignment = TextAlignment.Left });
     }
 
-    /// <summary>Room for an amount of digits and signs at a line height of <paramref name="size"/>: the bold font's figures are about 0.63 of it wide.</summary>
-    private static float AmountWidth(string amount, float size) => MathF.Max(1, amount.Length) * size * 0.63f;
+    /// <summary>Room for an amount of digits and signs at a line height of <paramref name="size"/>: the bold font's figures are about 0.66 of it wide, and the outline adds a little.</summary>
+    private static float AmountWidth(string amount, float size) => (MathF.Max(1, amount.Length) * 0.66f + 0.2f) * size;
 
     /// <summary>A pressable element showing <paramref name="face"/> (none: an invisible one that only takes presses).</summary>
     public Button Button(Transform parent, string name, Sprite? face, Place place, Action? onClick = null)

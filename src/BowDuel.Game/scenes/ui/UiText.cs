@@ -3,38 +3,54 @@ using BowDuel.Game.Services;
 namespace BowDuel.Game.Scenes.Ui;
 
 /// <summary>
-/// What a label built by <see cref="UiKit"/> says: the text it shows as built and the language key
-/// (<see cref="LabelKeys"/>) that gives it the chosen language's text. A label without a key says so
-/// by how it is made: <see cref="Value"/> for what is not words to translate (numbers, prices, and
-/// text the game puts there itself: scores, countdowns, ad texts, a language file's samples),
-/// <see cref="Untranslated"/> for fixed words that have no key yet.
+/// What a label built by <see cref="UiKit"/> says. Words have a language key (<see cref="LabelKeys"/>)
+/// and nothing else: the language files are their one source, so a label shows the loaded
+/// language's text from the moment it is built. A label without a key is a <see cref="Value"/>:
+/// numbers, prices and text the game or an ad writes there itself (scores, countdowns, ad texts).
 /// </summary>
 public readonly record struct UiText
 {
-    private UiText(string key, string shown)
+    private UiText(string key, string argument, string value, bool verbatim = false)
     {
         Key = key;
-        Shown = shown;
+        Argument = argument;
+        Shown = value;
+        IsSample = verbatim;
     }
 
-    /// <summary>The language key; empty for a label without one.</summary>
+    /// <summary>The language key; empty for a value.</summary>
     public string Key { get; }
 
-    /// <summary>The text as built: the English words, or the value a label starts with.</summary>
+    /// <summary>What stands for "{0}" in the key's text; empty for none.</summary>
+    public string Argument { get; }
+
+    /// <summary>The value a label without a key starts with; empty for words.</summary>
     public string Shown { get; }
 
     public bool HasKey => Key.Length > 0;
 
-    /// <summary>Words with their language key; <paramref name="english"/> shows until a language has loaded.</summary>
-    public static UiText Keyed(string key, string english)
+    /// <summary>Shown exactly as given, digits and all (<see cref="Sample"/>).</summary>
+    public bool IsSample { get; }
+
+    /// <summary>Words: the text of <paramref name="key"/> in the loaded language, <paramref name="argument"/> (a number) standing for its "{0}".</summary>
+    public static UiText Keyed(string key, string argument = "")
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        return new UiText(key, english);
+        ArgumentNullException.ThrowIfNull(argument);
+        return new UiText(key, argument, "");
     }
 
-    /// <summary>A number or amount, or text the game puts there itself (a score, a countdown); <paramref name="shown"/> shows until it does.</summary>
-    public static UiText Value(string shown) => new("", shown);
+    /// <summary>A number or amount, or text the game or an ad puts there itself (a score, a countdown); its digits follow the language.</summary>
+    public static UiText Value(string shown)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        return new UiText("", "", shown);
+    }
 
-    /// <summary>Fixed words that have no language key yet: they show in English in every language.</summary>
-    public static UiText Untranslated(string english) => new("", english);
+    /// <summary>A language file's text shown exactly as given, whatever the loaded language (the language test screen's samples).</summary>
+    public static UiText Sample(string shown)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        return new UiText("", "", shown, verbatim: true);
+    }
 }
