@@ -131,7 +131,7 @@ public static class ShopPanelBuilder
         ui.Plate(face, "Window", Place.At(Anchor.Centre, width: 176f, height: 176f, y: 36f), UiPalette.ItemWindow, 16f);
         picture(face);
         ui.Text(face, "Name", UiText.Keyed(nameKey), Place.At(Anchor.Centre, width: 190f, height: 36f, y: 134f), TextStyle.Body(28f));
-        ui.Text(face, "Power", UiText.Keyed(LabelKeys.ItemPower, ShopPower.ForItem(id).ToString(CultureInfo.InvariantCulture)), Place.At(Anchor.Centre, width: 190f, height: 30f, y: -72f),
+        ui.Text(face, "Power", UiText.Keyed(LabelKeys.ItemPower, ShopPower.ForItem(id)), Place.At(Anchor.Centre, width: 190f, height: 30f, y: -72f),
             TextStyle.Body(24f) with { Color = UiPalette.ItemPower });
 
         // The price tag, the use control and the in-use mark share the card's foot; the shop shows one at a time.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes.Ui;
@@ -32,12 +33,18 @@ public readonly record struct UiText
     /// <summary>Shown exactly as given, digits and all (<see cref="Sample"/>).</summary>
     public bool IsSample { get; }
 
-    /// <summary>Words: the text of <paramref name="key"/> in the loaded language, <paramref name="argument"/> (a number) standing for its "{0}".</summary>
-    public static UiText Keyed(string key, string argument = "")
+    /// <summary>Words: the text of <paramref name="key"/> in the loaded language.</summary>
+    public static UiText Keyed(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        ArgumentNullException.ThrowIfNull(argument);
-        return new UiText(key, argument, "");
+        return new UiText(key, "", "");
+    }
+
+    /// <summary>Words about a number: the text of <paramref name="key"/>, <paramref name="number"/> standing for its "{0}" ("+{0} POWER").</summary>
+    public static UiText Keyed(string key, int number)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        return new UiText(key, number.ToString(CultureInfo.InvariantCulture), "");
     }
 
     /// <summary>A number or amount, or text the game or an ad puts there itself (a score, a countdown); its digits follow the language.</summary>
