@@ -61,7 +61,8 @@ public class LiveCountsTests
         s.Step(2);
         var after = LiveCounts.Of(s.World);
         Assert.Equal(before with { Textures = after.Textures }, after);
-        Assert.Equal(during, LiveCounts.Max(before, during));
+        // Textures are counted for the whole process, where tests running beside this one make and drop them.
+        Assert.Equal(during with { Textures = 0 }, LiveCounts.Max(before, during) with { Textures = 0 });
     }
 
     [Fact]
