@@ -36,7 +36,7 @@ public class PointerFuzzTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void FuzzedPointersBreakNoRule(string scene, int seed)
+    public void Fuzzed_pointers_break_no_rule(string scene, int seed)
     {
         var frames = (long)Math.Ceiling(Seconds() / GameFixture.Frame);
         var (fixture, fuzzer, invariants) = Run(scene, seed + SeedOffset(), frames);
