@@ -50,7 +50,7 @@ public static class RaylibRunner
         fonts.Load();
         var worldDrawer = new WorldDrawer(textures, fonts);
         var uiDrawer = new UiDrawer(textures, fonts);
-        var input = new RaylibInputSource();
+        var input = new RaylibInputSource { ClickLatch = MouseClickLatch.Attach(options.Title, log) };
         var shared = new SharedInput(input);
         var overlay = options.Overlay;
         var previousSource = world.Input.Source;
