@@ -189,6 +189,8 @@ public static class ArcherRig
         body.Mass = 0.3f;
         var edge = bow.AddComponent<EdgeCollider2D>();
         edge.Points = new[] { grip + tipTop, grip, grip + tipBottom };
+        // A dropped bow that slides off a platform goes once it leaves the view.
+        bow.AddComponent<OutOfViewRemoval>();
         return bow;
     }
 
