@@ -20,7 +20,7 @@ public class GoldenRunTests
     /// The state after the golden run. A change to the game scene, its rules or the engine that moves
     /// anything changes it: look at why, and pin the new value only when the change is meant.
     /// </summary>
-    private const string Golden = "034C8FC8BFAD4DDB";
+    private const string Golden = "56BA4ECC777524DF";
 
     [Fact]
     public void The_same_seed_repeats_exactly_and_another_differs()

@@ -251,6 +251,7 @@ public class PlayerControl : Behaviour, ITouchArcher
         AudioManager.Instance?.PlayEnemyKilledSound();
         AudioManager.Instance?.PlayGameOverSound();
         GetComponent<RagdollControll>()?.EnableRagdoll();
+        HitReactions.FallBack(this);
         HitReactions.PushPart(this, force, zone);
 
         DeathCallbacks.Raise(OnPlayerDeath, Log, nameof(OnPlayerDeath));
@@ -269,9 +270,7 @@ public class PlayerControl : Behaviour, ITouchArcher
         if (!headshotText.Exists()) return;
         var head = Transform.Find(HitZones.Head);
         var at = head?.Position ?? Transform.Position;
-        headshotText!.Transform.Position = at + new Vector3(0f, 1f, 0f);
-        headshotText.SetActive(true);
-        headshotText.GetComponent<Animator>()?.Play(HitAnimations.HeadshotScaleUp, 0, 0f);
+        HeadshotBanner.Show(headshotText!, at, World.MainCamera);
     }
 
     private void ShowChosenBow()
