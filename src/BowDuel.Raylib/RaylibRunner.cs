@@ -52,7 +52,7 @@ public static class RaylibRunner
         var outlined = new OutlinedTextCache(fonts.Atlas);
         var worldDrawer = new WorldDrawer(textures, fonts, outlined);
         var uiDrawer = new UiDrawer(textures, fonts, outlined);
-        var input = new RaylibInputSource();
+        var input = new RaylibInputSource { ClickLatch = MouseClickLatch.Attach(options.Title, log) };
         var shared = new SharedInput(input);
         var overlay = options.Overlay;
         var previousSource = world.Input.Source;

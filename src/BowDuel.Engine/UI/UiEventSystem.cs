@@ -71,6 +71,9 @@ public sealed class UiEventSystem
     /// <summary>Whether the pointer's current press (held or released this frame) landed on a UI element.</summary>
     public bool PressStartedOnUi(int pointerId = 0) => FindPointer(pointerId)?.PressedObject != null;
 
+    /// <summary>Whether the pointer's current press (held or released this frame) landed on an interactable button.</summary>
+    public bool PressStartedOnButton(int pointerId = 0) => FindPointer(pointerId)?.Button != null;
+
     /// <summary>Whether a view pixel position is over a UI element (hit areas as of this frame's dispatch).</summary>
     public bool IsPositionOverUi(Vector2 position) => Raycast(position) != null;
 

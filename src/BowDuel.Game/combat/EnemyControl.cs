@@ -273,6 +273,7 @@ public class EnemyControl : Behaviour, ITouchArcher
         AudioManager.Instance?.PlayEnemyKilledSound();
         fillBar?.Transform.Parent?.GameObject.SetActive(false);
         GetComponent<RagdollControll>()?.EnableRagdoll();
+        HitReactions.FallBack(this);
         HitReactions.PushPart(this, force, zone);
         isAlive = false;
         DeathCallbacks.Raise(OnDeath, Log, nameof(OnDeath));

@@ -66,7 +66,7 @@ internal static class EffectsBuilder
         text.SortingOrder = 60;
         o.Transform.LocalScale = Vector3.Zero;
         var animator = o.AddComponent<Animator>();
-        var scale = KeyframeCurves.Smooth((0f, 0f), (0.15f, 1.35f), (0.3f, 1f), (1.1f, 1f), (1.4f, 0f));
+        var scale = KeyframeCurves.Smooth((0f, 0f), (0.15f, Combat.HeadshotBanner.PeakScale), (0.3f, 1f), (1.1f, 1f), (1.4f, 0f));
         animator.AddState(HitAnimations.HeadshotScaleUp, new AnimationClip(HitAnimations.HeadshotScaleUp).Add(AnimationTrack.LocalScale("", scale)));
         return o;
     }

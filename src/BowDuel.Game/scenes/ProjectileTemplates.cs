@@ -11,6 +11,7 @@ namespace BowDuel.Game.Scenes;
 /// The inactive projectile templates: the player's arrow and the opponents' seven weapons. Each is a
 /// bullet body of mass 1.5 with a small trigger at its tip tagged "Arrow", its sprite as the first
 /// child, a trail and a "decalLoc" point at the tip. Opponents' weapons are mirrored, as they fly left.
+/// Each goes once it has left the view.
 /// </summary>
 internal static class ProjectileTemplates
 {
@@ -69,6 +70,7 @@ internal static class ProjectileTemplates
         arrow.useTorque = spins;
         arrow.useExplosion = weapon.Explodes;
         arrow.thisRb = body;
+        root.AddComponent<OutOfViewRemoval>();
 
         root.SetActive(false);
         return root;

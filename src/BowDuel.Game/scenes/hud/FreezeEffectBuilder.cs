@@ -25,7 +25,7 @@ internal static class FreezeEffectBuilder
         var ice = new GameObject(world, "IceTemplate");
         ice.Transform.SetParent(match.enemyPlatform, keepWorldPose: false);
         // Feet of the opponent, in the platform's frame (its origin is the slab's centre).
-        var feet = SceneLayout.EnemyPosition;
+        var feet = SceneLayout.OpponentSpot;
         ice.Transform.LocalPosition = new Vector3(feet.X - SceneLayout.EnemyPlatformX, ScenerySprites.PlatformSize.Y * 0.5f - 0.04f, 0f);
         ice.Transform.LocalScale = new Vector3(BlockScale, BlockScale, 1f);
         var block = ice.AddComponent<SpriteRenderer>();
