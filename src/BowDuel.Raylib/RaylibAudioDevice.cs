@@ -5,135 +5,97 @@ using Raylib_cs;
 namespace BowDuel.Raylib;
 
 /// <summary>
-/// Sound through Raylib. One-shots play as cached sounds (aliases let one clip overlap itself);
-/// loops play as WAV streams, which Raylib loops without a gap, fed by <see cref="Update"/> once a
-/// frame. Without an audio device it behaves as a <see cref="SilentAudioDevice"/>, after one warning.
-/// Call everything from the window's thread.
+/// Sound through Raylib: the game's <see cref="AudioMixer"/> renders every sound into one mono float
+/// stream, which <see cref="Update"/> refills once a frame, so the limiter on the mix is the last thing
+/// before the speakers. Without an audio device it behaves as a <see cref="SilentAudioDevice"/>, after one
+/// warning. Call everything from the window's thread.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice
+public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
+    /// <summary>
+    /// Samples in each of the stream's two halves: 46 ms at the mixer's rate. Filled once a frame,
+    /// so a frame may run that long before the output runs dry; the lag it adds is under two of them.
+    /// </summary>
+    public const int ChunkSamples = 1024;
+
     private readonly SilentAudioDevice silent = new();
-    private readonly RaylibSoundCache cache = new();
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private bool ready;
-    private int nextId = 1;
+    private readonly float[] chunk = new float[ChunkSamples];
+    private AudioMixer? mixer;
+    private AudioStream stream;
 
-    public bool IsAvailable => ready;
+    public bool IsAvailable => mixer != null;
 
-    /// <summary>Opens the default audio device; false (and one warning) when there is none.</summary>
+    /// <summary>Opens the default audio device and the mix's stream; false (and one warning) when there is none.</summary>
     public bool Initialize(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (ready) return true;
+        if (mixer != null) return true;
         AlsaErrors.Silence();
         Raylib_cs.Raylib.InitAudioDevice();
-        ready = Raylib_cs.Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("no audio device; sound is off");
-        return ready;
+        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("no audio device; sound is off");
+            return false;
+        }
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(ChunkSamples);
+        stream = Raylib_cs.Raylib.LoadAudioStream(AudioSynth.DefaultSampleRate, 32, 1);
+        if (!Raylib_cs.Raylib.IsAudioStreamValid(stream))
+        {
+            log.Warning("the audio device takes no stream; sound is off");
+            Raylib_cs.Raylib.CloseAudioDevice();
+            return false;
+        }
+        mixer = new AudioMixer(AudioSynth.DefaultSampleRate, available: true);
+        Feed();
+        Raylib_cs.Raylib.PlayAudioStream(stream);
+        return true;
     }
 
-    /// <summary>Stops and unloads every sound and closes the device (before the window closes).</summary>
+    /// <summary>Stops the stream and closes the device (before the window closes).</summary>
     public void Shutdown()
     {
-        if (!ready) return;
-        foreach (var voice in voices.Values)
-        {
-            if (voice.IsLoop) UnloadLoop(voice.Music);
-        }
-        voices.Clear();
-        cache.Clear();
+        if (mixer == null) return;
+        Raylib_cs.Raylib.StopAudioStream(stream);
+        Raylib_cs.Raylib.UnloadAudioStream(stream);
         Raylib_cs.Raylib.CloseAudioDevice();
-        ready = false;
+        mixer = null;
     }
 
-    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!ready) return silent.Play(clip, volume, pitch, loop);
-        var id = nextId++;
-        volume = Math.Clamp(volume, 0f, 1f);
-        pitch = pitch > 0.01f ? pitch : 0.01f;
-        var entry = cache.For(clip);
-        if (loop)
-        {
-            var music = entry.OpenLoop();
-            Raylib_cs.Raylib.SetMusicVolume(music, volume);
-            Raylib_cs.Raylib.SetMusicPitch(music, pitch);
-            Raylib_cs.Raylib.PlayMusicStream(music);
-            voices[id] = new Voice(entry, -1, music);
-        }
-        else
-        {
-            var index = entry.TakeVoice(id);
-            var sound = entry.Voice(index);
-            Raylib_cs.Raylib.SetSoundVolume(sound, volume);
-            Raylib_cs.Raylib.SetSoundPitch(sound, pitch);
-            Raylib_cs.Raylib.PlaySound(sound);
-            voices[id] = new Voice(entry, index, default);
-        }
-        return new SoundHandle(id);
-    }
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop) => Play(clip, volume, pitch, loop, 0f, 0f);
 
-    public void Stop(SoundHandle handle)
-    {
-        if (!ready)
-        {
-            silent.Stop(handle);
-            return;
-        }
-        if (!voices.Remove(handle.Id, out var voice)) return;
-        if (voice.IsLoop) UnloadLoop(voice.Music);
-        else voice.Entry.Release(voice.Index, handle.Id);
-    }
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop, float delay, float fadeIn) =>
+        Device.Play(clip, volume, pitch, loop, delay, fadeIn);
 
-    public void SetVolume(SoundHandle handle, float volume)
-    {
-        if (!ready)
-        {
-            silent.SetVolume(handle, volume);
-            return;
-        }
-        if (!voices.TryGetValue(handle.Id, out var voice)) return;
-        volume = Math.Clamp(volume, 0f, 1f);
-        if (voice.IsLoop) Raylib_cs.Raylib.SetMusicVolume(voice.Music, volume);
-        else if (voice.Entry.IsOwnedBy(voice.Index, handle.Id)) Raylib_cs.Raylib.SetSoundVolume(voice.Entry.Voice(voice.Index), volume);
-    }
+    public void Stop(SoundHandle handle) => Device.Stop(handle);
 
-    public bool IsPlaying(SoundHandle handle)
-    {
-        if (!ready) return silent.IsPlaying(handle);
-        return voices.TryGetValue(handle.Id, out var voice) && IsSounding(handle.Id, voice);
-    }
+    public void FadeOut(SoundHandle handle, float seconds, float delay) => Device.FadeOut(handle, seconds, delay);
+
+    public void SetVolume(SoundHandle handle, float volume) => Device.SetVolume(handle, volume);
+
+    public void SetPitch(SoundHandle handle, float pitch) => Device.SetPitch(handle, pitch);
+
+    public void SetPaused(SoundHandle handle, bool paused) => Device.SetPaused(handle, paused);
+
+    public bool IsPlaying(SoundHandle handle) => Device.IsPlaying(handle);
+
+    public double PositionOf(SoundHandle handle) => Device.PositionOf(handle);
 
     public void Update()
     {
-        if (!ready)
-        {
-            silent.Update();
-            return;
-        }
-        foreach (var (id, voice) in voices)
-        {
-            if (voice.IsLoop) Raylib_cs.Raylib.UpdateMusicStream(voice.Music);
-            else if (!IsSounding(id, voice)) finished.Add(id);
-        }
-        foreach (var id in finished) voices.Remove(id);
-        finished.Clear();
+        if (mixer == null) silent.Update();
+        else Feed();
     }
 
-    private static bool IsSounding(int id, Voice voice) =>
-        voice.IsLoop || voice.Entry.IsOwnedBy(voice.Index, id) && Raylib_cs.Raylib.IsSoundPlaying(voice.Entry.Voice(voice.Index));
+    private IAudioDevice Device => (IAudioDevice?)mixer ?? silent;
 
-    private static void UnloadLoop(Music music)
+    /// <summary>Refills each half of the stream that has played out.</summary>
+    private void Feed()
     {
-        Raylib_cs.Raylib.StopMusicStream(music);
-        Raylib_cs.Raylib.UnloadMusicStream(music);
-    }
-
-    /// <summary>A one-shot (a voice of the clip's cache entry) or a loop (its own stream).</summary>
-    private readonly record struct Voice(RaylibSoundCache.Entry Entry, int Index, Music Music)
-    {
-        public bool IsLoop => Index < 0;
+        // At most its two halves: a device that will not take a chunk must not hang the frame.
+        for (var half = 0; half < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(stream); half++)
+        {
+            mixer!.Render(chunk);
+            fixed (float* data = chunk) Raylib_cs.Raylib.UpdateAudioStream(stream, data, ChunkSamples);
+        }
     }
 }
