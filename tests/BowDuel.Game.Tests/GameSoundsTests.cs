@@ -10,7 +10,12 @@ public sealed class GameSoundsTests
 
     public static TheoryData<string> ClipFields() => new(ClipFieldNames());
 
+    /// <summary>The draw's clips loop for as long as the draw lasts.</summary>
+    private static readonly string[] LoopFields = [nameof(AudioManager.drawBowSound)];
+
     public static TheoryData<string> EffectFields() => new(ClipFieldNames().Where(name => !MusicFields.Contains(name)));
+
+    public static TheoryData<string> OneShotFields() => new(ClipFieldNames().Where(name => !MusicFields.Contains(name) && !LoopFields.Contains(name)));
 
     /// <summary>Every clip field and clip array of the audio manager, found by reflection so a new one cannot be missed.</summary>
     private static IEnumerable<string> ClipFieldNames() =>
@@ -40,7 +45,7 @@ public sealed class GameSoundsTests
     }
 
     [Theory]
-    [MemberData(nameof(EffectFields))]
+    [MemberData(nameof(OneShotFields))]
     public void Effects_are_short_and_start_and_end_quietly(string field)
     {
         foreach (var clip in ClipsOf(field))
