@@ -258,6 +258,23 @@ public class ContactTableTests
         Assert.Equal(3, Dust.AliveCount);
     }
 
+    [Fact]
+    public void A_strike_into_the_wooden_post_thunks_as_wood()
+    {
+        var g = Started();
+        var post = EnemySpawner.Instance!.obstacle!;
+        post.GameObject.SetActive(true);
+        var box = post.GetComponent<BoxCollider2D>()!.Bounds;
+        var shot = FireAt(g, PlayerArrow(g), new Vector2(box.Min.X, (box.Min.Y + box.Max.Y) / 2f));
+
+        Assert.True(Landed(g, shot));
+
+        Assert.Same(post.Transform, shot.Transform.Parent);
+        Assert.Equal(1, g.Sound.History.Count(p => p.ClipName.StartsWith("WoodStrikes")));
+        Assert.Equal(0, g.Sound.History.Count(p => p.ClipName.StartsWith("StoneStrikes")));
+        Assert.Equal(0, HitSounds(g));
+    }
+
     [Theory]
     [InlineData(false, "Ground", 0f)]
     [InlineData(true, "Ground", 1f)]
