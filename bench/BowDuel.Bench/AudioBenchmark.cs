@@ -52,7 +52,7 @@ public static class AudioBenchmark
         }
     }
 
-    private static PeakLimiter MixOf(Action<AudioManager> calls, bool limited)
+    private static PeakLimiter MixOf(Action<AudioManager> calls, bool limited, string? wav = null)
     {
         var mixer = new AudioMixer();
         mixer.Limiter.Enabled = limited;
@@ -61,8 +61,34 @@ public static class AudioBenchmark
         Render(mixer, Settle);
         mixer.Limiter.ResetFigures();
         calls(audio);
-        Render(mixer, Listen);
+        var output = Render(mixer, Listen);
+        if (wav != null) WavFile.Write(wav, output, mixer.SampleRate);
         return mixer.Limiter;
+    }
+
+    /// <summary>
+    /// <c>audio-wav DIR</c>: the mixes and clips the figures measure, as WAV files to listen to (raw sums
+    /// clipped at full scale, as a plain sum of sounds would be).
+    /// </summary>
+    public static int WriteWavs(string[] args)
+    {
+        var folder = Directory.CreateDirectory(args.Length > 0 ? args[0] : "audio-wav").FullName;
+        foreach (var (name, calls) in Moments)
+        {
+            MixOf(calls, limited: true, Path.Combine(folder, $"mix-{name}.wav"));
+            MixOf(calls, limited: false, Path.Combine(folder, $"mix-{name}-raw.wav"));
+        }
+        var manager = new AudioManager();
+        GameSounds.AssignTo(manager);
+        foreach (var field in typeof(AudioManager).GetFields())
+        {
+            var clips = field.GetValue(manager) switch { AudioClip c => [c], AudioClip[] many => many, _ => Array.Empty<AudioClip>() };
+            foreach (var clip in clips) WavFile.Write(Path.Combine(folder, $"clip-{clip.Name}.wav"), clip.Samples, clip.SampleRate);
+        }
+        var (handOver, _) = MusicRun(1.3f, a => a.SecondBGmusic());
+        WavFile.Write(Path.Combine(folder, "music-hand-over.wav"), handOver, AudioSynth.DefaultSampleRate);
+        Console.WriteLine($"wrote {Directory.GetFiles(folder, "*.wav").Length} WAV files to {folder}");
+        return 0;
     }
 
     /// <summary>Each class's loudest variant, alone through the mixer at full volume.</summary>
@@ -192,10 +218,11 @@ public static class AudioBenchmark
         return session;
     }
 
-    private static void Render(AudioMixer mixer, float seconds)
+    private static float[] Render(AudioMixer mixer, float seconds)
     {
         var buffer = new float[AudioSynth.SampleCount(seconds)];
         mixer.Render(buffer);
+        return buffer;
     }
 
     private static double Rms(ReadOnlySpan<float> samples)

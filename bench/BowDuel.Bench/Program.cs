@@ -1,7 +1,8 @@
 namespace BowDuel.Bench;
 
 /// <summary>
-/// Runs benchmarks by name: <c>dotnet run -c Release --project bench/BowDuel.Bench -- all|headless|garbage|window|startup|memory|audio|physics|frame [frames]</c>.
+/// Runs benchmarks by name: <c>dotnet run -c Release --project bench/BowDuel.Bench -- all|headless|garbage|window|startup|memory|audio|physics|frame [frames]</c>
+/// (<c>audio-wav DIR</c> writes what the audio figures measure as WAV files).
 /// Each targeted figure prints as <c>NAME: VALUE UNIT (baseline VALUE UNIT, ratio R, target T, met|missed)</c>;
 /// <c>all</c> ends with <c>bench: N of M targets met</c>. The window figures need a display: run the
 /// bench under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c> where there is none (each window runs in a
@@ -24,6 +25,7 @@ public static class Program
     {
         ["physics"] = args => { PhysicsBenchmark.Run(args); return 0; },
         ["frame"] = args => { FrameBenchmark.Run(args); return 0; },
+        ["audio-wav"] = AudioBenchmark.WriteWavs,
         // One window per process: the window figures run these as children.
         ["window-scene"] = WindowChild.Scene,
         ["window-clear"] = WindowChild.Clear,

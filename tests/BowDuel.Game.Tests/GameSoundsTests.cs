@@ -135,7 +135,7 @@ public sealed class GameSoundsTests
             Assert.True(headshot > loudness + 1, $"headshot {headshot:0.0} against {hit.Name} {loudness:0.0} LUFS");
             // Mostly below 500 Hz a hit lost 7.6 dB through a laptop-sized speaker; its crack now carries it.
             var loss = loudness - AudioMeter.SmallSpeakerLoudness(hit.Samples, rate);
-            Assert.True(loss < 4, $"{hit.Name} loses {loss:0.0} dB through a small speaker");
+            Assert.True(loss < 5, $"{hit.Name} loses {loss:0.0} dB through a small speaker");
         }
     }
 

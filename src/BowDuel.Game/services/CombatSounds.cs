@@ -10,7 +10,15 @@ namespace BowDuel.Game.Services;
 internal static class CombatSounds
 {
     /// <summary>The crack that gives a hit its edge: a snap of noise in the 1–4 kHz band where the ear and small speakers are keenest.</summary>
-    private static float[] Crack(float seconds, float halfLife, int seed) => Burst(seconds, 1000f, 4000f, halfLife, seed);
+    private static float[] Crack(float seconds, float halfLife, int seed)
+    {
+        // Two passes of the band: one alone leaks too much hiss above it and thump below.
+        var band = BandPass(BandPass(Noise(seconds, seed), 1000f, 4000f), 1000f, 4000f);
+        return AudioSynth.ExponentialDecay(AudioSynth.Normalize(band, 1f), Rate, halfLife, 0.0005f);
+    }
+
+    /// <summary>The crack against the thud of a hit: enough to keep a hit's weight through a small speaker.</summary>
+    private const float CrackGain = 2.0f;
 
     /// <summary>Seconds of the draw's loop: long enough that its grain pattern does not read as a cycle.</summary>
     public const float DrawLoopSeconds = 1.2f;
@@ -81,10 +89,10 @@ internal static class CombatSounds
         AudioSynth.LowPass(smack, Rate, 2600f - 300f * variant, 350f);
         var buffer = Add(body, smack, 0f, 1.6f);
         AudioSynth.SoftClip(buffer, 1.8f);
-        AudioSynth.Normalize(buffer, 0.45f);
-        Add(buffer, Crack(0.07f, 0.014f, 75 + variant), 0f, 2.4f);
-        // Rounds the crack's spikes off so the hit carries more weight at the same peak.
-        AudioSynth.SoftClip(buffer, 2f);
+        AudioSynth.Normalize(buffer, 1f);
+        Add(buffer, Crack(0.1f, 0.02f, 75 + variant), 0.003f, CrackGain);
+        // A light saturation over both gives the hit its density at the same peak without smearing the crack out of its band.
+        AudioSynth.SoftClip(buffer, 1.3f);
         return Finish(buffer, 0.45f, 0.0005f, 0.03f);
     }
 
@@ -138,6 +146,8 @@ internal static class CombatSounds
         Add(buffer, lift, 0.11f, 0.5f);
         var sparkle = Burst(0.3f, 5000f, 10000f, 0.06f, 101);
         Add(buffer, sparkle, 0.03f, 0.15f);
+        AudioSynth.Normalize(buffer, 1f);
+        AudioSynth.SoftClip(buffer, 1.6f);
         return Finish(buffer, LoudestPeak, 0.0005f, 0.08f);
     }
 
@@ -149,8 +159,8 @@ internal static class CombatSounds
     {
         const float seconds = 0.6f;
         var buffer = AudioSynth.Silence(seconds, Rate);
-        Add(buffer, Strike(Waveform.Sine, 95f, 38f, 0.4f, 0.07f), 0f, 1f);
-        Add(buffer, Strike(Waveform.Sine, 120f, 50f, 0.25f, 0.04f), 0.14f, 0.55f);
+        Add(buffer, Tail(Strike(Waveform.Sine, 95f, 38f, 0.45f, 0.07f), 0.12f), 0f, 1f);
+        Add(buffer, Tail(Strike(Waveform.Sine, 120f, 50f, 0.25f, 0.04f), 0.08f), 0.14f, 0.55f);
         var scuff = AudioSynth.ExponentialDecay(BandPass(Noise(0.35f, 121), 250f, 2200f), Rate, 0.05f, 0.002f);
         Add(buffer, scuff, 0.005f, 1.1f);
         var settle = AudioSynth.ExponentialDecay(BandPass(Noise(0.25f, 122), 300f, 1800f), Rate, 0.035f, 0.002f);
