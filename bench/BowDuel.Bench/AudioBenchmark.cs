@@ -27,7 +27,38 @@ public static class AudioBenchmark
         figures.AddRange(ClipLoudness());
         figures.AddRange(MusicHandOver());
         figures.Add(Resume());
+        figures.AddRange(MixerCost());
         return figures;
+    }
+
+    /// <summary>
+    /// The mixer's own cost with a busy moment's worth of sounds (24 at once, pitched, the limiter on):
+    /// CPU per second of sound, against real time, and garbage per second, in 256-sample chunks as the
+    /// audio thread asks for them.
+    /// </summary>
+    private static IEnumerable<Figure> MixerCost()
+    {
+        const int voices = 24;
+        const int seconds = 20;
+        var manager = new AudioManager();
+        GameSounds.AssignTo(manager);
+        var mixer = new AudioMixer();
+        var chunk = new float[256];
+        mixer.Play(manager.BG2Music!, 0.45f, 1f, true);
+        var clips = manager.enemyHitSounds.Concat(manager.ExplosionSound).Concat(manager.ArrowShotSnd).ToArray();
+        var chunks = seconds * mixer.SampleRate / chunk.Length;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < chunks; i++)
+        {
+            if (mixer.ActiveCount < voices) mixer.Play(clips[i % clips.Length], 0.6f, 0.97f + 0.0025f * (i % 24), false);
+            mixer.Render(chunk);
+        }
+        var garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cpuMs = watch.Elapsed.TotalMilliseconds / seconds;
+        yield return new Figure("audio-mixer-cost", cpuMs, $"ms CPU per second of sound ({voices} sounds)", 1000, "ms real time",
+            "< 20 ms", cpuMs < 20);
+        yield return new Figure("audio-mixer-garbage", garbage / (double)seconds, "B per second of sound", 0, "B", "0 B", garbage == 0);
     }
 
     /// <summary>The rules' calls of each moment, in their order.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Diagnostics;
 using Raylib_cs;
@@ -6,20 +8,21 @@ namespace BowDuel.Raylib;
 
 /// <summary>
 /// Sound through Raylib: the game's <see cref="AudioMixer"/> renders every sound into one mono float
-/// stream, which <see cref="Update"/> refills once a frame, so the limiter on the mix is the last thing
-/// before the speakers. Without an audio device it behaves as a <see cref="SilentAudioDevice"/>, after one
-/// warning. Call everything from the window's thread.
+/// stream, so the limiter on the mix is the last thing before the speakers. Raylib's audio thread asks
+/// for samples as the device needs them (no frame of lag, no gap when a frame runs long); the game's
+/// calls and the rendering take turns on one lock. Without an audio device it behaves as a
+/// <see cref="SilentAudioDevice"/>, after one warning. Only one can be open at a time, as Raylib has one device.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
-    /// <summary>
-    /// Samples in each of the stream's two halves: 46 ms at the mixer's rate. Filled once a frame,
-    /// so a frame may run that long before the output runs dry; the lag it adds is under two of them.
-    /// </summary>
-    public const int ChunkSamples = 1024;
+    /// <summary>Samples the stream asks for at a time at most: 12 ms at the mixer's rate.</summary>
+    public const int ChunkSamples = 256;
+
+    /// <summary>The open device the audio thread renders for; null when none is.</summary>
+    private static RaylibAudioDevice? open;
 
     private readonly SilentAudioDevice silent = new();
-    private readonly float[] chunk = new float[ChunkSamples];
+    private readonly object gate = new();
     private AudioMixer? mixer;
     private AudioStream stream;
 
@@ -30,6 +33,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(log);
         if (mixer != null) return true;
+        if (open != null)
+        {
+            log.Warning("sound is already open; this device stays silent");
+            return false;
+        }
         AlsaErrors.Silence();
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
@@ -45,8 +53,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Raylib_cs.Raylib.CloseAudioDevice();
             return false;
         }
-        mixer = new AudioMixer(AudioSynth.DefaultSampleRate, available: true);
-        Feed();
+        lock (gate) mixer = new AudioMixer(AudioSynth.DefaultSampleRate, available: true);
+        open = this;
+        Raylib_cs.Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib_cs.Raylib.PlayAudioStream(stream);
         return true;
     }
@@ -56,46 +65,87 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         if (mixer == null) return;
         Raylib_cs.Raylib.StopAudioStream(stream);
+        lock (gate)
+        {
+            open = null;
+            mixer = null;
+        }
         Raylib_cs.Raylib.UnloadAudioStream(stream);
         Raylib_cs.Raylib.CloseAudioDevice();
-        mixer = null;
     }
 
     public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop) => Play(clip, volume, pitch, loop, 0f, 0f);
 
-    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop, float delay, float fadeIn) =>
-        Device.Play(clip, volume, pitch, loop, delay, fadeIn);
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop, float delay, float fadeIn)
+    {
+        lock (gate) return Device.Play(clip, volume, pitch, loop, delay, fadeIn);
+    }
 
-    public void Stop(SoundHandle handle) => Device.Stop(handle);
+    public void Stop(SoundHandle handle)
+    {
+        lock (gate) Device.Stop(handle);
+    }
 
-    public void FadeOut(SoundHandle handle, float seconds, float delay) => Device.FadeOut(handle, seconds, delay);
+    public void FadeOut(SoundHandle handle, float seconds, float delay)
+    {
+        lock (gate) Device.FadeOut(handle, seconds, delay);
+    }
 
-    public void SetVolume(SoundHandle handle, float volume) => Device.SetVolume(handle, volume);
+    public void SetVolume(SoundHandle handle, float volume)
+    {
+        lock (gate) Device.SetVolume(handle, volume);
+    }
 
-    public void SetPitch(SoundHandle handle, float pitch) => Device.SetPitch(handle, pitch);
+    public void SetPitch(SoundHandle handle, float pitch)
+    {
+        lock (gate) Device.SetPitch(handle, pitch);
+    }
 
-    public void SetPaused(SoundHandle handle, bool paused) => Device.SetPaused(handle, paused);
+    public void SetPaused(SoundHandle handle, bool paused)
+    {
+        lock (gate) Device.SetPaused(handle, paused);
+    }
 
-    public bool IsPlaying(SoundHandle handle) => Device.IsPlaying(handle);
+    public bool IsPlaying(SoundHandle handle)
+    {
+        lock (gate) return Device.IsPlaying(handle);
+    }
 
-    public double PositionOf(SoundHandle handle) => Device.PositionOf(handle);
+    public double PositionOf(SoundHandle handle)
+    {
+        lock (gate) return Device.PositionOf(handle);
+    }
 
     public void Update()
     {
         if (mixer == null) silent.Update();
-        else Feed();
     }
 
     private IAudioDevice Device => (IAudioDevice?)mixer ?? silent;
 
-    /// <summary>Refills each half of the stream that has played out.</summary>
-    private void Feed()
+    /// <summary>Raylib's audio thread asking for the next <paramref name="frames"/> samples of the stream.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        // At most its two halves: a device that will not take a chunk must not hang the frame.
-        for (var half = 0; half < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(stream); half++)
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            mixer!.Render(chunk);
-            fixed (float* data = chunk) Raylib_cs.Raylib.UpdateAudioStream(stream, data, ChunkSamples);
+            var device = open;
+            if (device == null)
+            {
+                output.Clear();
+                return;
+            }
+            lock (device.gate)
+            {
+                if (device.mixer == null) output.Clear();
+                else device.mixer.Render(output);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may leave an unmanaged callback: a failed render is a moment of silence.
+            output.Clear();
         }
     }
 }
