@@ -140,6 +140,19 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void The_axe_is_heard_at_the_release_not_a_tenth_of_a_second_later()
+    {
+        foreach (var axe in GameSounds.AxeShots)
+        {
+            var s = axe.Samples;
+            var window = AudioSynth.SampleCount(0.02f);
+            var loudest = 0f;
+            for (var at = 0; at + window <= s.Length; at += window) loudest = MathF.Max(loudest, AudioMeter.Peak(s.Slice(at, window)));
+            Assert.True(AudioMeter.Peak(s[..window]) > 0.5f * loudest, $"{axe.Name} starts at {AudioMeter.Peak(s[..window]) / loudest:0.00} of its loudest");
+        }
+    }
+
+    [Fact]
     public void Stone_and_wood_strikes_have_sounds_of_their_own()
     {
         var flesh = GameSounds.EnemyHits;

@@ -97,12 +97,33 @@ public sealed class SoundMixTests
         Assert.True(keptAudio.musicAsrc!.IsPlaying);
     }
 
+    [Fact]
+    public void A_second_track_change_during_a_hand_over_keeps_its_bar_line()
+    {
+        var (_, mixer, audio) = Started();
+        Render(mixer, 0.8f);
+        var others = mixer.ActiveCount - 1;
+
+        audio.SecondBGmusic();
+        Render(mixer, 0.2f);
+        audio.FirstBGmusic();
+
+        Assert.Same(audio.BG1Music, audio.musicAsrc!.Clip);
+        Assert.Equal(-0.5, audio.musicAsrc.PlaybackTime, 2);
+        // The menu track still plays up to the line: the first change's fade stands.
+        Assert.True(AudioMeter.Peak(Render(mixer, 0.4f)) > 0.02f);
+        Render(mixer, 0.15f + AudioManager.MusicCrossFadeSeconds);
+        Assert.InRange(audio.musicAsrc.PlaybackTime, AudioManager.MusicCrossFadeSeconds, AudioManager.MusicCrossFadeSeconds + 0.1);
+        // The menu track has faded out, and the duel track never started.
+        Assert.Equal(others + 1, mixer.ActiveCount);
+    }
+
     [Theory]
     [InlineData(1.3, 2f, 0.7f)]
     [InlineData(2.0, 2f, 0f)]     // on the line: now
     [InlineData(4.01, 2f, 0f)]    // just past it: still now, not a whole bar later
     [InlineData(3.9, 1.6f, 0.9f)] // the duel track's shorter bars
-    [InlineData(-0.3, 2f, 0f)]    // a track not started yet hands over at once
+    [InlineData(-0.3, 2f, 0.3f)]  // a hand-over still waiting: the same bar line
     public void The_next_bar_line_is_found_from_the_track_s_position(double position, float bar, float expected)
     {
         Assert.Equal(expected, AudioManager.ToNextBar(position, bar), 3);

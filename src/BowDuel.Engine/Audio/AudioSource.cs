@@ -92,14 +92,22 @@ public sealed class AudioSource : Behaviour
     public void CrossFade(AudioClip? next, float seconds, float delay)
     {
         if (IsDestroyed) return;
-        if (fading.IsValid) Device.Stop(fading);
-        fading = SoundHandle.None;
-        if (main.IsValid && !paused && Device.IsPlaying(main))
+        if (main.IsValid && !paused && Device.PositionOf(main) < 0)
         {
-            Device.FadeOut(main, seconds, delay);
-            fading = main;
+            // A hand-over still waiting for its start: the new clip takes its place, the old one's fade stands.
+            Device.Stop(main);
         }
-        else if (main.IsValid) Device.Stop(main);
+        else
+        {
+            if (fading.IsValid) Device.Stop(fading);
+            fading = SoundHandle.None;
+            if (main.IsValid && !paused && Device.IsPlaying(main))
+            {
+                Device.FadeOut(main, seconds, delay);
+                fading = main;
+            }
+            else if (main.IsValid) Device.Stop(main);
+        }
         main = SoundHandle.None;
         paused = false;
         Clip = next;

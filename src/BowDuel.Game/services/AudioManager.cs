@@ -219,10 +219,14 @@ public class AudioManager : Behaviour
 
     private float BarSeconds(AudioClip? track) => ReferenceEquals(track, BG2Music) ? GameMusic.DuelBarSeconds : GameMusic.MenuBarSeconds;
 
-    /// <summary>Seconds from <paramref name="position"/> to the next bar line; a line just passed counts as now.</summary>
+    /// <summary>
+    /// Seconds from <paramref name="position"/> to the next bar line; a line just passed counts as now, and a
+    /// track still waiting for its start (a hand-over under way) hands over at that same start.
+    /// </summary>
     internal static float ToNextBar(double position, float bar)
     {
-        if (bar <= 0f || position < 0) return 0f;
+        if (position < 0) return (float)-position;
+        if (bar <= 0f) return 0f;
         var into = (float)(position % bar);
         return into < 0.02f ? 0f : bar - into;
     }
