@@ -89,10 +89,10 @@ public static class AudioBenchmark
         mixer.Limiter.Enabled = limited;
         using var session = Session(mixer);
         var audio = AudioManager.Instance!;
-        Render(mixer, Settle);
+        mixer.Render(Settle);
         mixer.Limiter.ResetFigures();
         calls(audio);
-        var output = Render(mixer, Listen);
+        var output = mixer.Render(Listen);
         if (wav != null) WavFile.Write(wav, output, mixer.SampleRate);
         return mixer.Limiter;
     }
@@ -189,8 +189,8 @@ public static class AudioBenchmark
         var gains = new List<double>();
         for (var at = 0; at + n <= switched.Length; at += n)
         {
-            var a = Rms(switched.AsSpan(at, n));
-            var b = Rms(kept.AsSpan(at, n));
+            var a = AudioMeter.Rms(switched.AsSpan(at, n));
+            var b = AudioMeter.Rms(kept.AsSpan(at, n));
             gains.Add(b > 1e-4 ? a / b : 1);
         }
         var start = gains.FindIndex(g => g < 0.97);
@@ -215,7 +215,7 @@ public static class AudioBenchmark
         using var session = Session(mixer);
         var audio = AudioManager.Instance!;
         audio.musicAsrc!.Play();
-        Render(mixer, into);
+        mixer.Render(into);
         var at = audio.musicAsrc.PlaybackTime;
         change?.Invoke(audio);
         var output = new float[AudioSynth.SampleCount(3f)];
@@ -230,12 +230,12 @@ public static class AudioBenchmark
         using var session = Session(mixer);
         var audio = AudioManager.Instance!;
         audio.musicAsrc!.Play();
-        Render(mixer, 5f);
+        mixer.Render(5f);
         var before = audio.musicAsrc.PlaybackTime;
         audio.MuteAudio();
-        Render(mixer, 2f);
+        mixer.Render(2f);
         audio.EnableAudio();
-        Render(mixer, 0.1f);
+        mixer.Render(0.1f);
         var after = audio.musicAsrc.PlaybackTime;
         Console.WriteLine($"  unmute: the track was at {before:0.00} s when muted and is at {after:0.00} s 0.1 s after the sound came back");
         return new Figure("audio-unmute-resumes", after - before, "s on from where it was muted", before, "s into the track at mute",
@@ -247,19 +247,5 @@ public static class AudioBenchmark
         var session = new HeadlessSession(GameOnePlayerScene.Name, mixer);
         session.Step();
         return session;
-    }
-
-    private static float[] Render(AudioMixer mixer, float seconds)
-    {
-        var buffer = new float[AudioSynth.SampleCount(seconds)];
-        mixer.Render(buffer);
-        return buffer;
-    }
-
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        var sum = 0.0;
-        foreach (var s in samples) sum += (double)s * s;
-        return samples.Length > 0 ? Math.Sqrt(sum / samples.Length) : 0;
     }
 }

@@ -9,13 +9,6 @@ public sealed class AudioMixerTests
     private static AudioClip Tone(string name, float seconds, float amplitude = 0.9f, float hz = 220f) =>
         new(name, AudioSynth.Tone(Waveform.Sine, hz, seconds, Rate, amplitude), Rate);
 
-    private static float[] Render(AudioMixer mixer, float seconds)
-    {
-        var output = new float[AudioSynth.SampleCount(seconds)];
-        mixer.Render(output);
-        return output;
-    }
-
     private static float MaxStep(ReadOnlySpan<float> s)
     {
         var step = 0f;
@@ -32,7 +25,7 @@ public sealed class AudioMixerTests
         var mixer = new AudioMixer();
         for (var i = 0; i < count; i++) mixer.Play(Tone($"t{i}", 0.5f, amplitude, 220f + 37f * i), 1f, 1f, false);
 
-        var output = Render(mixer, 0.6f);
+        var output = mixer.Render(0.6f);
 
         Assert.True(mixer.Limiter.PeakIn > 1f, "the raw sum goes past full scale");
         Assert.True(AudioMeter.Peak(output) <= PeakLimiter.DefaultCeiling + 1e-6f);
@@ -47,7 +40,7 @@ public sealed class AudioMixerTests
         var clip = Tone("quiet", 0.3f, 0.4f);
         mixer.Play(clip, 1f, 1f, false);
 
-        var output = Render(mixer, 0.4f);
+        var output = mixer.Render(0.4f);
 
         var delay = mixer.Limiter.LookaheadSamples - 1;
         for (var i = 0; i < clip.SampleCount; i++) Assert.Equal(clip.Samples[i], output[i + delay], 5);
@@ -63,10 +56,10 @@ public sealed class AudioMixerTests
         var mixer = new AudioMixer();
         var handle = mixer.Play(Tone("t", 0.5f), 1f, pitch, false);
 
-        Render(mixer, seconds - 0.02f);
+        mixer.Render(seconds - 0.02f);
         Assert.True(mixer.IsPlaying(handle));
         Assert.Equal(seconds - 0.02f, mixer.PositionOf(handle) / pitch, 2);
-        Render(mixer, 0.04f);
+        mixer.Render(0.04f);
         Assert.False(mixer.IsPlaying(handle));
         Assert.Equal(0, mixer.ActiveCount);
     }
@@ -80,7 +73,7 @@ public sealed class AudioMixerTests
 
         Assert.True(mixer.IsPlaying(handle));
         Assert.Equal(-0.5, mixer.PositionOf(handle), 3);
-        var output = Render(mixer, 1.5f);
+        var output = mixer.Render(1.5f);
 
         var n = AudioSynth.SampleCount(0.1f);
         Assert.Equal(0f, AudioMeter.Peak(output.AsSpan(0, AudioSynth.SampleCount(0.5f))));
@@ -98,8 +91,8 @@ public sealed class AudioMixerTests
         var handle = mixer.Play(Tone("t", 1f, 0.5f), 1f, 1f, true);
 
         mixer.FadeOut(handle, 0.5f, 0.4f);
-        var held = Render(mixer, 0.4f);
-        var falling = Render(mixer, 0.5f);
+        var held = mixer.Render(0.4f);
+        var falling = mixer.Render(0.5f);
 
         Assert.Equal(0.5f, AudioMeter.Peak(held.AsSpan(AudioSynth.SampleCount(0.1f))), 2);
         var quarter = AudioSynth.SampleCount(0.125f);
@@ -107,7 +100,7 @@ public sealed class AudioMixerTests
         Assert.True(levels[0] > levels[1] && levels[1] > levels[2] && levels[2] > levels[3], string.Join(" ", levels));
         Assert.False(mixer.IsPlaying(handle));
         // What the look-ahead still held comes out first.
-        Assert.Equal(0f, AudioMeter.Peak(Render(mixer, 0.1f).AsSpan(mixer.Limiter.LookaheadSamples)));
+        Assert.Equal(0f, AudioMeter.Peak(mixer.Render(0.1f).AsSpan(mixer.Limiter.LookaheadSamples)));
     }
 
     [Fact]
@@ -115,15 +108,15 @@ public sealed class AudioMixerTests
     {
         var mixer = new AudioMixer();
         var handle = mixer.Play(Tone("t", 4f, 0.5f), 1f, 1f, true);
-        Render(mixer, 1f);
+        mixer.Render(1f);
 
         mixer.SetPaused(handle, true);
-        var pausing = Render(mixer, 2f);
+        var pausing = mixer.Render(2f);
         Assert.False(mixer.IsPlaying(handle));
         var at = mixer.PositionOf(handle);
         Assert.Equal(1.0, at, 1);
         mixer.SetPaused(handle, false);
-        var resumed = Render(mixer, 0.5f);
+        var resumed = mixer.Render(0.5f);
 
         Assert.Equal(0f, AudioMeter.Peak(pausing.AsSpan(AudioSynth.SampleCount(0.1f))));
         Assert.Equal(at + 0.5, mixer.PositionOf(handle), 2);
@@ -136,13 +129,13 @@ public sealed class AudioMixerTests
         var mixer = new AudioMixer();
         var loud = mixer.Play(Tone("a", 2f, 0.8f), 1f, 1f, true);
         var other = mixer.Play(Tone("b", 2f, 0.3f, 330f), 1f, 1f, true);
-        var before = Render(mixer, 0.3f);
+        var before = mixer.Render(0.3f);
 
         mixer.Stop(loud);
         mixer.SetVolume(other, 0f);
         Assert.False(mixer.IsPlaying(loud));
         Assert.True(mixer.IsPlaying(other));
-        var after = Render(mixer, 0.2f);
+        var after = mixer.Render(0.2f);
 
         var toneStep = MaxStep(before);
         Assert.True(MaxStep(after) <= toneStep * 1.05f, $"{MaxStep(after)} against {toneStep}");
@@ -167,7 +160,7 @@ public sealed class AudioMixerTests
     {
         var mixer = new AudioMixer();
         var handle = mixer.Play(Tone("t", 0.01f), 1f, 1f, false);
-        Render(mixer, 0.1f);
+        mixer.Render(0.1f);
         foreach (var h in new[] { SoundHandle.None, handle, new SoundHandle(99) })
         {
             mixer.Stop(h);

@@ -16,22 +16,8 @@ public sealed class SoundMixTests
         g.World.Audio = mixer;
         var audio = AudioManager.Instance!;
         audio.musicAsrc!.Play();
-        Render(mixer, 0.5f);
+        mixer.Render(0.5f);
         return (g, mixer, audio);
-    }
-
-    private static float[] Render(AudioMixer mixer, float seconds)
-    {
-        var output = new float[AudioSynth.SampleCount(seconds)];
-        mixer.Render(output);
-        return output;
-    }
-
-    private static double Rms(ReadOnlySpan<float> s)
-    {
-        var sum = 0.0;
-        foreach (var v in s) sum += (double)v * v;
-        return Math.Sqrt(sum / Math.Max(1, s.Length));
     }
 
     public static TheoryData<string> Moments() => ["headshot kill", "body kill", "player's death"];
@@ -54,12 +40,12 @@ public sealed class SoundMixTests
         var (_, raw, rawAudio) = Started(limited: false);
         raw.Limiter.ResetFigures();
         Play(rawAudio, moment);
-        Render(raw, 1.6f);
+        raw.Render(1.6f);
 
         var (_, mixer, audio) = Started();
         mixer.Limiter.ResetFigures();
         Play(audio, moment);
-        var output = Render(mixer, 1.6f);
+        var output = mixer.Render(1.6f);
 
         Assert.Equal(0, raw.Limiter.SamplesOverFullScale);
         Assert.True(AudioMeter.Peak(output) <= PeakLimiter.DefaultCeiling, $"{moment} peaks at {AudioMeter.Peak(output)}");
@@ -72,8 +58,8 @@ public sealed class SoundMixTests
         var silence = new AudioClip("Silence", new float[AudioSynth.SampleCount(13f)], AudioSynth.DefaultSampleRate);
         var (_, kept, keptAudio) = Started();
         var (_, switched, audio) = Started();
-        Render(kept, 0.8f);
-        Render(switched, 0.8f);
+        kept.Render(0.8f);
+        switched.Render(0.8f);
         Assert.Equal(1.3, audio.musicAsrc!.PlaybackTime, 2);
 
         audio.BG2Music = silence;
@@ -82,14 +68,14 @@ public sealed class SoundMixTests
         Assert.True(audio.musicAsrc.IsPlaying);
         // The menu track's bars are 2 s long: the next line is 0.7 s away.
         Assert.Equal(-0.7, audio.musicAsrc.PlaybackTime, 2);
-        var a = Render(switched, 2f);
-        var b = Render(kept, 2f);
+        var a = switched.Render(2f);
+        var b = kept.Render(2f);
 
         double GainAt(float seconds)
         {
             var at = AudioSynth.SampleCount(seconds);
             var n = AudioSynth.SampleCount(0.05f);
-            return Rms(a.AsSpan(at, n)) / Rms(b.AsSpan(at, n));
+            return AudioMeter.Rms(a.AsSpan(at, n)) / AudioMeter.Rms(b.AsSpan(at, n));
         }
         Assert.Equal(1.0, GainAt(0.6f), 2);
         Assert.InRange(GainAt(0.7f + AudioManager.MusicCrossFadeSeconds / 2f - 0.025f), 0.4, 0.6);
@@ -101,18 +87,18 @@ public sealed class SoundMixTests
     public void A_second_track_change_during_a_hand_over_keeps_its_bar_line()
     {
         var (_, mixer, audio) = Started();
-        Render(mixer, 0.8f);
+        mixer.Render(0.8f);
         var others = mixer.ActiveCount - 1;
 
         audio.SecondBGmusic();
-        Render(mixer, 0.2f);
+        mixer.Render(0.2f);
         audio.FirstBGmusic();
 
         Assert.Same(audio.BG1Music, audio.musicAsrc!.Clip);
         Assert.Equal(-0.5, audio.musicAsrc.PlaybackTime, 2);
         // The menu track still plays up to the line: the first change's fade stands.
-        Assert.True(AudioMeter.Peak(Render(mixer, 0.4f)) > 0.02f);
-        Render(mixer, 0.15f + AudioManager.MusicCrossFadeSeconds);
+        Assert.True(AudioMeter.Peak(mixer.Render(0.4f)) > 0.02f);
+        mixer.Render(0.15f + AudioManager.MusicCrossFadeSeconds);
         Assert.InRange(audio.musicAsrc.PlaybackTime, AudioManager.MusicCrossFadeSeconds, AudioManager.MusicCrossFadeSeconds + 0.1);
         // The menu track has faded out, and the duel track never started.
         Assert.Equal(others + 1, mixer.ActiveCount);
@@ -133,14 +119,14 @@ public sealed class SoundMixTests
     public void Switching_the_sound_off_holds_the_music_and_on_again_goes_on_from_there()
     {
         var (_, mixer, audio) = Started();
-        Render(mixer, 4.5f);
+        mixer.Render(4.5f);
         var at = audio.musicAsrc!.PlaybackTime;
 
         audio.MuteAudio();
         audio.PlayEnemyHitSound();
-        var muted = Render(mixer, 2f);
+        var muted = mixer.Render(2f);
         audio.EnableAudio();
-        Render(mixer, 0.5f);
+        mixer.Render(0.5f);
 
         Assert.Equal(0f, AudioMeter.Peak(muted.AsSpan(AudioSynth.SampleCount(0.05f))));
         Assert.Equal(at + 0.5, audio.musicAsrc.PlaybackTime, 2);

@@ -24,6 +24,14 @@ public static class AudioMeter
         return peak;
     }
 
+    /// <summary>Root mean square level (0..1).</summary>
+    public static double Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += (double)s * s;
+        return samples.Length > 0 ? Math.Sqrt(sum / samples.Length) : 0;
+    }
+
     /// <summary>dB relative to full scale (1.0); positive past it.</summary>
     public static double Decibels(double level) => level > 0 ? Math.Max(Floor, 20 * Math.Log10(level)) : Floor;
 

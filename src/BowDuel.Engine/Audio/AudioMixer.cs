@@ -147,6 +147,14 @@ public sealed class AudioMixer : IAudioDevice
         Limiter.Process(output);
     }
 
+    /// <summary>The next <paramref name="seconds"/> of the mix in a new buffer: for tests and benchmarks, which render offline.</summary>
+    public float[] Render(float seconds)
+    {
+        var output = new float[AudioSynth.SampleCount(seconds, SampleRate)];
+        Render(output);
+        return output;
+    }
+
     private void MixVoice(ref MixerVoice v, Span<float> output)
     {
         var samples = v.Clip!.Samples;
