@@ -181,7 +181,8 @@ public static class AudioBenchmark
     private static IEnumerable<Figure> MusicHandOver()
     {
         const float into = 1.3f;
-        const float window = 0.05f;
+        // Short windows: until the fade both runs are the same samples, so the ratio is exactly 1 until it starts.
+        const float window = 0.01f;
         var silence = new AudioClip("Silence", new float[AudioSynth.SampleCount(13f)], AudioSynth.DefaultSampleRate);
         var (switched, switchedAt) = MusicRun(into, a => { a.BG2Music = silence; a.SecondBGmusic(); });
         var (kept, _) = MusicRun(into, null);
@@ -193,20 +194,20 @@ public static class AudioBenchmark
             var b = AudioMeter.Rms(kept.AsSpan(at, n));
             gains.Add(b > 1e-4 ? a / b : 1);
         }
-        var start = gains.FindIndex(g => g < 0.97);
-        var end = gains.FindIndex(g => g < 0.02);
+        var start = gains.FindIndex(g => g < 0.999);
+        var end = gains.FindIndex(g => g < 0.01);
         var startS = start < 0 ? double.NaN : start * window;
         var endS = end < 0 ? double.NaN : end * window;
         Console.WriteLine($"  music hand-over: called {switchedAt:0.00} s into the menu track (bar line every 2.00 s); " +
-            $"old track falls from {startS:0.00} s to {endS:0.00} s after the call; gain per 50 ms: " +
-            string.Join(" ", gains.Take(Math.Min(gains.Count, 50)).Select(g => g.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
+            $"old track falls from {startS:0.00} s to {endS:0.00} s after the call; its gain every 50 ms: " +
+            string.Join(" ", gains.Where((_, i) => i % 5 == 0).Take(40).Select(g => g.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
         var fade = endS - startS;
         var onBar = Math.Abs((switchedAt + startS) % 2.0);
         onBar = Math.Min(onBar, 2.0 - onBar);
         yield return new Figure("audio-music-fade", fade, "s to silence", startS, "s after the call until it starts",
             "0.5 to 1 s", fade >= 0.45 && fade <= 1.05);
         yield return new Figure("audio-music-fade-from-bar-line", onBar, "s off the bar line", switchedAt, "s into the track at the call",
-            "< 0.06 s", onBar < 0.06);
+            "< 0.02 s", onBar < 0.02);
     }
 
     private static (float[] Output, double CalledAt) MusicRun(float into, Action<AudioManager>? change)
