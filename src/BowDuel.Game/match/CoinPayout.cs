@@ -38,10 +38,13 @@ public class CoinPayout : Behaviour, ICountArrival
         var spawner = EnemySpawner.Instance;
         var camera = World.MainCamera;
         if (spawner is not { IsDestroyed: false } || camera == null) return null;
-        var enemy = spawner.newEnemy;
-        if (!enemy.Exists() || enemy!.GetComponent<EnemyControl>() is not { isAlive: false }) return null;
+        // The latest opponent is the spawned one, or before any spawn the one the scene began with.
+        var enemy = IsFallen(spawner.newEnemy) ? spawner.newEnemy! : IsFallen(spawner.previousEnemy) ? spawner.previousEnemy! : null;
+        if (enemy == null) return null;
         var body = enemy.Transform.Find(HitZones.Body)?.Position ?? enemy.Transform.Position + new Vector3(0f, ChestHeight, 0f);
         var screen = camera.WorldToScreenPoint(body);
         return new Vector2(screen.X, screen.Y);
     }
+
+    private static bool IsFallen(GameObject? opponent) => opponent.Exists() && opponent!.GetComponent<EnemyControl>() is { isAlive: false };
 }

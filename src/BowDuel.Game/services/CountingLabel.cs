@@ -111,7 +111,8 @@ public class CountingLabel : Behaviour
             return;
         }
         if (shownStep < 0) pop?.Play();
-        var step = Math.Clamp((int)(Easing.OutCubic(t) * (stepCount - 1)), 0, stepCount - 1);
+        // Up at once by the first step, so a count of one shows on its punch, not at its end.
+        var step = Math.Clamp((int)MathF.Ceiling(Easing.OutCubic(t) * (stepCount - 1)), 0, stepCount - 1);
         if (step == shownStep) return;
         shownStep = step;
         label.ShownText = steps[step];
@@ -140,7 +141,11 @@ public class CountingLabel : Behaviour
             int digit;
             if (c >= '0' && c <= '9') digit = c - '0';
             else if (c >= '\u0660' && c <= '\u0669') digit = c - '\u0660';
-            else return false;
+            else
+            {
+                number = 0;
+                return false;
+            }
             number = number * 10 + digit;
         }
         if (negative) number = -number;
