@@ -26,6 +26,9 @@ public class HealthBarMotion : Behaviour
     public const float GainSeconds = 1f;
     public const float GainRise = 0.9f;
 
+    /// <summary>World units above the bar the number starts from, clear of the bar.</summary>
+    public const float GainStart = 0.35f;
+
     /// <summary>The rules' fill: its x scale is the health, 0..1.</summary>
     public SpriteRenderer? fill;
 
@@ -136,7 +139,7 @@ public class HealthBarMotion : Behaviour
             gain.Text = "";
             return;
         }
-        gain.DrawOffset = new Vector2(0f, GainRise * Easing.OutCubic(t));
+        gain.DrawOffset = new Vector2(0f, GainStart + GainRise * Easing.OutCubic(t));
         var pop = Easing.Bump(MathF.Min(1f, t * 4f), 0.5f);
         gain.Size = gainSize + (gainPeakSize - gainSize) * pop;
         var fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
