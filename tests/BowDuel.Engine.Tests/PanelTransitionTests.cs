@@ -172,6 +172,39 @@ public class PanelTransitionTests
         Assert.Equal(f.Face.Rect!.ScreenRect, f.Face.DrawRect);
     }
 
+    [Fact]
+    public void Drawing_an_opening_or_closing_panel_allocates_nothing()
+    {
+        var f = new PanelFixture();
+        var drawn = new List<UiRect>(16);
+        var canvas = f.Panel.GetComponentInParent<Canvas>()!;
+        f.Panel.SetActive(true);
+        f.T.Step(3);
+        Read();
+        Assert.Equal(0L, Read());
+        f.Panel.SetActive(false);
+        f.T.Step();
+        Assert.True(f.Face.IsShown);
+        Assert.Equal(0L, Read());
+
+        // Bytes allocated by reading what the drawer and the pointer read, many times over.
+        long Read()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sum = 0f;
+            for (var i = 0; i < 50; i++)
+            {
+                drawn.Clear();
+                canvas.CollectElements(drawn);
+                sum += f.Face.DrawRect.Width + f.Face.DrawColor.A + (f.Face.IsShown ? 1f : 0f);
+                if (f.T.World.Ui.IsPositionOverUi(f.OnButton)) sum += 1f;
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(sum > 0f);
+            return bytes;
+        }
+    }
+
     public static TheoryData<string, Func<float, float>> Curves => new()
     {
         { "out cubic", Easing.OutCubic },
