@@ -146,6 +146,6 @@ internal static class MatchHudBuilder
     {
         var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: 160f, height: 92f, x: x, y: -Edge - 6f), color.WithAlpha(0.8f), 22f).Transform;
         ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 160f, height: 28f, y: -4f), TextStyle.Match(22f));
-        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f));
+        return ui.Counting(ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f)));
     }
 }
