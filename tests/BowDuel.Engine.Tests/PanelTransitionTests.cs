@@ -86,6 +86,23 @@ public class PanelTransitionTests
     }
 
     [Fact]
+    public void A_held_opening_stays_undrawn_and_deaf_until_its_time_and_then_opens_as_usual()
+    {
+        var f = new PanelFixture();
+        f.Panel.SetActive(true);
+        f.Transition.HoldOpening(0.5f);
+        f.StepSeconds(0.45f);
+        Assert.Equal(0f, f.Face.DrawColor.A);
+        f.QuickClick();
+        Assert.Empty(f.Clicks);
+
+        f.StepSeconds(0.05f + PanelTransition.UsualOpenSeconds + TestWorld.Frame);
+        Assert.Equal(1f, f.Transition.Progress);
+        f.QuickClick();
+        Assert.Equal(["OnPanel"], f.Clicks);
+    }
+
+    [Fact]
     public void A_press_that_began_while_the_panel_was_closing_does_not_click_when_it_is_shown_again()
     {
         var f = new PanelFixture();

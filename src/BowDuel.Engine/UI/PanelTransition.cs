@@ -66,6 +66,18 @@ public sealed class PanelTransition : UiEffect
 
     public override bool ShowsWhileHidden => closing && Progress > 0f;
 
+    /// <summary>
+    /// Holds an opening panel back for <paramref name="seconds"/> of unscaled time before it opens from
+    /// nothing: it is shown to the rules, but not drawn, and none of its buttons answer until then (a
+    /// panel that waits for the scene behind it to play out).
+    /// </summary>
+    public void HoldOpening(float seconds)
+    {
+        if (closing) return;
+        progressAtTurn = 0f;
+        turnedAt = World.Time.UnscaledTimeAsDouble + MathF.Max(0f, seconds);
+    }
+
     protected internal override void OnEnable() => Turn(toClosing: false);
 
     protected internal override void OnDisable() => Turn(toClosing: true);
