@@ -46,8 +46,9 @@ public sealed class PanelTransition : UiEffect
         get
         {
             var elapsed = World.Time.UnscaledTimeAsDouble - turnedAt;
+            // A closing eases out from where it turned: it starts to fade at once, as a player who closed it expects.
             return closing
-                ? progressAtTurn * (1f - Easing.Share(elapsed, CloseSeconds * progressAtTurn))
+                ? progressAtTurn * (1f - Easing.OutCubic(Easing.Share(elapsed, CloseSeconds * progressAtTurn)))
                 : progressAtTurn + (1f - progressAtTurn) * Easing.Share(elapsed, OpenSeconds * (1f - progressAtTurn));
         }
     }
