@@ -74,7 +74,7 @@ internal sealed class WorldDrawer
         var scale = text.Transform.LossyScale;
         var size = text.Size * MathF.Abs(scale.Y) * pixelsPerUnit;
         if (size < 2f) return;
-        var screen = camera.WorldToScreenPoint(text.Transform.Position);
+        var screen = camera.WorldToScreenPoint(text.Transform.Position + new Vector3(text.DrawOffset, 0f));
         var atlas = fonts.Atlas;
         var layout = text.Layout(atlas);
         var measured = FontAtlas.Measure(layout, size);
