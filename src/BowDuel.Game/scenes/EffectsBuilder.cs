@@ -4,6 +4,7 @@ using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Feel;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
 
@@ -71,7 +72,10 @@ internal static class EffectsBuilder
         return o;
     }
 
-    /// <summary>The bomb's blast: a burst sprite that swells and fades while it is shown.</summary>
+    /// <summary>
+    /// The bomb's blast: a white flash, the burst sprite that swells and fades, a shock ring that grows
+    /// past it, debris thrown out and smoke that drifts up, and a hard shake. Made hidden; each showing replays it.
+    /// </summary>
     public static GameObject BombEffect(GameWorld world)
     {
         var o = new GameObject(world, "BombEffect");
@@ -82,8 +86,55 @@ internal static class EffectsBuilder
         var animator = o.AddComponent<Animator>();
         animator.AddState("Blast", new AnimationClip("Blast")
             .Add(AnimationTrack.LocalScale("", KeyframeCurves.Smooth((0f, 0.3f), (0.15f, 1.1f), (1f, 1.3f))))
-            .Add(AnimationTrack.Component<SpriteRenderer>("", "alpha", r => r.Color.A, (r, a) => r.Color = r.Color.WithAlpha(a),
-                KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)))));
+            .Add(FadeTrack(KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)))));
+        o.AddComponent<ShakeOnEnable>();
+
+        BlastPart(world, o, "Flash", EffectSprites.SoftParticle, 47, Color.FromBytes(255, 250, 225),
+            KeyframeCurves.Smooth((0f, 2.6f), (0.12f, 3.4f)), KeyframeCurves.Linear((0f, 1f), (0.12f, 0f)));
+        BlastPart(world, o, "Ring", EffectSprites.BlastRing, 46, Color.FromBytes(255, 236, 190),
+            KeyframeCurves.Smooth((0f, 0.4f), (0.4f, 2.6f)), KeyframeCurves.Linear((0f, 0.9f), (0.4f, 0f)));
+
+        // Picture only: the bursts draw from their own source, never from the game's seeded one.
+        var random = new RandomSource(BlastSeed);
+        Burst(world, o, "Debris", 18, random, new ParticleLook(40, 4f, 9f, 0.5f, 0.9f, 0.07f, 0.16f,
+            Color.FromBytes(70, 52, 40), Color.FromBytes(50, 40, 32, 0), Gravity: 1.2f, SortingOrder: 44,
+            EndSizeFactor: 0.7f, SpreadAngle: 200f), round: false);
+        Burst(world, o, "Smoke", 14, random, new ParticleLook(40, 0.4f, 1.6f, 0.6f, 1f, 0.45f, 0.8f,
+            Color.FromBytes(120, 112, 106, 200), Color.FromBytes(170, 165, 160, 0), Gravity: -0.08f, SortingOrder: 43,
+            EndSizeFactor: 2.6f, SpreadAngle: 360f, Damping: 0.5f), round: true);
+        o.SetActive(false);
         return o;
     }
+
+    /// <summary>Seed of the blast's own random source.</summary>
+    private const int BlastSeed = 4217;
+
+    private static void BlastPart(GameWorld world, GameObject blast, string name, Sprite sprite, int order, Color color,
+        AnimationCurve scale, AnimationCurve alpha)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.SetParent(blast.Transform, keepWorldPose: false);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Color = color;
+        r.SortingLayer = SortingLayers.Foreground;
+        r.SortingOrder = order;
+        o.AddComponent<Animator>().AddState(name, new AnimationClip(name)
+            .Add(AnimationTrack.LocalScale("", scale))
+            .Add(FadeTrack(alpha)));
+    }
+
+    private static void Burst(GameWorld world, GameObject blast, string name, int count, RandomSource random, ParticleLook look, bool round)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.SetParent(blast.Transform, keepWorldPose: false);
+        var particles = look.AddTo(o);
+        particles.SortingLayer = SortingLayers.Foreground;
+        particles.EffectRandom = random;
+        particles.Round = round;
+        o.AddComponent<BurstOnEnable>().count = count;
+    }
+
+    private static AnimationTrack FadeTrack(AnimationCurve alpha) =>
+        AnimationTrack.Component<SpriteRenderer>("", "alpha", r => r.Color.A, (r, a) => r.Color = r.Color.WithAlpha(a), alpha);
 }
