@@ -22,8 +22,8 @@ internal static class EdgeWallsBuilder
     /// </summary>
     public const float Gap = 0.9f;
 
-    /// <summary>Length of every wall, world units: longer than the widest view (aspect 2.2 at half height 6).</summary>
-    public const float Length = 40f;
+    /// <summary>Length of every wall, world units: past the corners of the widest view (32:9 at half height 6).</summary>
+    public const float Length = SceneLayout.WidestHalfWidth * 2f + 4f;
 
     public static void Build(GameWorld world, GameUIControl match)
     {
