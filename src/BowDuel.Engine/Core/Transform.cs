@@ -162,11 +162,14 @@ public sealed class Transform
     public Matrix3x2 DrawWarp { get; set; } = Matrix3x2.Identity;
 
     /// <summary>The world matrix as drawn: <see cref="WorldMatrix"/> with the draw warps of this object and its ancestors.</summary>
-    public Matrix3x2 DrawMatrix
+    public Matrix3x2 DrawMatrix => WorldMatrix * InheritedDrawWarp;
+
+    /// <summary>The draw warps of this object and its ancestors in one map, for points already in world units.</summary>
+    public Matrix3x2 InheritedDrawWarp
     {
         get
         {
-            var m = WorldMatrix;
+            var m = Matrix3x2.Identity;
             for (var t = this; t != null; t = t.Parent)
             {
                 if (!t.DrawWarp.IsIdentity) m *= t.DrawWarp;

@@ -86,7 +86,7 @@ public sealed class LineRenderer : Renderer
     {
         CheckIndex(index);
         var p = new Vector2(positions[index].X, positions[index].Y);
-        return UseWorldSpace ? p : Vector2.Transform(p, Transform.DrawMatrix);
+        return Vector2.Transform(p, UseWorldSpace ? Transform.InheritedDrawWarp : Transform.DrawMatrix);
     }
 
     /// <summary>Colour at 0..1 along the line, material included.</summary>

@@ -20,14 +20,15 @@ public class DamageNumbers : Behaviour
     public const float PopTime = 0.18f;
     public const float PopScale = 1.45f;
 
-    /// <summary>Seconds of the fade at the end.</summary>
-    public const float FadeTime = 0.3f;
+    /// <summary>Seconds at the end in which it shrinks away (an outlined label cannot fade: its outline would show through).</summary>
+    public const float ShrinkTime = 0.25f;
 
     /// <summary>World units above the struck part where a number starts.</summary>
     public const float StartHeight = 0.45f;
 
-    /// <summary>Size of a headshot's number against a plain hit's.</summary>
+    /// <summary>Size of a headshot's number against a plain hit's, and how far it starts aside, toward the field's middle, so the headshot banner over the head stays clear.</summary>
     public const float HeadshotSize = 1.35f;
+    public const float HeadshotAside = 1.6f;
 
     /// <summary>The labels, made by the scene builder, hidden between uses.</summary>
     public TextMesh[] labels = [];
@@ -56,7 +57,8 @@ public class DamageNumbers : Behaviour
         var label = labels[i];
         label.Text = TextManager.ValueText(damage.ToString(CultureInfo.InvariantCulture));
         ages[i] = 0f;
-        starts[i] = at + new Vector3(0f, StartHeight, 0f);
+        var aside = headshot ? -MathF.Sign(at.X) * HeadshotAside : 0f;
+        starts[i] = at + new Vector3(aside, StartHeight, 0f);
         colors[i] = color;
         sizes[i] = headshot ? HeadshotSize : 1f;
         label.GameObject.SetActive(true);
@@ -84,10 +86,9 @@ public class DamageNumbers : Behaviour
         var pop = t < PopTime * 0.4f
             ? PopScale * t / (PopTime * 0.4f)
             : t < PopTime ? PopScale + (1f - PopScale) * (t - PopTime * 0.4f) / (PopTime * 0.6f) : 1f;
-        var scale = pop * sizes[i];
+        var shrink = Math.Clamp((ShowTime - t) / ShrinkTime, 0f, 1f);
+        var scale = pop * sizes[i] * shrink;
         label.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var alpha = Math.Clamp((ShowTime - t) / FadeTime, 0f, 1f);
-        label.Color = colors[i].WithAlpha(colors[i].A * alpha);
-        label.OutlineColor = label.OutlineColor.WithAlpha(alpha);
+        label.Color = colors[i];
     }
 }

@@ -14,7 +14,8 @@ public class LimbFlash : Behaviour
     /// <summary>Seconds from full white back to the limb's colours.</summary>
     public const float FlashTime = 0.08f;
 
-    private readonly List<(SpriteRenderer Renderer, float Left)> flashing = [];
+    // When each flash started, real seconds: a hit comes in the physics pass, so the frame it lands in shows it at full white.
+    private readonly List<(SpriteRenderer Renderer, double StartedAt)> flashing = [];
 
     /// <summary>Starts (or restarts) the flash of the limb <paramref name="limb"/>.</summary>
     public void Flash(GameObject limb)
@@ -22,7 +23,7 @@ public class LimbFlash : Behaviour
         foreach (var renderer in LookOf(limb))
         {
             flashing.RemoveAll(f => f.Renderer == renderer);
-            flashing.Add((renderer, FlashTime));
+            flashing.Add((renderer, Time.UnscaledTimeAsDouble));
             renderer.Flash = 1f;
         }
     }
@@ -43,15 +44,14 @@ public class LimbFlash : Behaviour
 
     protected override void Update()
     {
-        var dt = Time.UnscaledDeltaTime;
+        var now = Time.UnscaledTimeAsDouble;
         for (var i = flashing.Count - 1; i >= 0; i--)
         {
-            var (renderer, left) = flashing[i];
-            left -= dt;
+            var (renderer, startedAt) = flashing[i];
+            var left = 1f - (float)(now - startedAt) / FlashTime;
             var gone = !renderer.Exists();
-            if (!gone) renderer.Flash = MathF.Max(0f, left / FlashTime);
+            if (!gone) renderer.Flash = MathF.Max(0f, left);
             if (gone || left <= 0f) flashing.RemoveAt(i);
-            else flashing[i] = (renderer, left);
         }
     }
 }
