@@ -45,7 +45,15 @@ public class DamageNumbers : Behaviour
         starts = new Vector3[labels.Length];
         colors = new Color[labels.Length];
         sizes = new float[labels.Length];
-        foreach (var label in labels) label.GameObject.SetActive(false);
+        foreach (var label in labels) Hide(label);
+    }
+
+    // A hidden label goes back to its rest pose, so where the last number floated leaves no trace in the game's state.
+    private static void Hide(TextMesh label)
+    {
+        label.GameObject.SetActive(false);
+        label.Transform.LocalPosition = Vector3.Zero;
+        label.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Shows <paramref name="damage"/> over <paramref name="at"/>, in the loaded language's digits.</summary>
@@ -72,7 +80,7 @@ public class DamageNumbers : Behaviour
         {
             if (!labels[i].GameObject.ActiveSelf) continue;
             ages[i] += dt;
-            if (ages[i] >= ShowTime) labels[i].GameObject.SetActive(false);
+            if (ages[i] >= ShowTime) Hide(labels[i]);
             else Pose(i);
         }
     }
