@@ -28,7 +28,7 @@ public class DamageNumbers : Behaviour
 
     /// <summary>Size of a headshot's number against a plain hit's, and how far it starts aside, toward the field's middle, so the headshot banner over the head stays clear.</summary>
     public const float HeadshotSize = 1.35f;
-    public const float HeadshotAside = 1.6f;
+    public const float HeadshotAside = 2.4f;
 
     /// <summary>The labels, made by the scene builder, hidden between uses.</summary>
     public TextMesh[] labels = [];

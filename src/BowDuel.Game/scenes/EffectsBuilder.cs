@@ -79,16 +79,11 @@ internal static class EffectsBuilder
     public static GameObject BombEffect(GameWorld world)
     {
         var o = new GameObject(world, "BombEffect");
-        var burst = o.AddComponent<SpriteRenderer>();
-        burst.Sprite = EffectSprites.Explosion;
-        burst.SortingLayer = SortingLayers.Foreground;
-        burst.SortingOrder = 45;
-        var animator = o.AddComponent<Animator>();
-        animator.AddState("Blast", new AnimationClip("Blast")
-            .Add(AnimationTrack.LocalScale("", KeyframeCurves.Smooth((0f, 0.3f), (0.15f, 1.1f), (1f, 1.3f))))
-            .Add(FadeTrack(KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)))));
         o.AddComponent<ShakeOnEnable>();
 
+        // Each part swells on its own, so the flash and the ring do not shrink with the burst.
+        BlastPart(world, o, "Blast", EffectSprites.Explosion, 45, Color.White,
+            KeyframeCurves.Smooth((0f, 0.3f), (0.15f, 1.1f), (1f, 1.3f)), KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)));
         BlastPart(world, o, "Flash", EffectSprites.SoftParticle, 47, Color.FromBytes(255, 250, 225),
             KeyframeCurves.Smooth((0f, 2.6f), (0.12f, 3.4f)), KeyframeCurves.Linear((0f, 1f), (0.12f, 0f)));
         BlastPart(world, o, "Ring", EffectSprites.BlastRing, 46, Color.FromBytes(255, 236, 190),
