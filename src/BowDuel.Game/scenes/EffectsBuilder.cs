@@ -85,7 +85,7 @@ internal static class EffectsBuilder
         BlastPart(world, o, "Blast", EffectSprites.Explosion, 45, Color.White,
             KeyframeCurves.Smooth((0f, 0.3f), (0.15f, 1.1f), (1f, 1.3f)), KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)));
         BlastPart(world, o, "Flash", EffectSprites.SoftParticle, 47, Color.FromBytes(255, 250, 225),
-            KeyframeCurves.Smooth((0f, 2.6f), (0.12f, 3.4f)), KeyframeCurves.Linear((0f, 1f), (0.12f, 0f)));
+            KeyframeCurves.Smooth((0f, 4.5f), (0.12f, 5.5f)), KeyframeCurves.Linear((0f, 1f), (0.12f, 0f)));
         BlastPart(world, o, "Ring", EffectSprites.BlastRing, 46, Color.FromBytes(255, 236, 190),
             KeyframeCurves.Smooth((0f, 0.4f), (0.4f, 2.6f)), KeyframeCurves.Linear((0f, 0.9f), (0.4f, 0f)));
 
@@ -94,9 +94,10 @@ internal static class EffectsBuilder
         Burst(world, o, "Debris", 18, random, new ParticleLook(40, 4f, 9f, 0.5f, 0.9f, 0.07f, 0.16f,
             Color.FromBytes(70, 52, 40), Color.FromBytes(50, 40, 32, 0), Gravity: 1.2f, SortingOrder: 44,
             EndSizeFactor: 0.7f, SpreadAngle: 200f), round: false);
-        Burst(world, o, "Smoke", 14, random, new ParticleLook(40, 0.4f, 1.6f, 0.6f, 1f, 0.45f, 0.8f,
-            Color.FromBytes(120, 112, 106, 200), Color.FromBytes(170, 165, 160, 0), Gravity: -0.08f, SortingOrder: 43,
-            EndSizeFactor: 2.6f, SpreadAngle: 360f, Damping: 0.5f), round: true);
+        // Smoke rolls out past the burst and hangs at its rim, behind it, so the fireball stays clean.
+        Burst(world, o, "Smoke", 16, random, new ParticleLook(40, 2f, 3.8f, 0.7f, 1f, 0.5f, 0.9f,
+            Color.FromBytes(150, 142, 136, 200), Color.FromBytes(185, 180, 175, 0), Gravity: -0.1f, SortingOrder: 43,
+            EndSizeFactor: 2.2f, SpreadAngle: 360f, Damping: 0.2f), round: true);
         o.SetActive(false);
         return o;
     }
