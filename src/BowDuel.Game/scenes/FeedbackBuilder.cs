@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Feel;
 using BowDuel.Game.Scenes.Art;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Scenes;
 
@@ -40,6 +41,7 @@ internal static class FeedbackBuilder
         text.Outline = 0.1f;
         text.SortingLayer = SortingLayers.Foreground;
         text.SortingOrder = 62;
+        label.AddComponent<LocalDigits>();
         return text;
     }
 
