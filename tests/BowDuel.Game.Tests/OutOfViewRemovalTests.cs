@@ -33,8 +33,8 @@ public class OutOfViewRemovalTests
     // from (world units), velocity: each leaves by one edge, past the walls
     [InlineData(12.5f, 0f, 30f, 0f)]
     [InlineData(-12.5f, 0f, -30f, 0f)]
-    [InlineData(0f, -6.6f, 0f, -20f)]
-    [InlineData(0f, 6.6f, 0f, 40f)]
+    [InlineData(0f, -7.4f, 0f, -20f)]
+    [InlineData(0f, 7.4f, 0f, 40f)]
     public void A_projectile_that_leaves_the_field_is_removed_once_past_the_margin(float x, float y, float vx, float vy)
     {
         var g = Started();

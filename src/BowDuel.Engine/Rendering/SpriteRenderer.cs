@@ -13,6 +13,9 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Multiplies the texture's colours (white draws it as painted).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How far the sprite is drawn toward plain white, 0 to 1 (a hit flash); the texture's shape is kept.</summary>
+    public float Flash { get; set; }
+
     /// <summary>Mirrors the image left-right about the pivot, without touching the transform.</summary>
     public bool FlipX { get; set; }
 
@@ -30,7 +33,8 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>
     /// The quad's corners in world units, in the order bottom-left, bottom-right, top-right,
-    /// top-left of the image as painted (before flips). False without a sprite.
+    /// top-left of the image as painted (before flips), draw warps included (<see cref="Core.Transform.DrawMatrix"/>).
+    /// False without a sprite.
     /// </summary>
     public bool GetWorldCorners(Span<Vector2> corners)
     {
@@ -46,7 +50,7 @@ public sealed class SpriteRenderer : Renderer
         if (FlipY) (bottom, top) = (-bottom, -top);
         var o = DrawOffset;
         (left, right, bottom, top) = (left + o.X, right + o.X, bottom + o.Y, top + o.Y);
-        var m = Transform.WorldMatrix;
+        var m = Transform.DrawMatrix;
         corners[0] = Vector2.Transform(new Vector2(left, bottom), m);
         corners[1] = Vector2.Transform(new Vector2(right, bottom), m);
         corners[2] = Vector2.Transform(new Vector2(right, top), m);

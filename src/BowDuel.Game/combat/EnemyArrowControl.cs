@@ -72,6 +72,9 @@ public class EnemyArrowControl : Behaviour
         {
             bombEffect.Transform.Position = new Vector3(position.X, position.Y, 0f);
             bombEffect.SetActive(true);
+            // Switched on in the physics pass, its animators would first pose it a frame later: the
+            // explosion's own frame would show the blast as it ended last time.
+            foreach (var animator in bombEffect.GetComponentsInChildren<Animator>()) animator.Evaluate(0f);
         }
         Invoke(nameof(DeactivateBombEffect), BombEffectTime);
         AudioManager.Instance?.PlayExplosionSound();

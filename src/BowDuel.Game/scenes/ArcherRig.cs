@@ -115,7 +115,8 @@ public static class ArcherRig
         var head = RigPart.Empty(world, HitZones.Head, root.Transform, HeadPivot);
         RigPart.AddSprite(head, look.Head, OrderHead);
         if (look.Hat != null) RigPart.AddSprite(RigPart.Empty(world, "Hat", head.Transform, Vector2.Zero), look.Hat, OrderHat);
-        RigPart.AddLimbBody(head, new Vector2(HeadRadius * 1.8f, HeadRadius * 1.8f), ArcherSprites.HeadCenter, tag, group, HeadMass);
+        var (headSize, headOffset) = HeadZone.Box(look.HatStyle);
+        RigPart.AddLimbBody(head, headSize, headOffset, tag, group, HeadMass);
         RigPart.AddHinge(head, torsoBody, Vector2.Zero, -35f, 35f);
 
         var frontLeg = BuildLeg(world, root, HitZones.Leg, 0.12f, look, tag, group, torsoBody, OrderFrontLeg, Color.White);

@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Physics;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Feel;
 using BowDuel.Game.Scenes.Art;
 
 namespace BowDuel.Game.Scenes;
@@ -37,6 +38,7 @@ internal static class ProjectileTemplates
         var renderer = spriteObject.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = 20;
+        if (spins) spriteObject.AddComponent<FlightSpin>().degreesPerSecond = weapon.SpinRate;
 
         var trailObject = new GameObject(world, "Trail");
         trailObject.Transform.SetParent(root.Transform, keepWorldPose: false);

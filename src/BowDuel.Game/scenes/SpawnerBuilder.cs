@@ -1,6 +1,7 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Feel;
 
 namespace BowDuel.Game.Scenes;
 
@@ -72,6 +73,8 @@ internal static class SpawnerBuilder
         var template = Opponent(world, kind, enemyString).GameObject;
         template.Name = name;
         template.Transform.Position = SceneLayout.OpponentSpot;
+        // Every opponent after the opening one drops in.
+        template.AddComponent<DropIn>();
         template.SetActive(false);
         return template;
     }
