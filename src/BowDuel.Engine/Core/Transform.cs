@@ -21,6 +21,9 @@ public sealed class Transform
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private float worldZ;
     private bool worldDirty = true;
+    private Matrix3x2 drawOffset = Matrix3x2.Identity;
+    private Matrix3x2 drawMatrix = Matrix3x2.Identity;
+    private bool drawDirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -154,6 +157,32 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// A pose for the eye only: applied in this object's own space (so a rotation turns it about its
+    /// pivot) before its local pose, for it and everything under it, when drawn. Physics, colliders,
+    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="Version"/> never see it. Identity by default.
+    /// </summary>
+    public Matrix3x2 DrawOffset
+    {
+        get => drawOffset;
+        set
+        {
+            if (drawOffset == value) return;
+            drawOffset = value;
+            MarkDrawDirty();
+        }
+    }
+
+    /// <summary>Local-to-world matrix as drawn: <see cref="WorldMatrix"/> with every <see cref="DrawOffset"/> from here up applied.</summary>
+    public Matrix3x2 DrawMatrix
+    {
+        get
+        {
+            if (drawDirty) RecomputeDraw();
+            return drawMatrix;
+        }
+    }
+
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(localScale.X, localScale.Y)
         * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
@@ -257,8 +286,24 @@ public sealed class Transform
     private void MarkDirty()
     {
         worldDirty = true;
+        drawDirty = true;
         Version++;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    // Not a move: the version (which physics reads) stays.
+    private void MarkDrawDirty()
+    {
+        if (drawDirty) return;
+        drawDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDrawDirty();
+    }
+
+    private void RecomputeDraw()
+    {
+        var local = drawOffset * LocalMatrix;
+        drawMatrix = Parent == null ? local : local * Parent.DrawMatrix;
+        drawDirty = false;
     }
 
     private void RecomputeWorld()

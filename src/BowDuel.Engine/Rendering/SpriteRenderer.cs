@@ -3,8 +3,8 @@ using System.Numerics;
 namespace BowDuel.Engine.Rendering;
 
 /// <summary>
-/// Draws a sprite with its object's world matrix (position, rotation, scale, mirror included),
-/// tinted by <see cref="Color"/>.
+/// Draws a sprite with its object's drawn matrix (position, rotation, scale, mirror included, and
+/// every draw offset of the hierarchy), tinted by <see cref="Color"/>.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -19,8 +19,11 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Mirrors the image top-bottom about the pivot.</summary>
     public bool FlipY { get; set; }
 
+    /// <summary>A placement of this image alone, in its object's own space, applied before the object's drawn matrix; for the eye only. Identity by default.</summary>
+    public Matrix3x2 DrawOffset { get; set; } = Matrix3x2.Identity;
+
     /// <summary>
-    /// The quad's corners in world units, in the order bottom-left, bottom-right, top-right,
+    /// The quad's corners in world units as drawn, in the order bottom-left, bottom-right, top-right,
     /// top-left of the image as painted (before flips). False without a sprite.
     /// </summary>
     public bool GetWorldCorners(Span<Vector2> corners)
@@ -34,7 +37,7 @@ public sealed class SpriteRenderer : Renderer
         var top = bottom + size.Y;
         if (FlipX) (left, right) = (-left, -right);
         if (FlipY) (bottom, top) = (-bottom, -top);
-        var m = Transform.WorldMatrix;
+        var m = DrawOffset * Transform.DrawMatrix;
         corners[0] = Vector2.Transform(new Vector2(left, bottom), m);
         corners[1] = Vector2.Transform(new Vector2(right, bottom), m);
         corners[2] = Vector2.Transform(new Vector2(right, top), m);
