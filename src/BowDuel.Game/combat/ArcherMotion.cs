@@ -40,6 +40,11 @@ public class ArcherMotion : Behaviour
     /// <summary>The drawing arm's rest angle at the shoulder (degrees from the aim), and the rig's turn that lays a limb along the aim.</summary>
     public float drawArmRest;
     public float alongAim;
+    /// <summary>The throwing arm's wind-up and rest (local degrees of the upper arm and the forearm).</summary>
+    public float throwArmWindUp;
+    public float throwForearmWindUp;
+    public float throwArmRest;
+    public float throwForearmRest;
     /// <summary>Where the glint shines from its object (figure units): on the weapon's bright part.</summary>
     public Vector2 glintPlace;
     /// <summary>Offsets the breath and blinks of this archer against the other's (seconds).</summary>
@@ -181,9 +186,14 @@ public class ArcherMotion : Behaviour
 
     private void PoseThrow(float? secondsToRelease, float? sinceThrow, Transform? weapon)
     {
-        var swing = ThreatCue.ThrowSwing(secondsToRelease, sinceThrow);
-        if (drawArm != null) drawArm.DrawOffset = Matrix3x2.CreateRotation(Radians(swing));
-        if (drawForearm != null) drawForearm.DrawOffset = Matrix3x2.CreateRotation(Radians(swing * 0.5f));
+        if (drawArm != null && drawForearm != null)
+        {
+            var swing = ThreatCue.ThrowSwing(secondsToRelease, sinceThrow);
+            var upper = swing is { } s ? Lerp(throwArmWindUp, throwArmRest, s) - drawArm.LocalRotation : 0f;
+            var fore = swing is { } f ? Lerp(throwForearmWindUp, throwForearmRest, f) - drawForearm.LocalRotation : 0f;
+            drawArm.DrawOffset = Matrix3x2.CreateRotation(Radians(upper));
+            drawForearm.DrawOffset = Matrix3x2.CreateRotation(Radians(fore));
+        }
         Follow(weapon);
     }
 

@@ -11,16 +11,17 @@ public static class ThreatCue
     public const float Lead = 0.6f;
 
     /// <summary>How far the opponent leans back at the release (degrees), and forward after it.</summary>
-    public const float LeanBack = 7f;
+    public const float LeanBack = 12f;
     public const float LeanForward = 5f;
 
-    /// <summary>Seconds of the throw's anticipation before the release and of its follow-through after it.</summary>
+    /// <summary>Seconds of the throw's anticipation before the release, of the swing through after it and of settling back to rest.</summary>
     public const float Anticipation = 0.07f;
-    public const float FollowThrough = 0.16f;
+    public const float Swing = 0.1f;
+    public const float Settle = 0.08f;
 
-    /// <summary>How much further back the arm cocks in the anticipation, and how far past rest it swings after (degrees at the shoulder).</summary>
-    public const float CockBack = 22f;
-    public const float SwingThrough = 38f;
+    /// <summary>How far the arm cocks back past the wind-up, and swings on past rest, as shares of the swing from wind-up to rest.</summary>
+    public const float CockBack = 0.12f;
+    public const float SwingThrough = 0.1f;
 
     /// <summary>Seconds the glint shines, from the warning's start, and the "!" takes to pop.</summary>
     public const float GlintTime = 0.35f;
@@ -54,21 +55,26 @@ public static class ThreatCue
                 ? LeanBack + (-LeanForward - LeanBack) * DrawLook.Smooth(x / 0.35f)
                 : -LeanForward * (1f - DrawLook.Smooth((x - 0.35f) / 0.65f));
         }
-        return LeanBack * DrawLook.Smooth(warning);
+        return LeanBack * DrawLook.Smooth(warning * 1.6f);
     }
 
     /// <summary>
-    /// The throwing arm's extra angle (degrees at the shoulder, positive further back) around a release:
-    /// cocked back in the anticipation and at 0 exactly at the release, where the rules let the weapon go;
-    /// swung through past rest after it.
+    /// The throwing arm as drawn around a release, as a share of the swing from the wind-up (0) to rest (1):
+    /// cocked back (below 0) in the anticipation and on the wind-up exactly at the release, where the rules
+    /// let the weapon go; then swung through past rest and settled. Null: the rules' pose as it stands.
     /// </summary>
-    public static float ThrowSwing(float? secondsToRelease, float? sinceRelease)
+    public static float? ThrowSwing(float? secondsToRelease, float? sinceRelease)
     {
-        if (sinceRelease is { } t && t < FollowThrough) return -SwingThrough * MathF.Sin(MathF.PI * t / FollowThrough);
-        if (secondsToRelease is not { } s || s >= Anticipation) return 0f;
+        if (sinceRelease is { } t && t < Swing + Settle)
+        {
+            return t < Swing
+                ? (1f + SwingThrough) * DrawLook.Smooth(t / Swing)
+                : 1f + SwingThrough * (1f - DrawLook.Smooth((t - Swing) / Settle));
+        }
+        if (secondsToRelease is not { } s || s >= Anticipation) return null;
         var x = 1f - s / Anticipation;
-        // Back for two thirds of the anticipation, then the whip forward lands on the rules' pose at the release.
-        return x < 0.67f ? CockBack * DrawLook.Smooth(x / 0.67f) : CockBack * (1f - DrawLook.Smooth((x - 0.67f) / 0.33f));
+        // Back for two thirds of the anticipation, then the whip forward lands on the wind-up at the release.
+        return -CockBack * (x < 0.67f ? DrawLook.Smooth(x / 0.67f) : 1f - DrawLook.Smooth((x - 0.67f) / 0.33f));
     }
 
     /// <summary>The glint's size (0..1) at a point of the warning.</summary>

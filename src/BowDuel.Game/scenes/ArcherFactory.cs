@@ -103,6 +103,10 @@ public static class ArcherFactory
         var motion = AddMotion(rig, null, phase: OpponentPhase);
         motion.opponent = enemy;
         motion.launcher = launcher;
+        motion.throwArmWindUp = ArcherRig.ThrowArmWindUp;
+        motion.throwForearmWindUp = ArcherRig.ThrowForearmWindUp;
+        motion.throwArmRest = ArcherRig.ThrowArmRest;
+        motion.throwForearmRest = ArcherRig.ThrowForearmRest;
         AddWarning(motion, rig, rig.Finger, Vector2.Zero);
         return enemy;
     }
@@ -126,8 +130,8 @@ public static class ArcherFactory
     /// <summary>Keeps an opponent's breath and blinks out of step with the player's (seconds).</summary>
     private const float OpponentPhase = 1.3f;
 
-    /// <summary>The glint on an opponent's bow: on the upper limb, ahead of the grip (figure units).</summary>
-    private static readonly Vector2 BowGlintPlace = new(ArcherRig.GripDistance + 0.1f, 0.6f);
+    /// <summary>The glint on an opponent's bow: on the upper limb, from the grip (figure units).</summary>
+    private static readonly Vector2 BowGlintPlace = new(-0.08f, 0.62f);
 
     /// <summary>The archer's life beyond its rules, drawn through draw offsets (<see cref="ArcherMotion"/>).</summary>
     private static ArcherMotion AddMotion(ArcherRig.Parts rig, Behaviour? drawnBow, float phase)

@@ -66,10 +66,10 @@ public static class ArcherRig
     private const float DrawArmFull = 84.8f;
 
     // Thrower: layer 0 holds the wind-up (arm cocked behind the head), layer 1 the rest pose.
-    private static readonly float ThrowArmWindUp = 155f + AlongAim;
-    private const float ThrowForearmWindUp = -50f;
-    private static readonly float ThrowArmRest = -55f + AlongAim;
-    private const float ThrowForearmRest = -15f;
+    public static readonly float ThrowArmWindUp = 155f + AlongAim;
+    public const float ThrowForearmWindUp = -50f;
+    public static readonly float ThrowArmRest = -55f + AlongAim;
+    public const float ThrowForearmRest = -15f;
 
     private const int OrderBackLeg = 10;
     private const int OrderBowArm = 11;
