@@ -17,11 +17,15 @@ public class ArcherMotion : Behaviour
     public const float PlayerDrawFollow = 0.035f;
     public const float ComputerDrawFollow = 0.11f;
 
+    /// <summary>Seconds the bow takes to stop bobbing once an arrow is on the string, and to start again after.</summary>
+    public const float HoldFollow = 0.08f;
+
     /// <summary>How far the drawing arm turns at the shoulder at full draw (degrees from the aim): short of the face.</summary>
     public const float FullDrawArm = 68f;
 
     // The figure (editor data).
     public Transform? torso;
+    public SpriteRenderer? torsoSprite;
     public Transform? head;
     public Transform? arms;
     public Transform? drawArm;
@@ -57,6 +61,9 @@ public class ArcherMotion : Behaviour
 
     [RuntimeState] private float clock;
     [RuntimeState] private float shownShare;
+    [RuntimeState] private float holding;
+    [RuntimeState] private float lean;
+    [RuntimeState] private float sway;
     [RuntimeState] private float releasedShare;
     [RuntimeState] private float sinceRelease = float.PositiveInfinity;
     [RuntimeState] private float nextDrawAt = float.NaN;
@@ -132,18 +139,19 @@ public class ArcherMotion : Behaviour
         return ThreatCue.SecondsToRelease(drawn, o.timer, EnemyControl.fireRate, EnemyControl.isFrozen, drawn ? null : toDraw);
     }
 
-    private void PoseBody(float lean)
+    private void PoseBody(float leanBack)
     {
         var breath = IdleLook.Breath(clock, phase);
-        Transform.DrawOffset = Matrix3x2.CreateRotation(Radians(IdleLook.Sway(clock, phase)));
-        if (torso != null)
-        {
-            torso.DrawOffset = Matrix3x2.CreateScale(1f, 1f + IdleLook.BreathDepth * breath) * Matrix3x2.CreateRotation(Radians(lean));
-        }
+        lean = leanBack;
+        sway = IdleLook.Sway(clock, phase);
+        Transform.DrawOffset = Matrix3x2.CreateRotation(Radians(sway));
+        var rise = IdleLook.BreathRise * breath;
+        // The chest rises and leans as one, so the arms on it are carried unbent; only its picture swells.
+        if (torso != null) torso.DrawOffset = Matrix3x2.CreateTranslation(0f, rise) * Matrix3x2.CreateRotation(Radians(lean));
+        if (torsoSprite != null) torsoSprite.DrawOffset = Matrix3x2.CreateScale(1f, 1f + IdleLook.BreathDepth * breath);
         if (head != null && torso != null)
         {
             var hip = new Vector2(torso.LocalPosition.X - head.LocalPosition.X, torso.LocalPosition.Y - head.LocalPosition.Y);
-            var rise = (head.LocalPosition.Y - torso.LocalPosition.Y) * IdleLook.BreathDepth * breath;
             head.DrawOffset = Matrix3x2.CreateTranslation(0f, rise) * Matrix3x2.CreateRotation(Radians(lean), hip);
         }
     }
@@ -158,7 +166,9 @@ public class ArcherMotion : Behaviour
             shownShare += (target - shownShare) * (1f - MathF.Exp(-dt / follow));
             sinceRelease = float.PositiveInfinity;
         }
-        var wobble = DrawLook.Tremble(shownShare, clock) + IdleLook.Bob(clock, phase) * (1f - shownShare);
+        holding += ((nocked ? 1f : 0f) - holding) * (1f - MathF.Exp(-dt / HoldFollow));
+        // The body's lean and sway are taken back at the shoulder: the bow is drawn on the aim the rules shoot along.
+        var wobble = DrawLook.Tremble(shownShare, clock) + IdleLook.Bob(clock, phase) * (1f - holding) - lean - sway;
         if (arms != null) arms.DrawOffset = Matrix3x2.CreateRotation(Radians(wobble));
         bow!.DrawOffset = Matrix3x2.CreateRotation(Radians(wobble));
 
@@ -266,6 +276,7 @@ public class ArcherMotion : Behaviour
         {
             if (t != null) t.DrawOffset = Matrix3x2.Identity;
         }
+        if (torsoSprite != null) torsoSprite.DrawOffset = Matrix3x2.Identity;
         if (followed != null && followed.GameObject.Exists()) followed.DrawOffset = Matrix3x2.Identity;
         followed = null;
         if (rulesString != null) rulesString.Enabled = true;

@@ -6,16 +6,17 @@ namespace BowDuel.Game.Combat;
 /// </summary>
 public static class IdleLook
 {
-    /// <summary>Seconds of one breath, and how much the chest rises (share of its height).</summary>
+    /// <summary>Seconds of one breath, how far the shoulders rise (figure units) and how much the chest swells (share of its height).</summary>
     public const float BreathPeriod = 3.4f;
-    public const float BreathDepth = 0.018f;
+    public const float BreathRise = 0.05f;
+    public const float BreathDepth = 0.035f;
 
     /// <summary>Seconds of one sway to and fro, and its reach (degrees about the feet).</summary>
     public const float SwayPeriod = 5.3f;
-    public const float SwayDegrees = 0.7f;
+    public const float SwayDegrees = 1f;
 
     /// <summary>How far the bow bobs with the breath (degrees about the shoulder).</summary>
-    public const float BobDegrees = 1.6f;
+    public const float BobDegrees = 2.5f;
 
     /// <summary>Seconds an eye stays shut in a blink.</summary>
     public const float BlinkTime = 0.13f;

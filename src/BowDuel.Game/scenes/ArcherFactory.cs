@@ -139,6 +139,7 @@ public static class ArcherFactory
         var motion = rig.Root.AddComponent<ArcherMotion>();
         var arms = rig.Arms.Transform;
         motion.torso = rig.Body.Transform;
+        motion.torsoSprite = rig.Body.GetComponent<SpriteRenderer>();
         motion.head = rig.Head.Transform;
         motion.arms = arms;
         motion.drawArm = arms.Find("ArmBack");
