@@ -65,13 +65,16 @@ public class ArcherMotion : Behaviour
     [RuntimeState] private float lean;
     [RuntimeState] private float sway;
     [RuntimeState] private float releasedShare;
-    [RuntimeState] private float sinceRelease = float.PositiveInfinity;
-    [RuntimeState] private float nextDrawAt = float.NaN;
+    [RuntimeState] private float? sinceRelease;
+    [RuntimeState] private float? nextDrawAt;
     [RuntimeState] private bool wasArmed;
-    [RuntimeState] private bool cleared = true;
+    [RuntimeState] private bool posed;
     [RuntimeState] private Transform? followed;
 
     private IDrawnBow? Bow => drawnBow as IDrawnBow;
+
+    /// <summary>Seconds since the last release; endless before the first and once a new draw begins.</summary>
+    private float Since => sinceRelease ?? float.PositiveInfinity;
 
     private bool Alive => opponent != null ? opponent.isAlive : PlayerControl.isAlive;
 
@@ -88,10 +91,10 @@ public class ArcherMotion : Behaviour
     {
         if (!Alive)
         {
-            if (!cleared) Clear();
+            if (posed) Clear();
             return;
         }
-        cleared = false;
+        posed = true;
         var dt = Time.DeltaTime;
         var frozen = opponent != null && EnemyControl.isFrozen;
         if (!frozen) clock += dt;
@@ -99,11 +102,11 @@ public class ArcherMotion : Behaviour
         var armed = Armed(out var weapon);
         if (wasArmed && !armed && weapon == null && followed != null && Launched(followed)) OnRelease();
         wasArmed = armed;
-        if (sinceRelease < float.PositiveInfinity) sinceRelease += dt;
+        if (sinceRelease != null) sinceRelease += dt;
 
         var secondsToRelease = ComputerOpponent ? ScheduledRelease(armed) : null;
         var warning = ThreatCue.Warning(secondsToRelease);
-        var recent = sinceRelease < 0.5f ? sinceRelease : (float?)null;
+        var recent = sinceRelease < 0.5f ? sinceRelease : null;
 
         PoseBody(ThreatCue.Lean(warning, ComputerOpponent ? recent : null));
         if (bow != null) PoseBow(dt, weapon);
@@ -133,7 +136,7 @@ public class ArcherMotion : Behaviour
     private float? ScheduledRelease(bool armed)
     {
         var o = opponent!;
-        float? toDraw = float.IsNaN(nextDrawAt) || !PlayerControl.isAlive ? null : nextDrawAt - Time.Time;
+        float? toDraw = nextDrawAt is { } at && PlayerControl.isAlive ? at - Time.Time : null;
         // A bow is drawn with its arrow; a thrower counts from its wind-up, before the hand is armed.
         var drawn = o.didDraw && (armed || launcher != null);
         return ThreatCue.SecondsToRelease(drawn, o.timer, EnemyControl.fireRate, EnemyControl.isFrozen, drawn ? null : toDraw);
@@ -164,7 +167,7 @@ public class ArcherMotion : Behaviour
         {
             var follow = ComputerOpponent ? ComputerDrawFollow : PlayerDrawFollow;
             shownShare += (target - shownShare) * (1f - MathF.Exp(-dt / follow));
-            sinceRelease = float.PositiveInfinity;
+            sinceRelease = null;
         }
         holding += ((nocked ? 1f : 0f) - holding) * (1f - MathF.Exp(-dt / HoldFollow));
         // The body's lean and sway are taken back at the shoulder: the bow is drawn on the aim the rules shoot along.
@@ -173,10 +176,10 @@ public class ArcherMotion : Behaviour
         bow!.DrawOffset = Matrix3x2.CreateRotation(Radians(wobble));
 
         var arm = nocked ? Lerp(drawArmRest, FullDrawArm, shownShare)
-            : DrawLook.FollowThrough(sinceRelease, Lerp(drawArmRest, FullDrawArm, releasedShare), drawArmRest);
+            : DrawLook.FollowThrough(Since, Lerp(drawArmRest, FullDrawArm, releasedShare), drawArmRest);
         SetArm(arm);
 
-        var (kick, push) = DrawLook.Recoil(sinceRelease);
+        var (kick, push) = DrawLook.Recoil(Since);
         if (bowSprite != null)
         {
             var bend = DrawLook.BowScale(shownShare);
@@ -234,7 +237,7 @@ public class ArcherMotion : Behaviour
         var m = bowSprite.DrawMatrix;
         var toSprite = new Vector2(bowSprite.LocalPosition.X, bowSprite.LocalPosition.Y);
         Vector2 Point(int i, float push = 0f) => Vector2.Transform(new Vector2(stringRest[i].LocalPosition.X + push, stringRest[i].LocalPosition.Y) - toSprite, m);
-        var middle = nocked && finger != null ? Vector2.Transform(Vector2.Zero, finger.DrawMatrix) : Point(1, DrawLook.StringOffset(sinceRelease));
+        var middle = nocked && finger != null ? Vector2.Transform(Vector2.Zero, finger.DrawMatrix) : Point(1, DrawLook.StringOffset(Since));
         drawnString.SetPosition(0, new Vector3(Point(0), 0f));
         drawnString.SetPosition(1, new Vector3(middle, 0f));
         drawnString.SetPosition(2, new Vector3(Point(2), 0f));
@@ -271,7 +274,7 @@ public class ArcherMotion : Behaviour
     /// <summary>Hands the figure back to its rules' pose: a ragdoll is drawn where it is.</summary>
     private void Clear()
     {
-        cleared = true;
+        posed = false;
         foreach (var t in new[] { Transform, torso, head, arms, drawArm, drawForearm, bow, bowSprite })
         {
             if (t != null) t.DrawOffset = Matrix3x2.Identity;
