@@ -85,13 +85,20 @@ public class ArcherMotion : Behaviour
         if (ComputerOpponent && !GameUIControl.isTutorial) nextDrawAt = Time.Time + EnemyControl.FirstDrawDelay;
     }
 
-    protected override void OnDisable() => Clear();
+    protected override void OnDisable()
+    {
+        Clear();
+        if (rulesString != null) rulesString.Enabled = true;
+        if (drawnString != null) drawnString.Enabled = false;
+    }
 
     protected override void LateUpdate()
     {
         if (!Alive)
         {
             if (posed) Clear();
+            // The string stays on the bow, at rest, wherever the bow falls.
+            if (bow != null) DrawString(nocked: false);
             return;
         }
         posed = true;
@@ -282,8 +289,8 @@ public class ArcherMotion : Behaviour
         if (torsoSprite != null) torsoSprite.DrawOffset = Matrix3x2.Identity;
         if (followed != null && followed.GameObject.Exists()) followed.DrawOffset = Matrix3x2.Identity;
         followed = null;
-        if (rulesString != null) rulesString.Enabled = true;
-        if (drawnString != null) drawnString.Enabled = false;
+        sinceRelease = null;
+        shownShare = 0f;
         if (eyelid != null) eyelid.Enabled = false;
         if (glint != null) glint.Enabled = false;
         if (alert != null) alert.Enabled = false;
