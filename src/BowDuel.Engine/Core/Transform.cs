@@ -21,6 +21,9 @@ public sealed class Transform
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private float worldZ;
     private bool worldDirty = true;
+    private Matrix3x2 drawOffset = Matrix3x2.Identity;
+    private Matrix3x2 drawMatrix = Matrix3x2.Identity;
+    private bool drawDirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -155,14 +158,33 @@ public sealed class Transform
     }
 
     /// <summary>
+    /// A pose for the eye only: applied in this object's own space (so a rotation turns it about its
+    /// pivot) before its local pose, for it and everything under it, when drawn. Physics, colliders,
+    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="Version"/> never see it. Identity by default.
+    /// </summary>
+    public Matrix3x2 DrawOffset
+    {
+        get => drawOffset;
+        set
+        {
+            if (drawOffset == value) return;
+            drawOffset = value;
+            MarkDrawDirty();
+        }
+    }
+
+    /// <summary>
     /// A world-space map that only the picture uses (a drop-in, a squash): applied to the drawing of this
-    /// object and of everything below it, after its world matrix. Physics, colliders and the camera's
+    /// object and of everything below it, after its posed world matrix. Physics, colliders and the camera's
     /// conversions never see it. Identity unless a presentation effect sets it.
     /// </summary>
     public Matrix3x2 DrawWarp { get; set; } = Matrix3x2.Identity;
 
-    /// <summary>The world matrix as drawn: <see cref="WorldMatrix"/> with the draw warps of this object and its ancestors.</summary>
-    public Matrix3x2 DrawMatrix => WorldMatrix * InheritedDrawWarp;
+    /// <summary>
+    /// Local-to-world matrix as drawn: <see cref="WorldMatrix"/> with every <see cref="DrawOffset"/> from here
+    /// up applied, then the draw warps of this object and its ancestors.
+    /// </summary>
+    public Matrix3x2 DrawMatrix => PosedMatrix * InheritedDrawWarp;
 
     /// <summary>The draw warps of this object and its ancestors in one map, for points already in world units.</summary>
     public Matrix3x2 InheritedDrawWarp
@@ -175,6 +197,16 @@ public sealed class Transform
                 if (!t.DrawWarp.IsIdentity) m *= t.DrawWarp;
             }
             return m;
+        }
+    }
+
+    /// <summary>The world matrix with the draw offsets from here up, before any warp.</summary>
+    private Matrix3x2 PosedMatrix
+    {
+        get
+        {
+            if (drawDirty) RecomputeDraw();
+            return drawMatrix;
         }
     }
 
@@ -281,8 +313,24 @@ public sealed class Transform
     private void MarkDirty()
     {
         worldDirty = true;
+        drawDirty = true;
         Version++;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    // Not a move: the version (which physics reads) stays.
+    private void MarkDrawDirty()
+    {
+        if (drawDirty) return;
+        drawDirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDrawDirty();
+    }
+
+    private void RecomputeDraw()
+    {
+        var local = drawOffset * LocalMatrix;
+        drawMatrix = Parent == null ? local : local * Parent.PosedMatrix;
+        drawDirty = false;
     }
 
     private void RecomputeWorld()

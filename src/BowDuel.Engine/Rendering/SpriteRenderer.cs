@@ -3,8 +3,8 @@ using System.Numerics;
 namespace BowDuel.Engine.Rendering;
 
 /// <summary>
-/// Draws a sprite with its object's world matrix (position, rotation, scale, mirror included),
-/// tinted by <see cref="Color"/>.
+/// Draws a sprite with its object's drawn matrix (position, rotation, scale, mirror included, and
+/// every draw offset of the hierarchy), tinted by <see cref="Color"/>.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -22,19 +22,18 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Mirrors the image top-bottom about the pivot.</summary>
     public bool FlipY { get; set; }
 
+    /// <summary>A placement of this image alone, in its object's own space, applied before the object's drawn matrix; for the eye only. Identity by default.</summary>
+    public Matrix3x2 DrawOffset { get; set; } = Matrix3x2.Identity;
+
     /// <summary>
     /// Size of the image about its pivot, on top of the object's scale: a look only (a pulse, a bar's
     /// trailing part), with no change to the object, its children or a collider on it.
     /// </summary>
     public Vector2 DrawScale { get; set; } = Vector2.One;
 
-    /// <summary>Where the pivot is drawn from the object's origin, in the object's own units (before its scale).</summary>
-    public Vector2 DrawOffset { get; set; }
-
     /// <summary>
-    /// The quad's corners in world units, in the order bottom-left, bottom-right, top-right,
-    /// top-left of the image as painted (before flips), draw warps included (<see cref="Core.Transform.DrawMatrix"/>).
-    /// False without a sprite.
+    /// The quad's corners in world units as drawn (draw scale, draw offset, the object's drawn matrix), in the
+    /// order bottom-left, bottom-right, top-right, top-left of the image as painted (before flips). False without a sprite.
     /// </summary>
     public bool GetWorldCorners(Span<Vector2> corners)
     {
@@ -48,9 +47,7 @@ public sealed class SpriteRenderer : Renderer
         var top = bottom + size.Y;
         if (FlipX) (left, right) = (-left, -right);
         if (FlipY) (bottom, top) = (-bottom, -top);
-        var o = DrawOffset;
-        (left, right, bottom, top) = (left + o.X, right + o.X, bottom + o.Y, top + o.Y);
-        var m = Transform.DrawMatrix;
+        var m = DrawOffset * Transform.DrawMatrix;
         corners[0] = Vector2.Transform(new Vector2(left, bottom), m);
         corners[1] = Vector2.Transform(new Vector2(right, bottom), m);
         corners[2] = Vector2.Transform(new Vector2(right, top), m);

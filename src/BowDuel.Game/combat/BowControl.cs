@@ -11,7 +11,7 @@ namespace BowDuel.Game.Combat;
 /// The player's bow: turns the finger's screen positions into an aim angle, a drawn string and
 /// pose, and on release a launch impulse for the projectile it spawned at the draw.
 /// </summary>
-public class BowControl : Behaviour
+public class BowControl : Behaviour, IDrawnBow
 {
     private const BowSide Side = BowSide.Left;
 
@@ -42,6 +42,10 @@ public class BowControl : Behaviour
     public Vector3 midLinePoint;
     public float distance;
     public Transform? finger;
+
+    public ArrowScript? NockedArrow => hasArrow && newArrow.Exists() ? newArrow : null;
+
+    public float DrawDistance => distance;
 
     protected override void Start()
     {

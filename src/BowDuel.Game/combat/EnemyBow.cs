@@ -11,7 +11,7 @@ namespace BowDuel.Game.Combat;
 /// The bow of a right-hand archer that shoots to the left: the mirror of the player's bow, driven
 /// by the computer's two random points or, in a two-player match, by the second player's drag.
 /// </summary>
-public class EnemyBow : Behaviour
+public class EnemyBow : Behaviour, IDrawnBow
 {
     private const BowSide Side = BowSide.Right;
 
@@ -34,6 +34,10 @@ public class EnemyBow : Behaviour
     public Vector3 midLinePoint;
     public float distance;
     public Transform? finger;
+
+    public ArrowScript? NockedArrow => hasArrow && arrow.Exists() ? arrow : null;
+
+    public float DrawDistance => distance;
 
     protected override void OnEnable()
     {

@@ -115,7 +115,7 @@ public class HealthBarMotion : Behaviour
         fill.DrawScale = new Vector2(health > 0f ? ShownFill / health : 1f, 1f);
         if (trail != null)
         {
-            trail.DrawOffset = fillStart;
+            trail.DrawOffset = Matrix3x2.CreateTranslation(fillStart);
             trail.DrawScale = new Vector2(trailShown, 1f);
             trail.Color = healing < 1f ? healTrailColor : trailColor;
             trail.Enabled = trailShown > ShownFill;

@@ -51,6 +51,7 @@ public static class ArcherFactory
         player.weaponColors = WeaponSprites.WeaponColors.ToArray();
         player.legAnimator = rig.LegAnimator;
         player.bodyAnimator = rig.BodyAnimator;
+        AddMotion(rig, bowControl, phase: 0f);
         return player;
     }
 
@@ -73,6 +74,9 @@ public static class ArcherFactory
         enemy.bow = enemyBow;
         enemy.bowRB = bow.GetComponent<Rigidbody2D>();
         enemy.bowCollider = bow.GetComponent<EdgeCollider2D>();
+        var motion = AddMotion(rig, enemyBow, phase: OpponentPhase);
+        motion.opponent = enemy;
+        AddWarning(motion, rig, enemyBow.arrowSpawnPoint!.GameObject, BowGlintPlace);
         return enemy;
     }
 
@@ -96,6 +100,14 @@ public static class ArcherFactory
         enemy.useShuriken = kind == ThrownWeaponKind.Shuriken;
         enemy.useMace = kind == ThrownWeaponKind.Mace;
         enemy.useSpear = kind is ThrownWeaponKind.Spear or ThrownWeaponKind.Knife or ThrownWeaponKind.Bomb;
+        var motion = AddMotion(rig, null, phase: OpponentPhase);
+        motion.opponent = enemy;
+        motion.launcher = launcher;
+        motion.throwArmWindUp = ArcherRig.ThrowArmWindUp;
+        motion.throwForearmWindUp = ArcherRig.ThrowForearmWindUp;
+        motion.throwArmRest = ArcherRig.ThrowArmRest;
+        motion.throwForearmRest = ArcherRig.ThrowForearmRest;
+        AddWarning(motion, rig, rig.Finger, Vector2.Zero);
         return enemy;
     }
 
@@ -114,6 +126,64 @@ public static class ArcherFactory
         enemy.fillBar = rig.FillBar;
         return enemy;
     }
+
+    /// <summary>Keeps an opponent's breath and blinks out of step with the player's (seconds).</summary>
+    private const float OpponentPhase = 1.3f;
+
+    /// <summary>The glint on an opponent's bow: on the upper limb, from the grip (figure units).</summary>
+    private static readonly Vector2 BowGlintPlace = new(-0.08f, 0.62f);
+
+    /// <summary>The archer's life beyond its rules, drawn through draw offsets (<see cref="ArcherMotion"/>).</summary>
+    private static ArcherMotion AddMotion(ArcherRig.Parts rig, Behaviour? drawnBow, float phase)
+    {
+        var motion = rig.Root.AddComponent<ArcherMotion>();
+        var arms = rig.Arms.Transform;
+        motion.torso = rig.Body.Transform;
+        motion.torsoSprite = rig.Body.GetComponent<SpriteRenderer>();
+        motion.head = rig.Head.Transform;
+        motion.arms = arms;
+        motion.drawArm = arms.Find("ArmBack");
+        motion.drawForearm = arms.Find("ArmBack/ForearmBack");
+        motion.finger = rig.Finger.Transform;
+        motion.drawArmRest = ArcherRig.DrawArmRest;
+        motion.alongAim = ArcherRig.AlongAim;
+        motion.phase = phase;
+        motion.drawnBow = drawnBow;
+        motion.eyelid = RigPart.AddSprite(rig.Head, TelltaleSprites.Eyelid, ArcherRig.OrderHead);
+        motion.eyelid.Enabled = false;
+        if (rig.Bow is { } bow)
+        {
+            WireString(bow, out var spawn, out var points);
+            motion.bow = bow.Transform;
+            motion.bowSprite = bow.Transform.Find("BowSprite");
+            motion.stringRest = points;
+            motion.arrowRest = spawn;
+            var rules = bow.GetComponent<LineRenderer>()!;
+            // The string as drawn; the rules keep theirs, unseen while the archer lives.
+            var drawn = bow.AddComponent<LineRenderer>();
+            drawn.PositionCount = 3;
+            drawn.StartWidth = rules.StartWidth;
+            drawn.EndWidth = rules.EndWidth;
+            drawn.Material = rules.Material;
+            drawn.SortingOrder = rules.SortingOrder;
+            drawn.Enabled = false;
+            motion.rulesString = rules;
+            motion.drawnString = drawn;
+        }
+        return motion;
+    }
+
+    /// <summary>The glint on the weapon and the "!" over the bar that warn of an opponent's shot.</summary>
+    private static void AddWarning(ArcherMotion motion, ArcherRig.Parts rig, GameObject weaponPart, Vector2 glintPlace)
+    {
+        motion.glint = RigPart.AddSprite(weaponPart, TelltaleSprites.Glint, WarningOrder, SortingLayers.Foreground);
+        motion.glint.Enabled = false;
+        motion.glintPlace = glintPlace;
+        motion.alert = RigPart.AddSprite(rig.HealthBar, TelltaleSprites.Alert, WarningOrder, SortingLayers.Foreground);
+        motion.alert.Enabled = false;
+    }
+
+    private const int WarningOrder = 33;
 
     private static void WireString(GameObject bow, out Transform spawn, out Transform[] points)
     {

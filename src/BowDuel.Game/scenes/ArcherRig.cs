@@ -30,7 +30,7 @@ public static class ArcherRig
     private static readonly Vector2 LimbDirection = Vector2.Normalize(ArcherSprites.Elbow);
 
     /// <summary>Local rotation that turns a limb to reach along +x, the aim of the arms' pivot.</summary>
-    private static readonly float AlongAim = -MathF.Atan2(LimbDirection.Y, LimbDirection.X) * 180f / MathF.PI;
+    public static readonly float AlongAim = -MathF.Atan2(LimbDirection.Y, LimbDirection.X) * 180f / MathF.PI;
 
     /// <summary>Tint of the far arm and leg, so they read as behind.</summary>
     private static readonly Color FarSide = new(0.8f, 0.8f, 0.8f);
@@ -62,23 +62,24 @@ public static class ArcherRig
 
     // The drawing arm bends with its forearm at minus twice the upper arm's angle, so the hand
     // stays on the aim line whatever the blend: at rest it holds the string, at full draw it is at the chin.
-    private const float DrawArmRest = 30.3f;
+    public const float DrawArmRest = 30.3f;
     private const float DrawArmFull = 84.8f;
 
     // Thrower: layer 0 holds the wind-up (arm cocked behind the head), layer 1 the rest pose.
-    private static readonly float ThrowArmWindUp = 155f + AlongAim;
-    private const float ThrowForearmWindUp = -50f;
-    private static readonly float ThrowArmRest = -55f + AlongAim;
-    private const float ThrowForearmRest = -15f;
+    public static readonly float ThrowArmWindUp = 155f + AlongAim;
+    public const float ThrowForearmWindUp = -50f;
+    public static readonly float ThrowArmRest = -55f + AlongAim;
+    public const float ThrowForearmRest = -15f;
 
     private const int OrderBackLeg = 10;
     private const int OrderBowArm = 11;
     private const int OrderBow = 12;
     private const int OrderBody = 13;
     private const int OrderFrontLeg = 14;
-    private const int OrderHead = 15;
+    public const int OrderHead = 15;
     private const int OrderHat = 16;
-    private const int OrderDrawArm = 17;
+    // Behind the head: the drawing hand comes back to the chin and must never cover the face.
+    private const int OrderDrawArm = OrderFrontLeg;
 
     /// <summary>What the rig returns for the scene to wire.</summary>
     public sealed record Parts(
