@@ -41,22 +41,16 @@ public sealed class PictureClock
     public void Advance(float realSeconds)
     {
         if (realSeconds <= 0f || float.IsNaN(realSeconds)) return;
-        float rate;
-        if (holdLeft > 0f)
-        {
-            rate = 0f;
-            holdLeft -= realSeconds;
-        }
-        else if (slowLeft > 0f)
-        {
-            rate = slowRate;
-            slowLeft -= realSeconds;
-        }
-        else
-        {
-            rate = Lag > 0f ? CatchUpRate : 1f;
-        }
-        Lag = Math.Clamp(Lag + realSeconds * (1f - rate), 0f, MaxLag);
+        // A frame may end one phase and begin the next: each part of it goes at its own speed.
+        var held = MathF.Min(holdLeft, realSeconds);
+        holdLeft = Settle(holdLeft - held);
+        var rest = realSeconds - held;
+        var slowed = MathF.Min(slowLeft, rest);
+        slowLeft = Settle(slowLeft - slowed);
+        rest -= slowed;
+        var lag = Lag + held + slowed * (1f - slowRate);
+        lag -= MathF.Min(lag, rest * (CatchUpRate - 1f));
+        Lag = Settle(MathF.Min(lag, MaxLag));
     }
 
     /// <summary>Back to the world as it is (a replay has ended, or effects were turned off).</summary>
@@ -67,6 +61,9 @@ public sealed class PictureClock
         slowRate = 1f;
         Lag = 0f;
     }
+
+    // Float remainders of a few microseconds would leave a phase one frame too long.
+    private static float Settle(float seconds) => seconds < 1e-5f ? 0f : seconds;
 
     private static float Positive(float seconds) => float.IsNaN(seconds) ? 0f : MathF.Max(0f, seconds);
 

@@ -1,0 +1,100 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Input;
+using BowDuel.Engine.Presentation;
+
+namespace BowDuel.Engine.Tests;
+
+/// <summary>The picture's clock, its delayed panels and the input that waits for them.</summary>
+public class PictureTimeTests
+{
+    private const float Tick = 0.01f;
+
+    [Theory]
+    // hold, slow rate, slow seconds, seconds run, lag then
+    [InlineData(0.1f, 1f, 0f, 0.1f, 0.1f)] // held: the picture falls behind at full speed
+    [InlineData(0.1f, 1f, 0f, 0.2f, 0.025f)] // then catches up faster than real time
+    [InlineData(0.1f, 1f, 0f, 0.5f, 0f)] // until it is live again, never ahead
+    [InlineData(0f, 0.4f, 0.25f, 0.25f, 0.15f)] // slow motion lags by the part it leaves out
+    [InlineData(0.1f, 0.4f, 0.25f, 0.35f, 0.25f)] // a headshot's hold, then its slow motion
+    [InlineData(3f, 1f, 0f, 3f, PictureClock.MaxLag)] // piled-up holds never show more than half a second old
+    public void The_picture_lags_by_what_holds_and_slow_motion_leave_out_then_catches_up(float hold, float rate, float slow, float run, float lag)
+    {
+        var clock = new PictureClock();
+        clock.Hold(hold);
+        clock.SlowMotion(rate, slow);
+        for (var t = 0f; t < run - Tick * 0.5f; t += Tick) clock.Advance(Tick);
+
+        Assert.Equal(lag, clock.Lag, 0.011f);
+        Assert.Equal(lag <= 0f && run >= hold + slow, clock.Live);
+    }
+
+    [Fact]
+    public void A_revealed_panel_waits_then_fades_and_grows_in_and_holds_the_input_back_until_it_is_shown()
+    {
+        var t = new TestWorld();
+        var director = new PresentationDirector(frames: 4);
+        var panel = t.Create("GameOver");
+        var button = t.Create("Replay", t.Create("Card", panel));
+        director.Reveal(panel, delay: 1.2f, fade: 0.3f);
+        var reveal = director.RevealOf(button)!;
+        Assert.Same(reveal, director.RevealOf(panel));
+        Assert.Null(director.RevealOf(t.Create("Elsewhere")));
+
+        Assert.Equal(0f, reveal.Alpha(1.19));
+        Assert.InRange(reveal.Alpha(1.35), 0.2f, 0.8f);
+        Assert.InRange(reveal.Scale(1.35), UiReveal.StartScale, 1f);
+        Assert.Equal(1f, reveal.Alpha(1.5));
+        Assert.Equal(1f, reveal.Scale(1.5), 3);
+
+        var blocked = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            director.Step(t.World, 1f / 60f);
+            if (director.BlocksInput) blocked++;
+        }
+        Assert.InRange(blocked, 88, 91); // 1.5 s of 60 frames a second
+        Assert.Null(director.RevealOf(button));
+    }
+
+    [Fact]
+    public void A_press_made_while_the_gate_is_closed_never_reaches_the_game_even_held_past_its_opening()
+    {
+        var closed = true;
+        var script = new ScriptedInput();
+        var gate = new InputGate(script, () => closed);
+        var frame = new InputSnapshot();
+        Vector2 at = new(300f, 200f);
+
+        script.Press(at);
+        Poll();
+        Assert.Empty(frame.Pointers);
+        closed = false;
+        script.MoveTo(at + new Vector2(80f, 0f));
+        Poll();
+        Assert.Empty(frame.Pointers);
+        script.Release();
+        Poll();
+        Assert.Empty(frame.Pointers);
+
+        // The next press, with the gate open, goes through whole.
+        script.Press(at);
+        Poll();
+        Assert.Equal(TouchPhase.Began, Assert.Single(frame.Pointers).Phase);
+        // A touch the game already holds keeps going when the gate closes, and goes on after.
+        closed = true;
+        script.MoveTo(at + new Vector2(10f, 0f));
+        Poll();
+        Assert.Empty(frame.Pointers);
+        closed = false;
+        script.Release();
+        Poll();
+        Assert.Equal(TouchPhase.Ended, Assert.Single(frame.Pointers).Phase);
+
+        void Poll()
+        {
+            frame.Clear();
+            gate.Poll(frame);
+        }
+    }
+}
