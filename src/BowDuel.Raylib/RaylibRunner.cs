@@ -83,6 +83,7 @@ public static class RaylibRunner
             var clock = new Stopwatch();
             var frames = 0;
             var wasReplaying = false;
+            var wasBlocking = false;
             while (!RL.WindowShouldClose())
             {
                 view = UpdateView(world, overlay, input);
@@ -96,6 +97,8 @@ public static class RaylibRunner
                 var replaying = director.Replay.Playing;
                 if (replaying != wasReplaying) log.Debug($"Window frame {frames + 1}: replay of a shot {(replaying ? "starts" : "ends")}");
                 wasReplaying = replaying;
+                if (director.BlocksInput != wasBlocking) log.Debug($"Window frame {frames + 1}: the game's input {(director.BlocksInput ? "waits for the picture" : "flows again")}");
+                wasBlocking = director.BlocksInput;
                 if (replaying)
                 {
                     // The world waits unstepped: its sounds and music still need their upkeep.

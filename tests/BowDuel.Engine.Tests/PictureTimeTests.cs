@@ -61,40 +61,45 @@ public class PictureTimeTests
     public void A_press_made_while_the_gate_is_closed_never_reaches_the_game_even_held_past_its_opening()
     {
         var closed = true;
-        var script = new ScriptedInput();
-        var gate = new InputGate(script, () => closed);
+        var window = new WindowPointer();
+        var gate = new InputGate(window, () => closed);
         var frame = new InputSnapshot();
         Vector2 at = new(300f, 200f);
 
-        script.Press(at);
-        Poll();
-        Assert.Empty(frame.Pointers);
+        Assert.Empty(Poll(TouchPhase.Began));
         closed = false;
-        script.MoveTo(at + new Vector2(80f, 0f));
-        Poll();
-        Assert.Empty(frame.Pointers);
-        script.Release();
-        Poll();
-        Assert.Empty(frame.Pointers);
+        Assert.Empty(Poll(TouchPhase.Moved));
+        Assert.Empty(Poll(TouchPhase.Ended));
 
         // The next press, with the gate open, goes through whole.
-        script.Press(at);
-        Poll();
-        Assert.Equal(TouchPhase.Began, Assert.Single(frame.Pointers).Phase);
-        // A touch the game already holds keeps going when the gate closes, and goes on after.
+        Assert.Equal(TouchPhase.Began, Assert.Single(Poll(TouchPhase.Began)).Phase);
+        // A touch the game already holds is not read while the gate is closed, and goes on after.
         closed = true;
-        script.MoveTo(at + new Vector2(10f, 0f));
-        Poll();
-        Assert.Empty(frame.Pointers);
+        Assert.Empty(Poll(TouchPhase.Moved));
+        Assert.Equal(3, window.Reads);
         closed = false;
-        script.Release();
-        Poll();
-        Assert.Equal(TouchPhase.Ended, Assert.Single(frame.Pointers).Phase);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Poll(TouchPhase.Ended)).Phase);
 
-        void Poll()
+        List<TouchPoint> Poll(TouchPhase phase)
         {
+            window.Next = new TouchPoint(0, at, phase);
             frame.Clear();
             gate.Poll(frame);
+            return frame.Pointers;
+        }
+    }
+
+    /// <summary>The mouse as the window reports it: what this frame holds, and nothing kept for a frame unread.</summary>
+    private sealed class WindowPointer : IInputSource
+    {
+        public TouchPoint Next { get; set; }
+
+        public int Reads { get; private set; }
+
+        public void Poll(InputSnapshot frame)
+        {
+            Reads++;
+            frame.Pointers.Add(Next);
         }
     }
 }

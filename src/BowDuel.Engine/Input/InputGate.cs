@@ -1,13 +1,15 @@
 namespace BowDuel.Engine.Input;
 
 /// <summary>
-/// Passes a source's input on, except while <see cref="Closed"/> says no: then the frame carries only where
-/// the mouse is and the focus, and a pointer that went down meanwhile stays held back until it is lifted,
-/// so a press made while the game may not hear it never reaches it half way.
+/// Passes a source's input on, except while <see cref="Closed"/> says no: then the source is not read at all
+/// (a built-in player waits too) and the frame carries nothing. A pointer first seen after the gate opens
+/// without its press (it went down while the gate was closed) stays held back until it is lifted, so a press
+/// made while the game may not hear it never reaches it half way; one the game already had goes on.
 /// </summary>
 public sealed class InputGate(IInputSource inner, Func<bool> closed) : IInputSource
 {
     private readonly InputSnapshot scratch = new();
+    private readonly List<int> passing = new();
     private readonly List<int> heldBack = new();
 
     public IInputSource Inner => inner;
@@ -16,26 +18,32 @@ public sealed class InputGate(IInputSource inner, Func<bool> closed) : IInputSou
 
     public void Poll(InputSnapshot frame)
     {
+        if (closed()) return;
         scratch.Clear();
         inner.Poll(scratch);
-        if (closed())
-        {
-            frame.HoverPosition = scratch.HoverPosition;
-            frame.WindowFocused = scratch.WindowFocused;
-            foreach (var p in scratch.Pointers)
-            {
-                if (p.Phase == TouchPhase.Ended) heldBack.Remove(p.Id);
-                else if (p.Phase == TouchPhase.Began && !heldBack.Contains(p.Id)) heldBack.Add(p.Id);
-            }
-            return;
-        }
         var pointers = scratch.Pointers;
-        for (var i = pointers.Count - 1; i >= 0; i--)
+        for (var i = 0; i < pointers.Count; i++)
         {
             var p = pointers[i];
-            if (!heldBack.Contains(p.Id)) continue;
-            if (p.Phase == TouchPhase.Ended) heldBack.Remove(p.Id);
-            pointers.RemoveAt(i);
+            var known = passing.Contains(p.Id);
+            if (!known && p.Phase == TouchPhase.Began && !heldBack.Contains(p.Id))
+            {
+                passing.Add(p.Id);
+                known = true;
+            }
+            else if (!known && !heldBack.Contains(p.Id))
+            {
+                heldBack.Add(p.Id);
+            }
+            if (p.Phase == TouchPhase.Ended)
+            {
+                passing.Remove(p.Id);
+                heldBack.Remove(p.Id);
+            }
+            if (!known)
+            {
+                pointers.RemoveAt(i--);
+            }
         }
         frame.CopyFrom(scratch);
     }

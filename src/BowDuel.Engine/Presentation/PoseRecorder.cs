@@ -59,7 +59,8 @@ public sealed class PoseRecorder
     {
         for (var age = 0; age < Count; age++)
         {
-            if (Back(age).Stamp <= stamp + 1e-9) return age;
+            // A tenth of a millisecond of slack: a lag summed from frame times lands a hair short of a stamp.
+            if (Back(age).Stamp <= stamp + 1e-4) return age;
         }
         return Count - 1;
     }

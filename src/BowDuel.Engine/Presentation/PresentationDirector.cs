@@ -15,6 +15,7 @@ public sealed class PresentationDirector : IPresentation
     private readonly CameraPush push = new();
     private readonly List<UiReveal> reveals = new();
     private double now;
+    private bool wasReplaying;
 
     public PresentationDirector(int frames = 160)
     {
@@ -141,9 +142,14 @@ public sealed class PresentationDirector : IPresentation
         {
             Picture = Replay.Frame ?? newest;
             Camera = Replay.Camera(Picture.Camera);
+            wasReplaying = true;
             return;
         }
-        Picture = clock.Lag > 0f ? Recorder.At(newest.Stamp - clock.Lag) ?? newest : newest;
+        var picture = clock.Lag > 0f ? Recorder.At(newest.Stamp - clock.Lag) ?? newest : newest;
+        // Live or lagging, the picture never steps back: a held frame stays until a later one is due.
+        if (Picture != null && picture.Stamp < Picture.Stamp && Picture.Stamp <= newest.Stamp && !wasReplaying) picture = Picture;
+        wasReplaying = false;
+        Picture = picture;
         Camera = push.Apply(Picture.Camera);
     }
 }
