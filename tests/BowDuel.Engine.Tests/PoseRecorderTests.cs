@@ -160,7 +160,7 @@ public class PoseRecorderTests
         director.Step(stage.World, TestWorld.Frame);
         Assert.True(director.Replay.Playing);
         var wide = director.Camera.HalfHeight;
-        while (director.Replay.Time < director.Replay.HitStamp - 0.05) director.Step(stage.World, TestWorld.Frame);
+        while (director.Replay.Time < director.Replay.HitStamp - ReplayShot.SettleOut - 0.05) director.Step(stage.World, TestWorld.Frame);
 
         Assert.True(director.Replay.Focus(out var focus));
         Assert.Equal(focus.X, director.Camera.Centre.X, 2);

@@ -8,8 +8,8 @@ namespace BowDuel.Engine.Presentation;
 /// </summary>
 public sealed class PoseRecorder
 {
-    /// <summary>Records a frame holds before its array first grows.</summary>
-    public const int RecordsPerFrame = 1024;
+    /// <summary>Records a frame holds before its array first grows (a duel draws a few hundred).</summary>
+    public const int RecordsPerFrame = 512;
 
     private readonly PoseFrame[] frames;
     private readonly PoseCapture capture = new();

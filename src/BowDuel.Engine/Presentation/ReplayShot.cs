@@ -23,6 +23,9 @@ public sealed class ReplayShot
     /// <summary>Seconds of recorded time the camera takes to move from the recorded view onto the projectile.</summary>
     public const float FollowIn = 0.5f;
 
+    /// <summary>Seconds of recorded time at the end in which the camera widens back to the view play resumes in.</summary>
+    public const float SettleOut = 0.12f;
+
     /// <summary>Seconds of replay time the black bars take to come in and to go.</summary>
     public const float BarSeconds = 0.15f;
 
@@ -127,7 +130,10 @@ public sealed class ReplayShot
         var follow = Ease.Smooth((float)((Time - start) / FollowIn));
         var closing = hit > start ? Ease.Smooth((float)((Time - start) / (hit - start))) : 1f;
         var share = WideShare + (CloseShare - WideShare) * closing;
-        return new PictureCamera(Vector2.Lerp(recorded.Centre, focus, follow), recorded.HalfHeight * share);
+        var replayed = new PictureCamera(Vector2.Lerp(recorded.Centre, focus, follow), recorded.HalfHeight * share);
+        // Back out to the live view at the very end, so play resumes without a jump.
+        var back = Ease.Smooth((float)((Time - (end - SettleOut)) / SettleOut));
+        return replayed.Toward(recorded, back);
     }
 
     /// <summary>Where the projectile is at the replay's time, between the two recorded frames around it.</summary>
