@@ -185,7 +185,11 @@ public class ArrowScript : Behaviour
             var decal = Transform.Find(ObjectNames.DecalPoint);
             BulletDecalStone!.Transform.Position = decal?.Position ?? Transform.Position;
             BulletDecalStone.Emit(3);
-            BulletDecalStone.GetComponent<AudioSource>()?.Play();
+            if (BulletDecalStone.GetComponent<AudioSource>() is { } strikeSound)
+            {
+                AudioManager.Instance?.PrepareStrike(strikeSound, other.GameObject);
+                strikeSound.Play();
+            }
         }
         Invoke(nameof(DestroyArrow), StuckLifetime);
     }

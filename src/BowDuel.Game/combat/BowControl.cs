@@ -96,6 +96,7 @@ public class BowControl : Behaviour
         newArrow?.RotateWithBow(Transform.EulerAngles);
         SetLineRendPositionsAndOffsetArrow(vel);
         if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
+        AudioManager.Instance?.FollowDraw(distance / BowDraw.FullDrawDistance);
         dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
     }
 

@@ -82,6 +82,7 @@ public class EnemyBow : Behaviour
         arrow?.RotateWithBow(Transform.EulerAngles);
         SetLineRendPositionsAndOffsetArrow(new Vector3(pull, 0f));
         if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
+        AudioManager.Instance?.FollowDraw(distance / BowDraw.FullDrawDistance);
     }
 
     public void ReleseBow()

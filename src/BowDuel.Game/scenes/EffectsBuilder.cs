@@ -26,7 +26,7 @@ internal static class EffectsBuilder
             Color.FromBytes(170, 165, 155, 220), Color.FromBytes(150, 145, 140, 0), Gravity: -0.05f, SortingOrder: 41,
             EndSizeFactor: 1.8f, SpreadAngle: 200f, Damping: 0.9f).AddTo(o);
         var audio = o.AddComponent<AudioSource>();
-        audio.Clip = GameSounds.EnemyHits[0];
+        audio.Clip = GameSounds.StoneStrikes[0];
         audio.Volume = 0.7f;
         return p;
     }

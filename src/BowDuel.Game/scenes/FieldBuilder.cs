@@ -80,6 +80,8 @@ internal static class FieldBuilder
         // Behind the ground strip (order 0), so a low post sinks into the grass.
         sprite.SortingOrder = -1;
 
+        post.AddComponent<StrikeSurface>().isWood = true;
+
         var controller = post.AddComponent<PlatformController>();
         controller.isObstacle = true;
         controller.move = false;
