@@ -60,6 +60,8 @@ public static class RaylibRunner
         var director = new PresentationDirector();
         var previousPresentation = world.Presentation;
         world.Presentation = director;
+        Action<string> sceneChanged = _ => director.SceneChanged();
+        world.Scenes.SceneLoaded += sceneChanged;
         var input = new RaylibInputSource { ClickLatch = MouseClickLatch.Attach(options.Title, log) };
         var shared = new SharedInput(input);
         var overlay = options.Overlay;
@@ -194,6 +196,7 @@ public static class RaylibRunner
             }
             world.Input.Source = previousSource;
             world.Presentation = previousPresentation;
+            world.Scenes.SceneLoaded -= sceneChanged;
             outlined.Unload();
             textures.UnloadAll();
             fonts.Unload();

@@ -176,4 +176,26 @@ public class PoseRecorderTests
         Assert.Equal(0f, director.Lag);
         Assert.Same(director.Recorder.Newest, director.Picture);
     }
+
+    [Fact]
+    public void A_new_scene_leaves_nothing_of_the_old_one_to_hold_or_replay()
+    {
+        var stage = new Stage();
+        var director = new PresentationDirector(frames: 60);
+        stage.World.Scenes.Register("Next", _ => { });
+        stage.World.Scenes.SceneLoaded += _ => director.SceneChanged();
+        director.Step(stage.World, TestWorld.Frame);
+        director.Hold(0.2f);
+        ((IPresentation)director).Replay(stage.Arrow, "REPLAY");
+        for (var i = 0; i < 5; i++) director.Step(stage.World, TestWorld.Frame);
+        Assert.True(director.Lag > 0f);
+
+        stage.World.Scenes.LoadScene("Next");
+        director.Step(stage.World, TestWorld.Frame);
+
+        Assert.Equal(0f, director.Lag);
+        Assert.False(director.Replay.Pending || director.Replay.Playing);
+        Assert.Equal(1, director.Recorder.Count);
+        Assert.Same(director.Recorder.Newest, director.Picture);
+    }
 }

@@ -66,6 +66,17 @@ public sealed class PresentationDirector : IPresentation
         clock.Reset();
     }
 
+    /// <summary>A new scene: nothing from before it is shown again, held, or replayed.</summary>
+    public void SceneChanged()
+    {
+        clock.Reset();
+        push.Stop();
+        Replay.Stop();
+        reveals.Clear();
+        Recorder.Clear();
+        Picture = null;
+    }
+
     public void Hold(float seconds) => clock.Hold(seconds);
 
     public void SlowMotion(float rate, float seconds) => clock.SlowMotion(rate, seconds);
