@@ -56,6 +56,7 @@ public static class RaylibRunner
         var worldDrawer = new WorldDrawer(textures, fonts, outlined);
         var uiDrawer = new UiDrawer(textures, fonts, outlined);
         var replayBars = new ReplayBars(fonts, outlined);
+        var replaySkip = new ReplaySkip();
         // The picture is the window's: the world is stepped as without it, and never reads it back.
         var director = new PresentationDirector();
         var previousPresentation = world.Presentation;
@@ -96,6 +97,8 @@ public static class RaylibRunner
                 if (options.HostStep != null) options.HostStep(frameTime);
                 else overlay?.Step(frameTime);
                 director.Step(world, frameTime, options.StepGame?.Invoke() ?? true);
+                // Read every frame, so a pad button held since before the replay does not count as a press.
+                var skipAsked = replaySkip.Asked(shared.Frame);
                 var replaying = director.Replay.Playing;
                 if (replaying != wasReplaying) log.Debug($"Window frame {frames + 1}: replay of a shot {(replaying ? "starts" : "ends")}");
                 wasReplaying = replaying;
@@ -106,7 +109,7 @@ public static class RaylibRunner
                     // The world waits unstepped: its sounds and music still need their upkeep.
                     world.Audio.Update();
                     // The press that skips is never seen by the world: it was not stepped this frame.
-                    if (SkipAsked(shared.Frame)) director.Skip();
+                    if (skipAsked) director.Skip();
                 }
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
@@ -217,17 +220,6 @@ public static class RaylibRunner
             RL.CloseWindow();
         }
         return exitCode;
-    }
-
-    /// <summary>A click, a touch or the back key this frame: a replay ends at once.</summary>
-    private static bool SkipAsked(InputSnapshot frame)
-    {
-        if (frame.BackPressed) return true;
-        foreach (var p in frame.Pointers)
-        {
-            if (p.Phase == TouchPhase.Began) return true;
-        }
-        return false;
     }
 
     /// <summary>Resizable; 4x multisampling when chosen; vsync unless the run is a counted one (smoke runs, benchmarks).</summary>

@@ -89,17 +89,45 @@ public class PictureTimeTests
         }
     }
 
+    [Fact]
+    public void A_pad_button_pressed_while_the_gate_is_closed_counts_as_up_until_it_is_let_go()
+    {
+        var closed = false;
+        var window = new WindowPointer();
+        var gate = new InputGate(window, () => closed);
+        var frame = new InputSnapshot();
+
+        Assert.Equal(GamepadButtons.B, Poll(GamepadButtons.B)); // held before the gate closed: it goes on
+        closed = true;
+        Poll(GamepadButtons.A | GamepadButtons.B);
+        closed = false;
+        Assert.Equal(GamepadButtons.B, Poll(GamepadButtons.A | GamepadButtons.B));
+        Assert.Equal(GamepadButtons.None, Poll(GamepadButtons.None));
+        Assert.Equal(GamepadButtons.A, Poll(GamepadButtons.A));
+
+        GamepadButtons Poll(GamepadButtons down)
+        {
+            window.Pad = new GamepadState(0, down);
+            frame.Clear();
+            gate.Poll(frame);
+            return frame.Gamepads.Count == 0 ? GamepadButtons.None : frame.Gamepads[0].Buttons;
+        }
+    }
+
     /// <summary>The mouse as the window reports it: what this frame holds, and nothing kept for a frame unread.</summary>
     private sealed class WindowPointer : IInputSource
     {
-        public TouchPoint Next { get; set; }
+        public TouchPoint? Next { get; set; }
+
+        public GamepadState? Pad { get; set; }
 
         public int Reads { get; private set; }
 
         public void Poll(InputSnapshot frame)
         {
             Reads++;
-            frame.Pointers.Add(Next);
+            if (Next is { } pointer) frame.Pointers.Add(pointer);
+            if (Pad is { } pad) frame.Gamepads.Add(pad);
         }
     }
 }

@@ -5,12 +5,17 @@ namespace BowDuel.Engine.Input;
 /// (a built-in player waits too) and the frame carries nothing. A pointer first seen after the gate opens
 /// without its press (it went down while the gate was closed) stays held back until it is lifted, so a press
 /// made while the game may not hear it never reaches it half way; one the game already had goes on.
+/// Pad buttons are held back the same way: one that went down while the gate was closed counts as up
+/// until it is let go.
 /// </summary>
 public sealed class InputGate(IInputSource inner, Func<bool> closed) : IInputSource
 {
     private readonly InputSnapshot scratch = new();
     private readonly List<int> passing = new();
     private readonly List<int> heldBack = new();
+    private readonly GamepadButtons[] padsPassed = new GamepadButtons[GamepadState.MaxPads];
+    private readonly GamepadButtons[] padsHeldBack = new GamepadButtons[GamepadState.MaxPads];
+    private bool wasClosed;
 
     public IInputSource Inner => inner;
 
@@ -18,9 +23,15 @@ public sealed class InputGate(IInputSource inner, Func<bool> closed) : IInputSou
 
     public void Poll(InputSnapshot frame)
     {
-        if (closed()) return;
+        if (closed())
+        {
+            wasClosed = true;
+            return;
+        }
         scratch.Clear();
         inner.Poll(scratch);
+        HoldBackPads(wasClosed);
+        wasClosed = false;
         var pointers = scratch.Pointers;
         for (var i = 0; i < pointers.Count; i++)
         {
@@ -46,5 +57,21 @@ public sealed class InputGate(IInputSource inner, Func<bool> closed) : IInputSou
             }
         }
         frame.CopyFrom(scratch);
+    }
+
+    private void HoldBackPads(bool justOpened)
+    {
+        var pads = scratch.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
+        {
+            var pad = pads[i];
+            if ((uint)pad.Index >= GamepadState.MaxPads) continue;
+            if (justOpened) padsHeldBack[pad.Index] = pad.Buttons & ~padsPassed[pad.Index];
+            // A held-back button is free again once it is up.
+            padsHeldBack[pad.Index] &= pad.Buttons;
+            var passed = pad.Buttons & ~padsHeldBack[pad.Index];
+            padsPassed[pad.Index] = passed;
+            if (passed != pad.Buttons) pads[i] = pad with { Buttons = passed };
+        }
     }
 }
