@@ -132,7 +132,7 @@ public static class RaylibRunner
                     Rlgl.Scalef(zoom, zoom, 1f);
                     Rlgl.Translatef(-cx, -cy, 0f);
                 }
-                worldDrawer.Draw(director.Picture, director.Camera, view, backgroundCleared: fillsWindow && !shaken);
+                worldDrawer.Draw(director.Picture, director.PictureNext, director.PictureBlend, director.Camera, view, backgroundCleared: fillsWindow && !shaken);
                 if (replaying)
                 {
                     replayBars.Draw(director.Replay, view);

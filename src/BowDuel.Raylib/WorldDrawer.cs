@@ -38,7 +38,8 @@ internal sealed class WorldDrawer
     /// Draws a recorded frame (the live one, or one from the past) through <paramref name="camera"/>.
     /// </summary>
     /// <param name="backgroundCleared">The window was cleared to <see cref="BackgroundOf"/> and the view fills it: no full-view fill needed.</param>
-    public void Draw(PoseFrame? frame, PictureCamera camera, GameView view, bool backgroundCleared = false)
+    /// <param name="next">The frame after <paramref name="frame"/> when the picture's time falls between the two: its sprites are drawn <paramref name="blend"/> of the way towards it.</param>
+    public void Draw(PoseFrame? frame, PoseFrame? next, float blend, PictureCamera camera, GameView view, bool backgroundCleared = false)
     {
         // A full-window fill costs a software renderer a whole screen of blending; a clear costs far less.
         if (!backgroundCleared) RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, Background(frame));
@@ -53,12 +54,18 @@ internal sealed class WorldDrawer
         Rlgl.Translatef(-center.X, -center.Y, 0f);
         var records = frame.Records;
         var texts = 0;
+        var blending = next != null && blend > 0f;
+        var cursor = 0;
         for (var i = 0; i < records.Length; i++)
         {
             ref readonly var r = ref records[i];
             switch (r.Kind)
             {
-                case DrawKind.Sprite: DrawSprite(r); break;
+                case DrawKind.Sprite:
+                    var match = blending ? next!.FindSprite(r.Source, r.Texture, ref cursor) : -1;
+                    if (match < 0) DrawSprite(r.Texture!, r.ColorA, r.A, r.B, r.C, r.D);
+                    else DrawBetween(r, next!.Records[match], blend);
+                    break;
                 case DrawKind.Segment: Quad(r.A, r.B, r.WidthA, r.WidthB, Unpack(r.ColorA), Unpack(r.ColorB)); break;
                 case DrawKind.Disc: RL.DrawCircleSector(r.A, r.WidthA, 0f, 360f, DiscSegments, Unpack(r.ColorA)); break;
                 case DrawKind.Square: RL.DrawRectangleV(r.A - new Vector2(r.WidthA * 0.5f), new Vector2(r.WidthA), Unpack(r.ColorA)); break;
@@ -110,19 +117,24 @@ internal sealed class WorldDrawer
         return cache.Get(text.Words!, atlas, mesh);
     }
 
-    private void DrawSprite(in DrawRecord r)
+    /// <summary>A sprite part way from its place in one frame to its place in the next.</summary>
+    private void DrawBetween(in DrawRecord from, in DrawRecord to, float t) =>
+        DrawSprite(from.Texture!, from.ColorA, Vector2.Lerp(from.A, to.A, t), Vector2.Lerp(from.B, to.B, t), Vector2.Lerp(from.C, to.C, t), Vector2.Lerp(from.D, to.D, t));
+
+    /// <param name="a">Bottom-left, then <paramref name="b"/> bottom-right, <paramref name="c"/> top-right, <paramref name="d"/> top-left of the image as painted.</param>
+    private void DrawSprite(TextureData painting, uint color, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        var texture = textures.Get(r.Texture!);
-        var c = Unpack(r.ColorA);
+        var texture = textures.Get(painting);
+        var tint = Unpack(color);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // Texture rows run from the top: the image's top-left is (0, 0).
-        Vertex(r.D, 0f, 0f);
-        Vertex(r.A, 0f, 1f);
-        Vertex(r.B, 1f, 1f);
-        Vertex(r.C, 1f, 0f);
+        Vertex(d, 0f, 0f);
+        Vertex(a, 0f, 1f);
+        Vertex(b, 1f, 1f);
+        Vertex(c, 1f, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -198,4 +198,34 @@ public class PoseRecorderTests
         Assert.Equal(1, director.Recorder.Count);
         Assert.Same(director.Recorder.Newest, director.Picture);
     }
+
+    [Fact]
+    public void In_slow_motion_each_window_frame_shows_the_arrow_further_on_between_two_recorded_frames()
+    {
+        var stage = new Stage();
+        var director = new PresentationDirector(frames: 60);
+        var shown = new List<float>();
+        for (var n = 1; n <= 40; n++)
+        {
+            if (n == 10) director.SlowMotion(0.4f, 0.3f);
+            stage.Arrow.Transform.Position = new Vector3(-8f + n * 0.1f, 0f, 0f);
+            director.Step(stage.World, 1f / 30f);
+            if (n > 10 && n < 19) shown.Add(ArrowX(director));
+        }
+
+        // Without blending, 0.4x at 30 frames a second would show each recorded frame two or three times.
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second > p.First + 0.01f), string.Join(", ", shown));
+        Assert.Null(director.PictureNext); // caught up: live again
+
+        float ArrowX(PresentationDirector d)
+        {
+            var painting = stage.Arrow.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+            var cursor = 0;
+            var at = d.Picture!.Records[d.Picture.FindSprite(stage.Arrow.CreationIndex, painting, ref cursor)].Centre.X;
+            if (d.PictureNext == null) return at;
+            cursor = 0;
+            var next = d.PictureNext.Records[d.PictureNext.FindSprite(stage.Arrow.CreationIndex, painting, ref cursor)].Centre.X;
+            return at + (next - at) * d.PictureBlend;
+        }
+    }
 }

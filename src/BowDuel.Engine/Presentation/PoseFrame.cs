@@ -33,6 +33,24 @@ public sealed class PoseFrame
     /// <summary>The records, back to front.</summary>
     public ReadOnlySpan<DrawRecord> Records => records.AsSpan(0, Count);
 
+    /// <summary>
+    /// The sprite record of <paramref name="source"/> with that painting, looked for from <paramref name="cursor"/>
+    /// on and round (frames list their sprites in nearly the same order, so the search is short); the cursor
+    /// is left after it. −1 when this frame has none.
+    /// </summary>
+    public int FindSprite(long source, TextureData? texture, ref int cursor)
+    {
+        for (var n = 0; n < Count; n++)
+        {
+            var i = (cursor + n) % Count;
+            ref readonly var r = ref records[i];
+            if (r.Kind != DrawKind.Sprite || r.Source != source || !ReferenceEquals(r.Texture, texture)) continue;
+            cursor = i + 1;
+            return i;
+        }
+        return -1;
+    }
+
     internal void Clear() => Count = 0;
 
     /// <summary>The next record, to fill in place.</summary>

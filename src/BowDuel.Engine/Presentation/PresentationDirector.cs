@@ -36,6 +36,15 @@ public sealed class PresentationDirector : IPresentation
     /// <summary>The frame to draw this window frame; null before the first is recorded.</summary>
     public PoseFrame? Picture { get; private set; }
 
+    /// <summary>
+    /// The frame recorded after <see cref="Picture"/> while the picture runs behind the world (held, slowed or
+    /// replayed), and how far towards it the picture's time is (0 to 1): sprites are drawn part way between
+    /// the two, so slow motion moves smoothly. Null when the picture is live.
+    /// </summary>
+    public PoseFrame? PictureNext { get; private set; }
+
+    public float PictureBlend { get; private set; }
+
     /// <summary>The camera to draw <see cref="Picture"/> through.</summary>
     public PictureCamera Camera { get; private set; }
 
@@ -75,6 +84,7 @@ public sealed class PresentationDirector : IPresentation
         reveals.Clear();
         Recorder.Clear();
         Picture = null;
+        PictureNext = null;
     }
 
     public void Hold(float seconds) => clock.Hold(seconds);
@@ -151,16 +161,35 @@ public sealed class PresentationDirector : IPresentation
         }
         if (Replay.Playing)
         {
-            Picture = Replay.Frame ?? newest;
-            Camera = Replay.Camera(Picture.Camera);
+            Show(Replay.Time, mayStepBack: true);
+            Camera = Replay.Camera(Picture!.Camera);
             wasReplaying = true;
             return;
         }
-        var picture = clock.Lag > 0f ? Recorder.At(newest.Stamp - clock.Lag) ?? newest : newest;
-        // Live or lagging, the picture never steps back: a held frame stays until a later one is due.
-        if (Picture != null && picture.Stamp < Picture.Stamp && Picture.Stamp <= newest.Stamp && !wasReplaying) picture = Picture;
+        Show(newest.Stamp - clock.Lag, mayStepBack: wasReplaying);
         wasReplaying = false;
+        Camera = push.Apply(Picture!.Camera);
+    }
+
+    /// <summary>The frames around recorded time <paramref name="stamp"/>, and where between them it falls.</summary>
+    private void Show(double stamp, bool mayStepBack)
+    {
+        var age = Recorder.AgeAt(stamp);
+        var picture = Recorder.Back(age);
+        // Live or lagging, the picture never steps back: a held frame stays until a later one is due.
+        if (!mayStepBack && Picture != null && picture.Stamp < Picture.Stamp && Picture.Stamp <= Recorder.Newest!.Stamp)
+        {
+            picture = Picture;
+            age = Recorder.AgeAt(picture.Stamp);
+        }
         Picture = picture;
-        Camera = push.Apply(Picture.Camera);
+        PictureNext = null;
+        PictureBlend = 0f;
+        if (age <= 0) return;
+        var next = Recorder.Back(age - 1);
+        var span = next.Stamp - picture.Stamp;
+        if (span <= 0.0) return;
+        PictureNext = next;
+        PictureBlend = (float)Math.Clamp((stamp - picture.Stamp) / span, 0.0, 1.0);
     }
 }
