@@ -113,7 +113,7 @@ public sealed class PoseCapture
         r.Source = text.GameObject.CreationIndex;
         r.TextMesh = text;
         r.Words = text.Text;
-        r.A = new Vector2(at.X, at.Y);
+        r.A = new Vector2(at.X, at.Y) + text.DrawOffset;
         r.WidthA = text.Size * MathF.Abs(text.Transform.LossyScale.Y);
         r.WidthB = text.Outline;
         r.ColorA = DrawRecord.Pack(text.Color);

@@ -222,16 +222,38 @@ public static class ArcherRig
         return bow;
     }
 
+    /// <summary>
+    /// The frame, the fill the rules scale, and their look: the trailing chunk a hit leaves (between the
+    /// two, drawn from the fill's left end) and the heal's rising number, all on objects the rig has anyway.
+    /// </summary>
     private static (GameObject bar, SpriteRenderer fill) BuildHealthBar(GameWorld world, GameObject root)
     {
         var bar = RigPart.Empty(world, "HealthBar", root.Transform, new Vector2(0f, HeadPivot.Y + ArcherSprites.HeadCenter.Y + 1.3f));
         bar.Transform.LocalScale = new Vector3(0.7f / FigureScale, 0.7f / FigureScale, 1f);
-        var frame = RigPart.AddSprite(bar, EffectSprites.HealthBarFrame, 30, SortingLayers.Foreground);
-        _ = frame;
-        var fillObject = RigPart.Empty(world, "Fill", bar.Transform, new Vector2(-EffectSprites.HealthBarFillLength * 0.5f, 0f));
-        var fill = RigPart.AddSprite(fillObject, EffectSprites.HealthBarFill, 31, SortingLayers.Foreground);
+        RigPart.AddSprite(bar, EffectSprites.HealthBarFrame, OrderBarFrame, SortingLayers.Foreground);
+        var trail = RigPart.AddSprite(bar, EffectSprites.HealthBarFill, OrderBarFrame, SortingLayers.Foreground);
+        trail.Enabled = false;
+        var fillStart = new Vector2(-EffectSprites.HealthBarFillLength * 0.5f, 0f);
+        var fillObject = RigPart.Empty(world, "Fill", bar.Transform, fillStart);
+        var fill = RigPart.AddSprite(fillObject, EffectSprites.HealthBarFill, OrderBarFrame + 1, SortingLayers.Foreground);
+
+        var gain = bar.AddComponent<TextMesh>();
+        gain.Color = HealGainColor;
+        gain.Outline = 0.1f;
+        gain.SortingLayer = SortingLayers.Foreground;
+        var motion = bar.AddComponent<HealthBarMotion>();
+        motion.fill = fill;
+        motion.trail = trail;
+        motion.gain = gain;
+        motion.fillStart = fillStart;
         return (bar, fill);
     }
+
+    /// <summary>The bar's frame; the trailing chunk shares its order (drawn after it), the fill is one above.</summary>
+    private const int OrderBarFrame = 30;
+
+    /// <summary>The heal's number: the green of health.</summary>
+    private static readonly Color HealGainColor = new(0.45f, 1f, 0.45f);
 
     /// <summary>The head's pivot at the neck, from the feet.</summary>
     private static Vector2 HeadPivot => new Vector2(0f, HipHeight) + ArcherSprites.Neck;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
 
@@ -31,6 +32,7 @@ internal static class FreezeEffectBuilder
         var block = ice.AddComponent<SpriteRenderer>();
         block.Sprite = EffectSprites.IceBlock;
         block.SortingOrder = SortingOrder;
+        ice.AddComponent<PopInAndPulse>().look = block;
 
         var frost = new GameObject(world, "Frost");
         frost.Transform.SetParent(ice.Transform, keepWorldPose: false);

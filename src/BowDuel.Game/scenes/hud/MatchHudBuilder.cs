@@ -68,11 +68,17 @@ internal static class MatchHudBuilder
 
         var coinsAt = Place.At(Anchor.Top, width: CoinsWidth, height: 64f, x: -(ScoreWidth * 0.5f + RowGap + CoinsWidth * 0.5f), y: -Edge - 10f);
         var coins = ui.Plate(hud.Transform, "Coins", coinsAt, UiPalette.Plate, 32f).Transform;
-        ui.Picture(coins, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 54f, height: 54f, x: 6f));
+        var coinIcon = ui.Picture(coins, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 54f, height: 54f, x: 6f));
         match.coinDisplay = ui.Text(coins, "CoinText", UiText.Value("0"), Place.At(Anchor.Left, width: 130f, height: 56f, x: 70f),
             TextStyle.Match(40f) with { Color = UiPalette.MatchTitle, Alignment = TextAlignment.Left });
+        ui.Counting(match.coinDisplay);
+        // Coins paid for a kill fly from the body into the counter's coin before it counts them.
+        var flight = coinIcon.GameObject.AddComponent<SpriteFlight>();
+        flight.Sprite = EffectSprites.Coin;
+        match.coinDisplay.GameObject.AddComponent<CoinPayout>().flight = flight;
 
         match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score), "ScoreText", "0", numberSize: 64f, width: ScoreWidth);
+        ui.Counting(match.scoreDisplay);
 
         var row = ui.Node(hud.Transform, "PowerUps", Place.At(Anchor.Bottom, width: PowerUpSpacing * 3f, height: 130f, y: 12f)).Transform;
         (match.freeHealth, match.freeHealthDisplay) = PowerUp(ui, row, "HealthButton", Collectable.Health, HealthPrice, -PowerUpSpacing, match.BuyHealth);
@@ -140,6 +146,6 @@ internal static class MatchHudBuilder
     {
         var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: 160f, height: 92f, x: x, y: -Edge - 6f), color.WithAlpha(0.8f), 22f).Transform;
         ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 160f, height: 28f, y: -4f), TextStyle.Match(22f));
-        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f));
+        return ui.Counting(ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f)));
     }
 }
