@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Input;
+using BowDuel.Engine.Presentation;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -11,7 +13,8 @@ namespace BowDuel.Raylib;
 /// Runs a game world in a native window: reads input, steps the world by the real frame time,
 /// draws the world and the UI into a letterboxed view, and shuts everything down in order.
 /// With a host overlay, each frame is: input read once for both worlds; the host's step; the game's
-/// step unless the host suspends it; the game drawn (shaken when asked); the overlay drawn on top.
+/// step unless the host suspends it or a replay plays; the game drawn (shaken when asked) from the frame the
+/// presentation picks, live or recorded; the overlay drawn on top.
 /// Everything Raylib happens on the calling thread.
 /// </summary>
 public static class RaylibRunner
@@ -52,12 +55,21 @@ public static class RaylibRunner
         var outlined = new OutlinedTextCache(fonts.Atlas);
         var worldDrawer = new WorldDrawer(textures, fonts, outlined);
         var uiDrawer = new UiDrawer(textures, fonts, outlined);
+        var replayBars = new ReplayBars(fonts, outlined);
+        var replaySkip = new ReplaySkip();
+        // The picture is the window's: the world is stepped as without it, and never reads it back.
+        var director = new PresentationDirector();
+        var previousPresentation = world.Presentation;
+        world.Presentation = director;
+        Action<string> sceneChanged = _ => director.SceneChanged();
+        world.Scenes.SceneLoaded += sceneChanged;
         var input = new RaylibInputSource { ClickLatch = MouseClickLatch.Attach(options.Title, log) };
         var shared = new SharedInput(input);
         var overlay = options.Overlay;
         var previousSource = world.Input.Source;
         var previousOverlaySource = overlay?.Input.Source;
-        world.Input.Source = options.WrapGameInput?.Invoke(shared.NewReader()) ?? shared.NewReader();
+        var gameInput = options.WrapGameInput?.Invoke(shared.NewReader()) ?? shared.NewReader();
+        world.Input.Source = new InputGate(gameInput, () => director.BlocksInput);
         if (overlay != null) overlay.Input.Source = shared.NewReader();
 
         IAudioDevice? audio = null;
@@ -73,6 +85,8 @@ public static class RaylibRunner
             var stats = options.Stats;
             var clock = new Stopwatch();
             var frames = 0;
+            var wasReplaying = false;
+            var wasBlocking = false;
             while (!RL.WindowShouldClose())
             {
                 view = UpdateView(world, overlay, input);
@@ -82,7 +96,21 @@ public static class RaylibRunner
                 window.Update(shared.Frame);
                 if (options.HostStep != null) options.HostStep(frameTime);
                 else overlay?.Step(frameTime);
-                if (options.StepGame?.Invoke() ?? true) world.Step(frameTime);
+                director.Step(world, frameTime, options.StepGame?.Invoke() ?? true);
+                // Read every frame, so a pad button held since before the replay does not count as a press.
+                var skipAsked = replaySkip.Asked(shared.Frame);
+                var replaying = director.Replay.Playing;
+                if (replaying != wasReplaying) log.Debug($"Window frame {frames + 1}: replay of a shot {(replaying ? "starts" : "ends")}");
+                wasReplaying = replaying;
+                if (director.BlocksInput != wasBlocking) log.Debug($"Window frame {frames + 1}: the game's input {(director.BlocksInput ? "waits for the picture" : "flows again")}");
+                wasBlocking = director.BlocksInput;
+                if (replaying)
+                {
+                    // The world waits unstepped: its sounds and music still need their upkeep.
+                    world.Audio.Update();
+                    // The press that skips is never seen by the world: it was not stepped this frame.
+                    if (skipAsked) director.Skip();
+                }
                 var updateMs = clock.Elapsed.TotalMilliseconds;
 
                 clock.Restart();
@@ -104,9 +132,16 @@ public static class RaylibRunner
                     Rlgl.Scalef(zoom, zoom, 1f);
                     Rlgl.Translatef(-cx, -cy, 0f);
                 }
-                worldDrawer.Draw(world, view, backgroundCleared: fillsWindow && !shaken);
-                uiDrawer.Draw(world, view);
-                FocusRing.Draw(world, view);
+                worldDrawer.Draw(director.Picture, director.PictureNext, director.PictureBlend, director.Camera, view, backgroundCleared: fillsWindow && !shaken);
+                if (replaying)
+                {
+                    replayBars.Draw(director.Replay, view);
+                }
+                else
+                {
+                    uiDrawer.Draw(world, view, director);
+                    FocusRing.Draw(world, view);
+                }
                 if (shaken) Rlgl.PopMatrix();
                 if (overlay != null)
                 {
@@ -163,6 +198,8 @@ public static class RaylibRunner
                 overlay.Input.Source = previousOverlaySource;
             }
             world.Input.Source = previousSource;
+            world.Presentation = previousPresentation;
+            world.Scenes.SceneLoaded -= sceneChanged;
             outlined.Unload();
             textures.UnloadAll();
             fonts.Unload();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Presentation;
 using BowDuel.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -22,6 +23,7 @@ internal sealed class UiDrawer
     private readonly List<Canvas> canvases = new();
     private readonly List<UiRect> elements = new();
     private readonly Vector2[] fan = new Vector2[7];
+    private float fade = 1f;
 
     public UiDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
@@ -30,7 +32,8 @@ internal sealed class UiDrawer
         this.outlined = outlined;
     }
 
-    public void Draw(GameWorld world, GameView view)
+    /// <param name="presentation">Whose reveals hold back, fade and scale the roots they name; none draws every element as it is.</param>
+    public void Draw(GameWorld world, GameView view, PresentationDirector? presentation = null)
     {
         world.Ui.CollectCanvases(canvases);
         for (var c = 0; c < canvases.Count; c++)
@@ -39,7 +42,10 @@ internal sealed class UiDrawer
             canvases[c].CollectElements(elements);
             for (var e = 0; e < elements.Count; e++)
             {
-                var components = elements[e].GameObject.Components;
+                var element = elements[e].GameObject;
+                var reveal = presentation?.RevealOf(element);
+                if (reveal != null && !BeginReveal(reveal, element, presentation!.Now, view)) continue;
+                var components = element.Components;
                 for (var k = 0; k < components.Count; k++)
                 {
                     if (components[k] is not UiGraphic { IsShown: true } graphic) continue;
@@ -47,10 +53,41 @@ internal sealed class UiDrawer
                     else if (graphic is Label label) DrawLabel(label, view);
                     else if (graphic is SpriteFlight flight) DrawFlight(flight, view);
                 }
+                if (reveal != null) EndReveal();
             }
         }
         elements.Clear();
     }
+
+    /// <summary>
+    /// Fades an element of a root on its way in, and scales it about the centre of its panel (the root's
+    /// child it belongs to; the root itself, a shade, only fades). False while it is not to be drawn at all.
+    /// </summary>
+    private bool BeginReveal(UiReveal reveal, GameObject element, double now, GameView view)
+    {
+        var alpha = reveal.Alpha(now);
+        if (alpha <= 0f) return false;
+        fade = alpha;
+        Rlgl.PushMatrix();
+        var panel = element.Transform;
+        while (panel.Parent != null && panel.Parent.GameObject != reveal.Root) panel = panel.Parent;
+        if (panel.GameObject == reveal.Root || panel.GameObject.GetComponent<UiRect>() is not { } rect) return true;
+        var centre = WindowCenter(rect.ScreenRect, view);
+        var scale = reveal.Scale(now);
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Scalef(scale, scale, 1f);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+        return true;
+    }
+
+    private void EndReveal()
+    {
+        Rlgl.PopMatrix();
+        fade = 1f;
+    }
+
+    /// <summary>A colour with the reveal's fade on its alpha.</summary>
+    private Raylib_cs.Color Faded(Raylib_cs.Color c) => fade >= 1f ? c : c with { A = (byte)(c.A * fade) };
 
     private static Rectangle ToWindow(ScreenRect r, GameView view) => new(view.WindowX(r.X), view.WindowTop(r.YMax), r.Width, r.Height);
 
@@ -61,7 +98,7 @@ internal sealed class UiDrawer
         var fill = image.FillAmount;
         var rect = image.FitRect(image.DrawRect);
         if (fill <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var color = image.DrawColor.ToRay();
+        var color = Faded(image.DrawColor.ToRay());
         if (color.A == 0) return;
         var turn = image.DrawRotation;
         var sprite = image.Sprite;
@@ -212,9 +249,9 @@ internal sealed class UiDrawer
             _ => rect.Height - measured.Y,
         };
         var outline = label.OutlineWidth * scale;
-        var outlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.DrawColor.A).ToRay();
+        var outlineColor = Faded(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.DrawColor.A).ToRay());
         var steps = outline <= 0.25f || outlineColor.A == 0 ? 0 : outline <= 2f ? 8 : 16;
-        var color = label.DrawColor.ToRay();
+        var color = Faded(label.DrawColor.ToRay());
         var look = new OutlinedText(layout, size, outline, steps, outlineColor, color);
         if (turn == 0f)
         {
@@ -236,7 +273,7 @@ internal sealed class UiDrawer
     {
         var sprite = flight.Sprite;
         if (sprite == null) return;
-        var color = flight.DrawColor.ToRay();
+        var color = Faded(flight.DrawColor.ToRay());
         if (color.A == 0) return;
         var texture = textures.Get(sprite.Texture);
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);

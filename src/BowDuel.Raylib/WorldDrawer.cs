@@ -1,24 +1,25 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Presentation;
 using BowDuel.Engine.Rendering;
+using BowDuel.Engine.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace BowDuel.Raylib;
 
 /// <summary>
-/// Draws the world's renderers back to front through the main camera. The Rlgl matrix maps world
-/// units to window pixels (y flipped: the world's y is up), so every shape is given in world units.
+/// Draws a recorded frame of the world's renderers back to front through the picture's camera. The Rlgl
+/// matrix maps world units to window pixels (y flipped: the world's y is up), so every shape is given in world units.
 /// </summary>
 internal sealed class WorldDrawer
 {
     private const int QuadsMode = 0x0007; // RL_QUADS
-    private const int ParticleSegments = 12;
+    // One circle count for every disc: a line's round joins were finer before (16), too small to tell.
+    private const int DiscSegments = 12;
 
     private readonly TextureCache textures;
-    private readonly RenderQueue queue = new();
-    private readonly Vector2[] corners = new Vector2[4];
-    private readonly List<TextMesh> texts = new();
+    private readonly Dictionary<string, TextLayoutCache> pastWords = new();
     private readonly FontLibrary fonts;
     private readonly OutlinedTextCache outlined;
     private readonly FlashShader flash = new();
@@ -34,137 +35,124 @@ internal sealed class WorldDrawer
     public static Raylib_cs.Color BackgroundOf(GameWorld world) =>
         (world.MainCamera?.BackgroundColor ?? new BowDuel.Engine.Rendering.Color(0.1f, 0.1f, 0.12f)).ToRay();
 
+    /// <summary>
+    /// Draws a recorded frame (the live one, or one from the past) through <paramref name="camera"/>.
+    /// </summary>
     /// <param name="backgroundCleared">The window was cleared to <see cref="BackgroundOf"/> and the view fills it: no full-view fill needed.</param>
-    public void Draw(GameWorld world, GameView view, bool backgroundCleared = false)
+    /// <param name="next">The frame after <paramref name="frame"/> when the picture's time falls between the two: its sprites are drawn <paramref name="blend"/> of the way towards it.</param>
+    public void Draw(PoseFrame? frame, PoseFrame? next, float blend, PictureCamera camera, GameView view, bool backgroundCleared = false)
     {
-        var camera = world.MainCamera;
         // A full-window fill costs a software renderer a whole screen of blending; a clear costs far less.
-        if (!backgroundCleared) RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, BackgroundOf(world));
-        if (camera == null) return;
+        if (!backgroundCleared) RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, Background(frame));
+        if (frame == null || !frame.HasCamera) return;
 
-        queue.Build(world);
-        var shift = camera.DrawShift;
-        var center = camera.Transform.Position + new Vector3(shift, 0f);
-        var pixelsPerUnit = view.Height / (2f * MathF.Max(0.001f, camera.OrthographicSize));
+        var center = camera.Centre;
+        var pixelsPerUnit = view.Height / (2f * MathF.Max(0.001f, camera.HalfHeight));
         RL.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f, 0f);
         Rlgl.Scalef(pixelsPerUnit, -pixelsPerUnit, 1f);
         Rlgl.Translatef(-center.X, -center.Y, 0f);
-        var items = queue.Items;
-        texts.Clear();
-        for (var i = 0; i < items.Count; i++)
+        var records = frame.Records;
+        var texts = 0;
+        var blending = next != null && blend > 0f;
+        var cursor = 0;
+        for (var i = 0; i < records.Length; i++)
         {
-            switch (items[i])
+            ref readonly var r = ref records[i];
+            switch (r.Kind)
             {
-                case SpriteRenderer sprite: DrawSprite(sprite); break;
-                case LineRenderer line: DrawLine(line); break;
-                case ParticleSystem particles: DrawParticles(particles); break;
-                case TrailRenderer trail: DrawTrail(trail); break;
-                case TextMesh text: texts.Add(text); break;
+                case DrawKind.Sprite:
+                    var match = blending ? next!.FindSprite(r.Source, r.Texture, ref cursor) : -1;
+                    if (match < 0) DrawSprite(r.Texture!, r.ColorA, r.WidthA, r.A, r.B, r.C, r.D);
+                    else DrawBetween(r, next!.Records[match], blend);
+                    break;
+                case DrawKind.Segment: Quad(r.A, r.B, r.WidthA, r.WidthB, Unpack(r.ColorA), Unpack(r.ColorB)); break;
+                case DrawKind.Disc: RL.DrawCircleSector(r.A, r.WidthA, 0f, 360f, DiscSegments, Unpack(r.ColorA)); break;
+                case DrawKind.Square: RL.DrawRectangleV(r.A - new Vector2(r.WidthA * 0.5f), new Vector2(r.WidthA), Unpack(r.ColorA)); break;
+                case DrawKind.Text: texts++; break;
             }
         }
         Rlgl.PopMatrix();
         // Text is drawn in window pixels: inside the y-flipped world matrix glyphs would come out upside down.
-        for (var i = 0; i < texts.Count; i++) DrawText(texts[i], camera, view, pixelsPerUnit);
+        if (texts > 0)
+        {
+            for (var i = 0; i < records.Length; i++)
+            {
+                if (records[i].Kind == DrawKind.Text) DrawText(records[i], camera, view, pixelsPerUnit);
+            }
+        }
         RL.EndScissorMode();
     }
 
-    private void DrawText(TextMesh text, Camera camera, GameView view, float pixelsPerUnit)
+    private static Raylib_cs.Color Background(PoseFrame? frame) =>
+        frame is { HasCamera: true } ? frame.Background.ToRay() : new BowDuel.Engine.Rendering.Color(0.1f, 0.1f, 0.12f).ToRay();
+
+    private void DrawText(in DrawRecord text, PictureCamera camera, GameView view, float pixelsPerUnit)
     {
-        if (string.IsNullOrEmpty(text.Text)) return;
-        var scale = text.Transform.LossyScale;
-        var size = text.Size * MathF.Abs(scale.Y) * pixelsPerUnit;
-        if (size < 2f) return;
-        var screen = camera.WorldToScreenPoint(text.Transform.Position + new Vector3(text.DrawOffset - camera.DrawShift, 0f));
+        var size = text.WidthA * pixelsPerUnit;
+        if (size < 2f || text.TextMesh == null || string.IsNullOrEmpty(text.Words)) return;
         var atlas = fonts.Atlas;
-        var layout = text.Layout(atlas);
+        var layout = LayoutOf(text, atlas);
         var measured = FontAtlas.Measure(layout, size);
         var position = new Vector2(
-            MathF.Round(view.WindowX(screen.X) - measured.X * 0.5f),
-            MathF.Round(view.WindowTop(screen.Y) - measured.Y * 0.5f));
-        var outline = text.Outline * size;
-        var outlineColor = text.OutlineColor.ToRay();
-        if (outline > 0.25f && outlineColor.A > 0) outlined.Draw(text, new OutlinedText(layout, size, outline, 12, outlineColor, text.Color.ToRay()), position);
-        else atlas.Draw(layout, position, size, text.Color.ToRay());
+            MathF.Round(view.X + view.Width * 0.5f + (text.A.X - camera.Centre.X) * pixelsPerUnit - measured.X * 0.5f),
+            MathF.Round(view.Y + view.Height * 0.5f - (text.A.Y - camera.Centre.Y) * pixelsPerUnit - measured.Y * 0.5f));
+        var outline = text.WidthB * size;
+        var outlineColor = Unpack(text.ColorB);
+        var color = Unpack(text.ColorA);
+        if (outline > 0.25f && outlineColor.A > 0) outlined.Draw(text.TextMesh, new OutlinedText(layout, size, outline, 12, outlineColor, color), position);
+        else atlas.Draw(layout, position, size, color);
     }
 
-    private void DrawSprite(SpriteRenderer renderer)
+    /// <summary>The words as they were recorded: the renderer's own layout while it still shows them, else one kept for the replay.</summary>
+    private TextLayout LayoutOf(in DrawRecord text, FontAtlas atlas)
     {
-        var sprite = renderer.Sprite;
-        if (sprite == null || !renderer.GetWorldCorners(corners)) return;
-        var texture = textures.Get(sprite.Texture);
-        SpriteQuad(texture.Id, renderer.Color.ToRay());
-        if (renderer.Flash <= 0f) return;
+        var mesh = text.TextMesh!;
+        if (string.Equals(mesh.Text, text.Words, StringComparison.Ordinal)) return mesh.Layout(atlas);
+        if (!pastWords.TryGetValue(text.Words!, out var cache))
+        {
+            cache = new TextLayoutCache();
+            pastWords.Add(text.Words!, cache);
+        }
+        return cache.Get(text.Words!, atlas, mesh);
+    }
+
+    /// <summary>A sprite part way from its place in one frame to its place in the next.</summary>
+    private void DrawBetween(in DrawRecord from, in DrawRecord to, float t) =>
+        DrawSprite(from.Texture!, from.ColorA, from.WidthA, Vector2.Lerp(from.A, to.A, t), Vector2.Lerp(from.B, to.B, t), Vector2.Lerp(from.C, to.C, t), Vector2.Lerp(from.D, to.D, t));
+
+    /// <param name="flashAmount">How far a hit flash lays white over the sprite's own pixels (0 none).</param>
+    /// <param name="a">Bottom-left, then <paramref name="b"/> bottom-right, <paramref name="c"/> top-right, <paramref name="d"/> top-left of the image as painted.</param>
+    private void DrawSprite(TextureData painting, uint color, float flashAmount, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var texture = textures.Get(painting);
+        var tint = Unpack(color);
+        SpriteQuad(texture.Id, tint, a, b, c, d);
+        if (flashAmount <= 0f) return;
         // The flash lays plain white over the sprite's own pixels: its shape, not its quad.
-        var f = (byte)(Math.Clamp(renderer.Flash, 0f, 1f) * renderer.Color.A * 255f);
+        var f = (byte)(Math.Clamp(flashAmount, 0f, 1f) * tint.A);
         RL.BeginShaderMode(flash.Shader);
-        SpriteQuad(texture.Id, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, f));
+        SpriteQuad(texture.Id, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, f), a, b, c, d);
         RL.EndShaderMode();
     }
 
-    private void SpriteQuad(uint textureId, Raylib_cs.Color c)
+    private static void SpriteQuad(uint textureId, Raylib_cs.Color tint, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // Texture rows run from the top: the image's top-left is (0, 0).
-        Vertex(corners[3], 0f, 0f);
-        Vertex(corners[0], 0f, 1f);
-        Vertex(corners[1], 1f, 1f);
-        Vertex(corners[2], 1f, 0f);
+        Vertex(d, 0f, 0f);
+        Vertex(a, 0f, 1f);
+        Vertex(b, 1f, 1f);
+        Vertex(c, 1f, 0f);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawLine(LineRenderer line)
-    {
-        var n = line.PositionCount;
-        if (n < 2) return;
-        var segments = line.Loop ? n : n - 1;
-        var last = (float)(n - 1);
-        for (var i = 0; i < segments; i++)
-        {
-            var j = (i + 1) % n;
-            var ta = i / last;
-            var tb = j == 0 ? 1f : j / last;
-            Quad(line.GetWorldPoint(i), line.GetWorldPoint(j), line.WidthAt(ta), line.WidthAt(tb),
-                line.ColorAt(ta).ToRay(), line.ColorAt(tb).ToRay());
-        }
-        // Round joins and caps.
-        for (var i = 0; i < n; i++)
-        {
-            var t = i / last;
-            RL.DrawCircleSector(line.GetWorldPoint(i), line.WidthAt(t) * 0.5f, 0f, 360f, 16, line.ColorAt(t).ToRay());
-        }
-    }
-
-    private static void DrawParticles(ParticleSystem system)
-    {
-        var particles = system.Particles;
-        for (var i = 0; i < particles.Length; i++)
-        {
-            ref readonly var p = ref particles[i];
-            var size = system.SizeOf(p);
-            var color = system.ColorOf(p).ToRay();
-            if (color.A == 0 || size <= 0f) continue;
-            if (system.Round) RL.DrawCircleSector(p.Position, size * 0.5f, 0f, 360f, ParticleSegments, color);
-            else RL.DrawRectangleV(p.Position - new Vector2(size * 0.5f), new Vector2(size), color);
-        }
-    }
-
-    private static void DrawTrail(TrailRenderer trail)
-    {
-        var n = trail.PointCount;
-        for (var i = 0; i + 1 < n; i++)
-        {
-            var ta = trail.AgeOf(i);
-            var tb = trail.AgeOf(i + 1);
-            Quad(trail.GetPoint(i), trail.GetPoint(i + 1), trail.WidthAt(ta), trail.WidthAt(tb),
-                trail.ColorAt(ta).ToRay(), trail.ColorAt(tb).ToRay());
-        }
-    }
+    private static Raylib_cs.Color Unpack(uint rgba) => new((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
 
     /// <summary>A segment as a quad whose width and colour run from a to b.</summary>
     private static void Quad(Vector2 a, Vector2 b, float widthA, float widthB, Raylib_cs.Color colorA, Raylib_cs.Color colorB)

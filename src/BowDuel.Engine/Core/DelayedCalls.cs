@@ -31,6 +31,9 @@ public sealed class DelayedCalls
     /// <summary>Pending calls, for diagnostics.</summary>
     public int Count => entries.Count;
 
+    /// <summary>Told of each call as it runs: its owner (none for an engine action), its name and the game time, seconds.</summary>
+    public Action<Behaviour?, string, double>? Ran { get; set; }
+
     internal void Schedule(Behaviour owner, string methodName, float delay, float interval)
     {
         var method = Resolve(owner.GetType(), methodName);
@@ -91,6 +94,7 @@ public sealed class DelayedCalls
             if (e.Owner is { IsDestroyed: true }) { e.Cancelled = true; entries.Remove(e); continue; }
             if (e.Interval > 0f) e.Due += e.Interval;
             else { e.Cancelled = true; entries.Remove(e); }
+            Ran?.Invoke(e.Owner, e.Name, now);
             try
             {
                 e.Action();

@@ -5,6 +5,7 @@ using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Host;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Physics;
+using BowDuel.Engine.Presentation;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Scenes;
@@ -111,6 +112,12 @@ public sealed class GameWorld
     public TextResources Resources { get; set; }
     public IClock Clock { get; set; }
     public IAudioDevice Audio { get; set; }
+
+    /// <summary>
+    /// Where the game sends the picture's effects (holds, slow motion, replays, delayed panels): the window's
+    /// director, or nothing without a window. The rules never read it back.
+    /// </summary>
+    public IPresentation Presentation { get; set; } = NoPresentation.Instance;
 
     /// <summary>The app's native host (ads, analytics, store, exit screen); none until the app sets one.</summary>
     public IHostActivity Host { get; set; } = new NullHost();

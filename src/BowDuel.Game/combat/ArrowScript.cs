@@ -36,6 +36,8 @@ public class ArrowScript : Behaviour
     public bool useExplosion;
     /// <summary>+1 for the player's projectiles, -1 for opponents'.</summary>
     public float directionMultiplier = 1f;
+    /// <summary>Game time of the launch: how long the shot flew when it hits.</summary>
+    [RuntimeState] private float launchedAt;
     public static ParticleSystem? bloodEffect { get => GameState.Current.Scene.bloodEffect; set => GameState.Current.Scene.bloodEffect = value; }
     public static ParticleSystem? BulletDecalStone { get => GameState.Current.Scene.bulletDecalStone; set => GameState.Current.Scene.bulletDecalStone = value; }
 
@@ -67,6 +69,7 @@ public class ArrowScript : Behaviour
         if (useTorque) thisRb.AddTorque(SpinImpulse, ForceMode2D.Impulse);
         thisRb.GravityScale = 1f;
         moving = true;
+        launchedAt = Time.Time;
     }
 
     /// <summary>Turns a held projectile with its bow (Euler angles in degrees).</summary>
@@ -125,9 +128,11 @@ public class ArrowScript : Behaviour
         var enemy = zone.Transform.Root.GameObject.GetComponent<EnemyControl>()!;
         var velocity = thisRb!.Velocity;
         var healthBefore = enemy.health;
+        var wasAlive = enemy.isAlive;
         if (GameUIControl.isTutorial) enemy.TakeDamage(GameObject, velocity, zone, 100);
         enemy.TakeDamage(GameObject, velocity, zone, PlayerControl.damageToDeal);
         HitFeedback.Instance?.Hit(zone, Transform.Position, healthBefore - enemy.health, onPlayer: false);
+        if (wasAlive && !enemy.isAlive) FeelCues.OpponentKilled(World, GameObject, zone.Name, Time.Time - launchedAt);
         moving = false;
         Bleed(zone.Transform.Position);
         StickInto(zone);

@@ -225,6 +225,7 @@ public class EnemyControl : Behaviour, ITouchArcher
             fillBar.Transform.LocalScale = new Vector3(health * 0.01f, 1f, fillBar.Transform.LocalScale.Z);
             if (healthGrad != null) fillBar.Color = healthGrad.Evaluate(health * 0.01f);
         }
+        FeelCues.Hit(World, zone, killed: health <= 0);
         if (health <= 0) Die(force, zone);
     }
 

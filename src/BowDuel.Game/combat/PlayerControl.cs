@@ -212,6 +212,7 @@ public class PlayerControl : Behaviour, ITouchArcher
 
         health -= _damage;
         RefreshPlayerHealthDisplay();
+        FeelCues.Hit(World, zone, killed: health <= 0);
         if (health > 0) return;
         Die(force, zone);
     }
@@ -255,6 +256,7 @@ public class PlayerControl : Behaviour, ITouchArcher
         GetComponent<RagdollControll>()?.EnableRagdoll();
         HitReactions.FallBack(this);
         HitReactions.PushPart(this, force, zone);
+        FeelCues.PlayerDied(World, Transform.Find(HitZones.Body)?.Position ?? Transform.Position);
 
         DeathCallbacks.Raise(OnPlayerDeath, Log, nameof(OnPlayerDeath));
         isAlive = false;

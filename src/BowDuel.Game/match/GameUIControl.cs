@@ -337,6 +337,7 @@ public class GameUIControl : Behaviour
     {
         var best = RecordRun();
         SetActive(gameOverMenu, true);
+        if (gameOverMenu != null) FeelCues.GameOverShown(World, gameOverMenu);
         Show(gameOverScoreDisplay, score);
         Show(gameOverBestScoreDisplay, best);
 

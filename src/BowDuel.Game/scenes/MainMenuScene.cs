@@ -217,7 +217,7 @@ public static class MainMenuScene
 
     private static void BuildSettings(UiKit ui, Transform canvas, UIControl menu)
     {
-        var (root, card) = ui.Dialog(canvas, "SettingsMenu", new Vector2(760f, 520f), UiText.Keyed(LabelKeys.Settings));
+        var (root, card) = ui.Dialog(canvas, "SettingsMenu", new Vector2(760f, 620f), UiText.Keyed(LabelKeys.Settings));
         menu.settingsMenu = root;
         ui.Text(card, "LanguageTitle", UiText.Keyed(LabelKeys.Language), Place.At(Anchor.Top, width: 340f, height: 40f, x: -170f, y: -90f), TextStyle.Body(30f));
         var texts = new GameObject(ui.World, "TextManager").AddComponent<TextManager>();
@@ -233,6 +233,9 @@ public static class MainMenuScene
             var place = Place.At(Anchor.Top, width: 160f, height: 62f, x: -255f + i % 2 * 170f, y: -150f - i / 2 * 72f);
             ui.TextButton(card, "Language_" + file, UiText.Keyed(key), ButtonColor.Blue, place, ButtonStyle.Menu(24f), () => texts.SetLanguage(file));
         }
+        // The picture's own choices, under the languages.
+        SettingToggleBuilder.Build(ui, card, "KillCamSetting", UiText.Keyed(LabelKeys.KillCamSetting), SaveKeys.KillCam, x: -170f, y: -296f);
+        SettingToggleBuilder.Build(ui, card, "SlowMotionSetting", UiText.Keyed(LabelKeys.SlowMotionSetting), SaveKeys.TimeEffects, x: -170f, y: -362f);
         ui.TextButton(card, "PrivacyButton", UiText.Keyed(LabelKeys.PrivacyPolicy), ButtonColor.Grey,
             Place.At(Anchor.Bottom, width: 330f, height: 66f, x: -170f, y: 130f), ButtonStyle.Menu(26f), menu.PrivacyPolicy);
         ui.TextButton(card, "MoreGamesButton", UiText.Keyed(LabelKeys.MoreGames), ButtonColor.Green,

@@ -161,6 +161,11 @@ public static class LabelKeys
     public const string Freeze = "FREEZE";
     public const string Headshot = "HEADSHOT";
 
+    /// <summary>The caption over the replay of a killing shot, and the settings rows that turn the replay and the time effects off.</summary>
+    public const string KillCam = "KILL_CAM";
+    public const string KillCamSetting = "KILL_CAM_SETTING";
+    public const string SlowMotionSetting = "SLOW_MOTION_SETTING";
+
     // ---- Two-player round ----
     public const string LeftPlayer = "LEFT_PLAYER";
     public const string RightPlayer = "RIGHT_PLAYER";

@@ -38,4 +38,10 @@ public static class SaveKeys
     /// <summary>Music and effects volume, percent (0 to 100); "soundOn" still mutes over both.</summary>
     public const string MusicVolume = "musicVolume";
     public const string EffectsVolume = "effectsVolume";
+
+    /// <summary>1 (the default): the window bends time on hits and deaths and delays the game-over panel; 0: never.</summary>
+    public const string TimeEffects = "timeEffects";
+
+    /// <summary>1 (the default): a killing headshot or long shot is replayed; 0: never.</summary>
+    public const string KillCam = "killCam";
 }
