@@ -47,8 +47,7 @@ public static class ShotPlanner
             if (!TryAt(problem, sin, cos, out var v, out var t)) continue;
             var cost = MathF.Abs(DescentAt(problem, v, t) - problem.PreferredDescent);
             if (!(cost < float.PositiveInfinity) || !InReach(problem, v, t)) continue; // NaN is never better than none
-            candidates[count] = new Candidate(v, t, cost, count);
-            count++;
+            candidates[count++] = new Candidate(v, t, cost);
         }
         candidates = candidates[..count];
         if (problem.ObstacleCentre is not { } centre)
@@ -63,7 +62,7 @@ public static class ShotPlanner
             flightTime = candidates[best].FlightTime;
             return true;
         }
-        candidates.Sort(default(ByCost));
+        SortByCost(candidates);
         foreach (var c in candidates)
         {
             if (!ClearOfObstacle(problem, centre, c.Velocity, c.FlightTime)) continue;
@@ -74,15 +73,17 @@ public static class ShotPlanner
         return false;
     }
 
-    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost, int Order);
+    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost);
 
-    /// <summary>Best cost first; among equal costs the earlier elevation.</summary>
-    private readonly struct ByCost : IComparer<Candidate>
+    /// <summary>Best cost first; stable, so among equal costs the earlier elevation (and no comparer to allocate).</summary>
+    private static void SortByCost(Span<Candidate> candidates)
     {
-        public int Compare(Candidate a, Candidate b)
+        for (var i = 1; i < candidates.Length; i++)
         {
-            var byCost = a.Cost.CompareTo(b.Cost);
-            return byCost != 0 ? byCost : a.Order.CompareTo(b.Order);
+            var c = candidates[i];
+            var j = i - 1;
+            for (; j >= 0 && candidates[j].Cost > c.Cost; j--) candidates[j + 1] = candidates[j];
+            candidates[j + 1] = c;
         }
     }
 
