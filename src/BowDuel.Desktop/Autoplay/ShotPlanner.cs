@@ -95,11 +95,13 @@ public static class ShotPlanner
     {
         velocity = default;
         flightTime = 0f;
-        // A still target is where it is whatever the flight time: more rounds would repeat the first.
-        var rounds = problem.TargetMotion.Moves ? LeadRounds : 1;
-        for (var round = 0; round < rounds; round++)
+        // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
+        var lastAim = new Vector2(float.NaN);
+        for (var round = 0; round < LeadRounds; round++)
         {
             var aim = problem.TargetMotion.Carry(problem.Target, flightTime);
+            if (aim == lastAim) break;
+            lastAim = aim;
             if (!Ballistics.TrySolve(problem.From, aim, problem.Gravity, sin, cos, out velocity, out flightTime)) return false;
         }
         return true;

@@ -76,9 +76,6 @@ public readonly struct SweepForecast
     /// <summary>The part's rotation (degrees) <paramref name="seconds"/> from now.</summary>
     public float RotationAfter(float seconds) => startRotation + spinPerTick * MathF.Floor(MathF.Max(0f, seconds) / tick);
 
-    /// <summary>True when the part sweeps up and down.</summary>
-    public bool Moves => heights != null;
-
     /// <summary>True when the part turns as it goes.</summary>
     public bool Spins => spinPerTick != 0f;
 
