@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using BowDuel.Desktop;
+using BowDuel.Engine.Diagnostics;
 using BowDuel.Game.Scenes;
 using BowDuel.Raylib;
 using Raylib_cs;
@@ -25,6 +26,8 @@ public static class WindowChild
             DataDir = args[2],
             Autoplay = true,
             Seed = 1,
+            // The frame stats are debug lines.
+            ConsoleLevel = LogLevel.Debug,
         };
         using var app = DesktopApp.Create(options, _ => null, Console.Out);
         return app.RunWindow(targetFps: 0);

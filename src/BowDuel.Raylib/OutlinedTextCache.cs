@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -24,6 +25,9 @@ internal sealed unsafe class OutlinedTextCache
 
     // A text unused for this many frames gives its texture back.
     private const int KeepFrames = 120;
+
+    // Milliseconds a frame may spend baking.
+    private const double BakeBudgetMs = 2.0;
 
     // Looks that changed this many frames in a row are drawn the plain way until they hold still.
     private const int MaxChangesInARow = 3;
@@ -83,11 +87,23 @@ internal sealed unsafe class OutlinedTextCache
         atlas.DrawTurned(text.Layout, pivot, origin, degrees, text.Size, text.Fill);
     }
 
-    /// <summary>Makes the textures asked for during the last frame. Call outside the frame's drawing (before BeginDrawing).</summary>
+    /// <summary>
+    /// Makes the textures asked for during the last frames, oldest first, for at most
+    /// <see cref="BakeBudgetMs"/> a frame (one at least): each bake waits for the renderer to finish,
+    /// so a new screen full of texts would stall one frame for all of them; the rest are drawn pass
+    /// by pass a frame or two longer. Call outside the frame's drawing (before BeginDrawing).
+    /// </summary>
     public void BakePending()
     {
-        foreach (var slot in pending) Bake(slot);
-        pending.Clear();
+        if (pending.Count == 0) return;
+        var started = Stopwatch.GetTimestamp();
+        var done = 0;
+        while (done < pending.Count && (done == 0 || Stopwatch.GetElapsedTime(started).TotalMilliseconds < BakeBudgetMs))
+        {
+            Bake(pending[done]);
+            done++;
+        }
+        pending.RemoveRange(0, done);
     }
 
     /// <summary>After a frame: textures of texts no longer drawn go back.</summary>
@@ -97,7 +113,7 @@ internal sealed unsafe class OutlinedTextCache
         if (frame % KeepFrames != 0) return;
         foreach (var (owner, slot) in slots)
         {
-            if (frame - slot.LastUsed > KeepFrames) stale.Add(owner);
+            if (frame - slot.LastUsed > KeepFrames && !slot.Queued) stale.Add(owner);
         }
         foreach (var owner in stale)
         {

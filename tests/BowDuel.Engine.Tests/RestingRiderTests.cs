@@ -100,6 +100,32 @@ public class RestingRiderTests
     }
 
     [Fact]
+    public void Riders_carried_up_to_a_ledge_go_back_to_physics_before_they_reach_it()
+    {
+        var riding = new Scene(riding: true);
+        var simulated = new Scene(riding: false);
+        riding.World.StepFrames(90);
+        simulated.World.StepFrames(90);
+        Assert.Equal(2, riding.Riders);
+        // Above the crate, well away from where the riders were when their ride began.
+        foreach (var s in new[] { riding, simulated })
+        {
+            var p = s.Crate.Transform.Position;
+            using (s.World.BeginBuild()) s.S.Box("ledge", new Vector2(p.X - 0.5f, p.Y + 1f), new Vector2(0.6f, 0.2f));
+        }
+        var maxGap = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            riding.World.StepFrames(1);
+            simulated.World.StepFrames(1);
+            maxGap = MathF.Max(maxGap, Vector3.Distance(riding.Crate.Transform.Position, simulated.Crate.Transform.Position));
+        }
+        // A kinematic rider would pass through the ledge: Aether lets it touch nothing but what moves.
+        Assert.Equal(0, riding.Riders);
+        Assert.True(maxGap < 0.02f, $"riding drifted {maxGap} world units from the simulated run");
+    }
+
+    [Fact]
     public void A_trigger_that_strikes_a_rider_is_reported_and_its_push_moves_the_rider()
     {
         var s = new Scene(riding: true);

@@ -57,6 +57,38 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_call_cancelled_within_a_pass_stays_cancelled_when_its_slot_is_used_again_in_that_pass()
+    {
+        var t = new TestWorld();
+        var b = t.Create("b").AddComponent<Probe>();
+        var a = t.Create("a").AddComponent<Rescheduler>();
+        a.Victim = b;
+        a.Invoke(nameof(Rescheduler.Act), 0.1f);
+        b.Invoke(nameof(Probe.Ping), 0.1f);
+        t.Step(1, 0.1f);
+        Assert.Equal(0, b.Calls); // cancelled by a's call before its turn in the same pass
+        Assert.Equal(1, a.Acts);
+        t.Step(1, 0.1f);
+        Assert.Equal(2, a.Acts); // the call it made meanwhile ran in the next pass, once
+        t.Step(10, 0.1f);
+        Assert.Equal(2, a.Acts);
+    }
+
+    private sealed class Rescheduler : Behaviour
+    {
+        public Probe? Victim;
+        public int Acts;
+
+        public void Act()
+        {
+            Acts++;
+            if (Acts > 1) return;
+            Victim!.CancelInvoke();
+            Invoke(nameof(Act), 0f);
+        }
+    }
+
+    [Fact]
     public void Delayed_calls_run_while_inactive_but_die_with_the_component()
     {
         var t = new TestWorld();

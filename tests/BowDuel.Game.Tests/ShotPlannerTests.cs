@@ -123,6 +123,67 @@ public class ShotPlannerTests
         Assert.InRange(end.Y, 0f, 720f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)] // no post: the best descent alone
+    [InlineData(0.4f, 0f, 0f)] // a still post across the low arcs
+    [InlineData(-1.5f, 3f, 2f)] // a sweeping, spinning post
+    [InlineData(2.5f, 3f, 3f)]
+    public void The_plan_is_the_best_clear_elevation_of_a_plain_search(float postY, float postSpeed, float postSpin)
+    {
+        var world = new GameWorld();
+        var post = new GameObject(world, "Obstacle").AddComponent<PlatformController>();
+        post.Transform.Position = new Vector3(0f, postY, 0f);
+        post.upPos = new Vector2(0f, PlatformController.ObstacleTop);
+        post.downPos = new Vector2(0f, PlatformController.ObstacleBottom);
+        post.move = postSpeed > 0f;
+        post.speed = postSpeed;
+        post.rotate = postSpin != 0f;
+        post.angle = postSpin;
+        var problem = Problem();
+        problem.Ceiling = 9f;
+        if (postY != 0f)
+        {
+            problem.ObstacleCentre = new Vector2(0f, postY);
+            problem.ObstacleHalfSize = new Vector2(0.19f, 1.2f);
+            problem.ObstacleMotion = SweepForecast.Of(post, 0.02f);
+        }
+
+        var expected = PlainSearch(problem);
+        Assert.Equal(expected.HasValue, ShotPlanner.TryPlan(problem, out var v, out _));
+        Assert.Equal(expected ?? default, v);
+    }
+
+    /// <summary>Every elevation, every path point: the lowest cost that fits, the earlier elevation on a tie.</summary>
+    private static Vector2? PlainSearch(ShotProblem problem)
+    {
+        Vector2? chosen = null;
+        var best = float.PositiveInfinity;
+        for (var elevation = ShotPlanner.LowestElevation; elevation <= ShotPlanner.HighestElevation; elevation += ShotPlanner.ElevationStep)
+        {
+            if (!Ballistics.TrySolve(problem.From, problem.Target, G, elevation, out var v, out var t)) continue;
+            var cost = MathF.Abs(ShotPlanner.DescentAt(problem, v, t) - problem.PreferredDescent);
+            if (cost >= best || v.Length() < problem.MinSpeed || MathF.Abs(v.X) > problem.MaxSpeedX || v.Y > problem.MaxSpeedUp || -v.Y > problem.MaxSpeedDown) continue;
+            if (Math.Max(Ballistics.PositionAt(problem.From, v, G, Math.Clamp(v.Y / G, 0f, t)).Y, problem.From.Y) > problem.Ceiling || HitsPost(problem, v, t)) continue;
+            chosen = v;
+            best = cost;
+        }
+        return chosen;
+    }
+
+    private static bool HitsPost(ShotProblem problem, Vector2 v, float flightTime)
+    {
+        if (problem.ObstacleCentre is not { } centre) return false;
+        var half = problem.ObstacleHalfSize + new Vector2(problem.Clearance);
+        var step = ShotPlanner.PathStep / MathF.Max(v.Length() + G * flightTime, 1f);
+        for (var t = 0f; t <= flightTime; t += step)
+        {
+            var d = Ballistics.PositionAt(problem.From, v, G, t) - problem.ObstacleMotion.Carry(centre, t);
+            var (sin, cos) = MathF.SinCos(-problem.ObstacleMotion.RotationAfter(t) * MathF.PI / 180f);
+            if (MathF.Abs(d.X * cos - d.Y * sin) < half.X && MathF.Abs(d.X * sin + d.Y * cos) < half.Y) return true;
+        }
+        return false;
+    }
+
     private static ShotProblem Problem() => new()
     {
         From = new Vector2(-7.9f, -0.5f),

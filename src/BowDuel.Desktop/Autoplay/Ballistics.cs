@@ -16,12 +16,21 @@ public static class Ballistics
     /// </summary>
     public static bool TrySolve(Vector2 from, Vector2 to, float gravity, float elevationDegrees, out Vector2 velocity, out float flightTime)
     {
+        var (sin, cos) = SinCosOf(elevationDegrees);
+        return TrySolve(from, to, gravity, sin, cos, out velocity, out flightTime);
+    }
+
+    /// <summary>Sine and cosine of an elevation in degrees, as <see cref="TrySolve(Vector2, Vector2, float, float, out Vector2, out float)"/> takes them.</summary>
+    public static (float Sin, float Cos) SinCosOf(float elevationDegrees) => MathF.SinCos(elevationDegrees * MathF.PI / 180f);
+
+    /// <summary>As the elevation's own overload, with its sine and cosine worked out once beforehand.</summary>
+    public static bool TrySolve(Vector2 from, Vector2 to, float gravity, float sin, float cos, out Vector2 velocity, out float flightTime)
+    {
         velocity = default;
         flightTime = 0f;
         var d = to - from;
         var x = MathF.Abs(d.X);
         if (x < 1e-3f || gravity <= 0f) return false;
-        var (sin, cos) = MathF.SinCos(elevationDegrees * MathF.PI / 180f);
         if (cos < 1e-3f) return false;
         // y = x tan(a) - g x^2 / (2 v^2 cos^2 a)  solved for v.
         var climb = x * sin / cos - d.Y;

@@ -19,6 +19,8 @@ public static class ShotPlanner
     /// <summary>World units between two checked points of a path: less than the thinnest thing it must miss.</summary>
     public const float PathStep = 0.1f;
 
+    private static readonly (float Sin, float Cos)[] Elevations = ElevationTable();
+
     /// <summary>Rounds of leading a moving target by the flight time.</summary>
     private const int LeadRounds = 4;
 
@@ -26,8 +28,6 @@ public static class ShotPlanner
     {
         velocity = default;
         flightTime = 0f;
-        var found = false;
-        var best = float.PositiveInfinity;
         if (problem.Via is { } via)
         {
             if (TryThrough(problem, via, out var v, out var t) && Fits(problem, v, t))
@@ -38,33 +38,81 @@ public static class ShotPlanner
             }
             return false;
         }
-        for (var elevation = LowestElevation; elevation <= HighestElevation; elevation += ElevationStep)
+        // The obstacle check costs far more than the rest: every elevation the drag can give is
+        // solved first, then checked from the best cost up (the first elevation wins a tie).
+        Span<Candidate> candidates = stackalloc Candidate[Elevations.Length];
+        var count = 0;
+        foreach (var (sin, cos) in Elevations)
         {
-            if (!TryAt(problem, elevation, out var v, out var t)) continue;
+            if (!TryAt(problem, sin, cos, out var v, out var t)) continue;
             var cost = MathF.Abs(DescentAt(problem, v, t) - problem.PreferredDescent);
-            if (cost >= best || !Fits(problem, v, t)) continue;
-            velocity = v;
-            flightTime = t;
-            best = cost;
-            found = true;
+            if (!(cost < float.PositiveInfinity) || !InReach(problem, v, t)) continue; // NaN is never better than none
+            candidates[count++] = new Candidate(v, t, cost);
         }
-        return found;
+        candidates = candidates[..count];
+        if (problem.ObstacleCentre is not { } centre)
+        {
+            if (count == 0) return false;
+            var best = 0;
+            for (var i = 1; i < count; i++)
+            {
+                if (candidates[i].Cost < candidates[best].Cost) best = i;
+            }
+            velocity = candidates[best].Velocity;
+            flightTime = candidates[best].FlightTime;
+            return true;
+        }
+        SortByCost(candidates);
+        foreach (var c in candidates)
+        {
+            if (!ClearOfObstacle(problem, centre, c.Velocity, c.FlightTime)) continue;
+            velocity = c.Velocity;
+            flightTime = c.FlightTime;
+            return true;
+        }
+        return false;
+    }
+
+    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost);
+
+    /// <summary>Best cost first; stable, so among equal costs the earlier elevation (and no comparer to allocate).</summary>
+    private static void SortByCost(Span<Candidate> candidates)
+    {
+        for (var i = 1; i < candidates.Length; i++)
+        {
+            var c = candidates[i];
+            var j = i - 1;
+            for (; j >= 0 && candidates[j].Cost > c.Cost; j--) candidates[j + 1] = candidates[j];
+            candidates[j + 1] = c;
+        }
     }
 
     /// <summary>Degrees below the horizontal at which the path arrives.</summary>
     public static float DescentAt(ShotProblem problem, Vector2 v, float t) =>
         MathF.Atan2(problem.Gravity * t - v.Y, MathF.Abs(v.X)) * 180f / MathF.PI;
 
-    private static bool TryAt(ShotProblem problem, float elevation, out Vector2 velocity, out float flightTime)
+    private static bool TryAt(ShotProblem problem, float sin, float cos, out Vector2 velocity, out float flightTime)
     {
         velocity = default;
         flightTime = 0f;
+        // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
+        var lastAim = new Vector2(float.NaN);
         for (var round = 0; round < LeadRounds; round++)
         {
             var aim = problem.TargetMotion.Carry(problem.Target, flightTime);
-            if (!Ballistics.TrySolve(problem.From, aim, problem.Gravity, elevation, out velocity, out flightTime)) return false;
+            if (aim == lastAim) break;
+            lastAim = aim;
+            if (!Ballistics.TrySolve(problem.From, aim, problem.Gravity, sin, cos, out velocity, out flightTime)) return false;
         }
         return true;
+    }
+
+    /// <summary>Sine and cosine of every elevation tried, lowest first.</summary>
+    private static (float Sin, float Cos)[] ElevationTable()
+    {
+        var table = new List<(float, float)>();
+        for (var elevation = LowestElevation; elevation <= HighestElevation; elevation += ElevationStep) table.Add(Ballistics.SinCosOf(elevation));
+        return table.ToArray();
     }
 
     private static bool TryThrough(ShotProblem problem, Vector2 via, out Vector2 velocity, out float flightTime)
@@ -80,7 +128,11 @@ public static class ShotPlanner
     }
 
     /// <summary>The drag can give <paramref name="v"/>, and its path is clear until it arrives.</summary>
-    private static bool Fits(ShotProblem problem, Vector2 v, float flightTime)
+    private static bool Fits(ShotProblem problem, Vector2 v, float flightTime) =>
+        InReach(problem, v, flightTime) && (problem.ObstacleCentre is not { } centre || ClearOfObstacle(problem, centre, v, flightTime));
+
+    /// <summary>The drag can give <paramref name="v"/>, and the path stays under the top wall.</summary>
+    private static bool InReach(ShotProblem problem, Vector2 v, float flightTime)
     {
         if (v.Length() < problem.MinSpeed) return false;
         if (MathF.Abs(v.X) > problem.MaxSpeedX || v.Y > problem.MaxSpeedUp || -v.Y > problem.MaxSpeedDown) return false;
@@ -89,8 +141,7 @@ public static class ShotPlanner
         var highest = apexTime > 0f && apexTime < flightTime
             ? Ballistics.PositionAt(problem.From, v, problem.Gravity, apexTime).Y
             : MathF.Max(problem.From.Y, Ballistics.PositionAt(problem.From, v, problem.Gravity, flightTime).Y);
-        if (highest > problem.Ceiling) return false;
-        return problem.ObstacleCentre is not { } centre || ClearOfObstacle(problem, centre, v, flightTime);
+        return !(highest > problem.Ceiling);
     }
 
     private static bool ClearOfObstacle(ShotProblem problem, Vector2 centre, Vector2 v, float flightTime)
@@ -99,12 +150,32 @@ public static class ShotPlanner
         // No speed along the flight exceeds this, so no check skips past the post.
         var fastest = v.Length() + problem.Gravity * flightTime;
         var step = PathStep / MathF.Max(fastest, 1f);
+        // Outside the circle round the post nothing can be inside it, however it is turned (a hair of margin for rounding).
+        var reach = half.LengthSquared() * 1.01f;
+        var radius = MathF.Sqrt(reach);
+        // The most the path and the post can close in on each other a check, and once more for the post's tick jump.
+        var motion = problem.ObstacleMotion;
+        var closing = fastest * step + (motion.MaxStep > 0f ? motion.MaxStep * step / motion.Tick : 0f);
+        var skip = 0;
         for (var t = 0f; t <= flightTime; t += step)
         {
+            if (skip > 0)
+            {
+                // Far from the post: these checks cannot find it, but t steps on the same.
+                skip--;
+                continue;
+            }
             var p = Ballistics.PositionAt(problem.From, v, problem.Gravity, t);
-            var d = p - problem.ObstacleMotion.Carry(centre, t);
+            var d = p - motion.Carry(centre, t);
+            var distanceSquared = d.LengthSquared();
+            if (distanceSquared > reach)
+            {
+                var gap = 0.99f * (MathF.Sqrt(distanceSquared) - radius) - motion.MaxStep;
+                if (gap > closing) skip = (int)MathF.Min(gap / closing, int.MaxValue / 2f);
+                continue;
+            }
             // Into the post's own frame, turned as it will be then.
-            var (sin, cos) = MathF.SinCos(-problem.ObstacleMotion.RotationAfter(t) * MathF.PI / 180f);
+            var (sin, cos) = MathF.SinCos(-motion.RotationAfter(t) * MathF.PI / 180f);
             var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
             if (MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y) return false;
         }

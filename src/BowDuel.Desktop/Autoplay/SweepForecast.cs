@@ -19,8 +19,9 @@ public readonly struct SweepForecast
     private readonly float spinPerTick;
     private readonly float tick;
 
-    private SweepForecast(float[]? heights, float startHeight, float startRotation, float spinPerTick, float tick)
+    private SweepForecast(float[]? heights, float startHeight, float startRotation, float spinPerTick, float tick, float maxStep = 0f)
     {
+        MaxStep = maxStep;
         this.heights = heights;
         this.startHeight = startHeight;
         this.startRotation = startRotation;
@@ -44,6 +45,7 @@ public readonly struct SweepForecast
         var down = part.downPos.Y;
         var goingUp = part.gotDown;
         var step = part.speed * fixedStep;
+        var maxStep = 0f;
         for (var i = 0; i < Ticks; i++)
         {
             // The turn reads the height before the tick's move, as the controller does.
@@ -51,10 +53,17 @@ public readonly struct SweepForecast
             y = goingUp ? MathF.Min(up, y + step) : MathF.Max(down, y - step);
             if (goingUp && before >= up - PlatformController.TurnMargin) goingUp = false;
             else if (!goingUp && before <= down + PlatformController.TurnMargin) goingUp = true;
+            maxStep = MathF.Max(maxStep, MathF.Abs(y - before));
             heights[i] = y;
         }
-        return new SweepForecast(heights, part.Transform.Position.Y, rotation, spin, fixedStep);
+        return new SweepForecast(heights, part.Transform.Position.Y, rotation, spin, fixedStep, maxStep);
     }
+
+    /// <summary>The most the part moves in one tick, world units (none when still).</summary>
+    public float MaxStep { get; }
+
+    /// <summary>Seconds per tick of the forecast.</summary>
+    public float Tick => tick;
 
     /// <summary>How far up (world units) the part has moved <paramref name="seconds"/> from now.</summary>
     public float RiseAfter(float seconds)

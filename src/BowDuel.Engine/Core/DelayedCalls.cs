@@ -11,7 +11,8 @@ namespace BowDuel.Engine.Core;
 public sealed class DelayedCalls
 {
     private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> MethodCache = new();
+    private static readonly MethodInfo OpenCallMaker = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>Slack for float frame times summing just short of a delay (seconds).</summary>
     internal const double TimeTolerance = 1e-5;
@@ -20,6 +21,9 @@ public sealed class DelayedCalls
     private readonly Log log;
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
+    // Finished entries wait here until no pass can still hold them, then serve new calls: a call allocates nothing.
+    private readonly List<Entry> retired = new();
+    private readonly Stack<Entry> spare = new();
     private long sequence;
 
     internal DelayedCalls(GameTime time, Log log)
@@ -47,13 +51,44 @@ public sealed class DelayedCalls
             log.Error($"InvokeRepeating {owner.GetType().Name}.{methodName}: the interval must be above 0; called once instead.");
             interval = -1f;
         }
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        entries.Add(new Entry(owner, methodName, action, time.TimeAsDouble + Math.Max(0f, delay), interval, sequence++));
+        entries.Add(NewEntry(owner, methodName, method, null, time.TimeAsDouble + Math.Max(0f, delay), interval));
     }
 
     /// <summary>Schedules an engine action (not tied to a component name), e.g. a delayed destroy.</summary>
     internal void ScheduleAction(Behaviour? owner, string label, Action action, float delay) =>
-        entries.Add(new Entry(owner, label, action, time.TimeAsDouble + Math.Max(0f, delay), -1f, sequence++));
+        entries.Add(NewEntry(owner, label, null, action, time.TimeAsDouble + Math.Max(0f, delay), -1f));
+
+    private Entry NewEntry(Behaviour? owner, string name, Action<Behaviour>? call, Action? action, double due, float interval)
+    {
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Call = call;
+        e.Action = action;
+        e.Due = due;
+        e.Interval = interval;
+        e.Sequence = sequence++;
+        e.Cancelled = false;
+        return e;
+    }
+
+    private void Retire(Entry e)
+    {
+        e.Cancelled = true;
+        retired.Add(e);
+    }
+
+    private void RecycleRetired()
+    {
+        foreach (var e in retired)
+        {
+            e.Owner = null;
+            e.Call = null;
+            e.Action = null;
+            spare.Push(e);
+        }
+        retired.Clear();
+    }
 
     internal void Cancel(Behaviour owner, string? methodName)
     {
@@ -62,8 +97,8 @@ public sealed class DelayedCalls
             var e = entries[i];
             if (e.Owner == owner && (methodName == null || e.Name == methodName))
             {
-                e.Cancelled = true;
                 entries.RemoveAt(i);
+                Retire(e);
             }
         }
     }
@@ -80,6 +115,7 @@ public sealed class DelayedCalls
     /// <summary>Runs every call that has come due, oldest due first; calls added meanwhile wait for the next pass.</summary>
     internal void RunDue()
     {
+        RecycleRetired();
         var now = time.TimeAsDouble;
         due.Clear();
         foreach (var e in entries)
@@ -91,27 +127,40 @@ public sealed class DelayedCalls
         foreach (var e in due)
         {
             if (e.Cancelled) continue;
-            if (e.Owner is { IsDestroyed: true }) { e.Cancelled = true; entries.Remove(e); continue; }
+            if (e.Owner is { IsDestroyed: true }) { entries.Remove(e); Retire(e); continue; }
+            var owner = e.Owner;
+            var call = e.Call;
+            var action = e.Action;
+            var name = e.Name;
             if (e.Interval > 0f) e.Due += e.Interval;
-            else { e.Cancelled = true; entries.Remove(e); }
-            Ran?.Invoke(e.Owner, e.Name, now);
+            else { entries.Remove(e); Retire(e); }
+            // The entry may be reused from here: what it was is in the locals.
+            Ran?.Invoke(owner, name, now);
             try
             {
-                e.Action();
+                if (call != null) call(owner!);
+                else action!();
             }
             catch (Exception ex)
             {
-                log.Exception(ex, $"Delayed call {e.Owner?.GetType().Name ?? "engine"}.{e.Name}");
+                log.Exception(ex, $"Delayed call {owner?.GetType().Name ?? "engine"}.{name}");
             }
         }
         due.Clear();
+        RecycleRetired();
     }
 
     internal void DropOwner(Behaviour owner) => Cancel(owner, null);
 
-    internal void Clear() => entries.Clear();
+    internal void Clear()
+    {
+        foreach (var e in entries) Retire(e);
+        entries.Clear();
+        if (due.Count == 0) RecycleRetired();
+    }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    /// <summary>The parameterless method as a call on any instance of its type, made once per type and name.</summary>
+    private static Action<Behaviour>? Resolve(Type type, string name)
     {
         lock (MethodCache)
         {
@@ -122,19 +171,28 @@ public sealed class DelayedCalls
                 found = t.GetMethod(name, MethodFlags | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
             }
             if (found != null && found.ReturnType != typeof(void)) found = null;
-            MethodCache[(type, name)] = found;
-            return found;
+            var call = found == null ? null : (Action<Behaviour>)OpenCallMaker.MakeGenericMethod(found.DeclaringType!).Invoke(null, [found])!;
+            MethodCache[(type, name)] = call;
+            return call;
         }
     }
 
-    private sealed class Entry(Behaviour? owner, string name, Action action, double due, float interval, long sequence)
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
     {
-        public Behaviour? Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Action Action { get; } = action;
-        public double Due { get; set; } = due;
-        public float Interval { get; } = interval;
-        public long Sequence { get; } = sequence;
+        var open = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return owner => open((T)owner);
+    }
+
+    private sealed class Entry
+    {
+        public Behaviour? Owner { get; set; }
+        public string Name { get; set; } = "";
+        /// <summary>A component's method by name, called on <see cref="Owner"/>; else <see cref="Action"/>.</summary>
+        public Action<Behaviour>? Call { get; set; }
+        public Action? Action { get; set; }
+        public double Due { get; set; }
+        public float Interval { get; set; }
+        public long Sequence { get; set; }
         public bool Cancelled { get; set; }
     }
 }

@@ -66,6 +66,19 @@ internal sealed class PhysicsBody
     /// <summary>Mark of the last search that visited this body.</summary>
     public int Visit { get; set; }
 
+    /// <summary>Seconds a simulated body at rest has held the same pose (<see cref="StillPosition"/>, <see cref="StillRotation"/>); 0 when it moves.</summary>
+    public float StillTime { get; set; }
+
+    public nkast.Aether.Physics2D.Common.Vector2 StillPosition { get; set; }
+
+    public float StillRotation { get; set; }
+
+    /// <summary>Mark of the last still-island search that visited this body.</summary>
+    public int StillVisit { get; set; }
+
+    /// <summary>Put to sleep with a still pile (a kinematic body so asleep must wake before it is moved).</summary>
+    public bool SleptStill { get; set; }
+
     public int SyncedVersion { get; private set; }
 
     public int SyncedParentVersion { get; private set; }

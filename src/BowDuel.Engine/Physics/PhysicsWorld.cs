@@ -39,6 +39,7 @@ public sealed class PhysicsWorld
     private readonly List<Fixture> sweepHits = new();
     private readonly ContactTracker contacts = new();
     private readonly RestingRiders riders;
+    private readonly StillPiles stillPiles = new();
     private readonly ContinuousCollisionGate continuousCollision = new();
     private readonly OnCollisionEventHandler onCollision;
     private readonly OnSeparationEventHandler onSeparation;
@@ -199,6 +200,8 @@ public sealed class PhysicsWorld
             }
         }
         riders.AfterStep(bodies);
+        // Off with the riders: both stand in for what Aether would do, and tests compare against it.
+        if (riders.Enabled) stillPiles.AfterStep(bodies, dt);
         contacts.EndStep();
 
         foreach (var pb in bodies)
@@ -314,9 +317,15 @@ public sealed class PhysicsWorld
             b.SetTransform(position, angle);
             b.Awake = true;
         }
-        // A kinematic body posed every step (a live archer's limbs) meets new neighbours in the
-        // step's own contact search, not in a search of its own per body.
-        else b.SetTransformIgnoreContacts(ref position, angle);
+        else
+        {
+            // Asleep under a still pile: awake again first, so the pile is solved against its new place.
+            if (pb.SleptStill && !b.Awake) b.Awake = true;
+            pb.SleptStill = false;
+            // A kinematic body posed every step (a live archer's limbs) meets new neighbours in the
+            // step's own contact search, not in a search of its own per body.
+            b.SetTransformIgnoreContacts(ref position, angle);
+        }
     }
 
     private void WriteBack()

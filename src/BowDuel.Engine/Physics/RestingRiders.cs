@@ -235,9 +235,9 @@ internal sealed class RestingRiders
                 if (c.fixtures == null) continue;
                 foreach (var fixture in c.fixtures)
                 {
-                    for (var i = 0; i < fixture.ProxyCount; i++)
+                    for (var i = 0; i < fixture.Shape.ChildCount; i++)
                     {
-                        var tight = fixture.Proxies[i].AABB;
+                        var tight = BoxOf(fixture, i);
                         if (first) box = tight;
                         else box.Combine(ref tight);
                         first = false;
@@ -265,9 +265,9 @@ internal sealed class RestingRiders
         var otherShift = body.LinearVelocity * queryDt;
         // A kinematic body going along with the carrier (a live archer's limbs on the same platform) rests against the riders too.
         if (body.BodyType == BodyType.Kinematic && GoesAlong(other, body.Position + otherShift, body.Rotation + body.AngularVelocity * queryDt)) return true;
-        for (var p = 0; p < fixture.ProxyCount; p++)
+        for (var p = 0; p < fixture.Shape.ChildCount; p++)
         {
-            var sceneryBox = fixture.Proxies[p].AABB;
+            var sceneryBox = BoxOf(fixture, p);
             sceneryBox.LowerBound += otherShift;
             sceneryBox.UpperBound += otherShift;
             foreach (var m in g.Members)
@@ -278,9 +278,9 @@ internal sealed class RestingRiders
                     foreach (var own in c.fixtures)
                     {
                         if (IsSlide(g, own, fixture)) continue;
-                        for (var i = 0; i < own.ProxyCount; i++)
+                        for (var i = 0; i < own.Shape.ChildCount; i++)
                         {
-                            var ownBox = own.Proxies[i].AABB;
+                            var ownBox = BoxOf(own, i);
                             ownBox.LowerBound += queryShift;
                             ownBox.UpperBound += queryShift;
                             if (!AABB.TestOverlap(ref ownBox, ref sceneryBox)) continue;
@@ -293,6 +293,17 @@ internal sealed class RestingRiders
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// The fixture's box where its body is now. A fixture proxy's own box is not kept up to date
+    /// for a body moved by its transform (a rider carried along), so it is worked out afresh.
+    /// </summary>
+    private static AABB BoxOf(Fixture fixture, int child)
+    {
+        fixture.Body.GetTransform(out var xf);
+        fixture.Shape.ComputeAABB(out var box, ref xf, child);
+        return box;
     }
 
     private bool Touches(PhysicsBody rider, Fixture own, Fixture scenery, AVector2 sceneryShift)

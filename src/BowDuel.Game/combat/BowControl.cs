@@ -153,7 +153,18 @@ public class BowControl : Behaviour, IDrawnBow
     internal static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => new(fromPos.X - toPos.X, fromPos.Y - toPos.Y);
 
     /// <summary>Read at every use: the mode and the chosen bow decide.</summary>
-    private static BowLimits Limits => BowLimits.Player(GameUIControl.isMultiplayer, bowPower);
+    // Read every frame of a draw: kept while the mode and the bow's power stay the same.
+    private BowLimits Limits
+    {
+        get
+        {
+            var expected = GameUIControl.isMultiplayer ? BowLimits.PlayerTwoPlayerPower : bowPower;
+            if (limits is not { } kept || !kept.Power.Equals(expected)) limits = kept = BowLimits.Player(GameUIControl.isMultiplayer, bowPower);
+            return kept;
+        }
+    }
+
+    private BowLimits? limits;
 
     private void ShowChosenArrowSprite(GameObject copy)
     {
