@@ -140,6 +140,7 @@ public class ArrowScript : Behaviour
     private void HitPlayer(Collider2D zone)
     {
         var player = zone.Transform.Root.GameObject.GetComponent<PlayerControl>()!;
+        GameState.Current.Combat.playerHitBy = weaponKind;
         player.TakeDamage(thisRb!.Velocity, zone, Weapons.Of(weaponKind).Damage);
         moving = false;
         Log.Debug(Name);

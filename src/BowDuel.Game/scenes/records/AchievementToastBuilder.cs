@@ -1,0 +1,33 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Game.Records;
+using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Scenes.Ui;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Scenes.Records;
+
+/// <summary>The achievement toast at the top of a screen, over everything else of its canvas: build it last.</summary>
+public static class AchievementToastBuilder
+{
+    public static readonly Vector2 CardSize = new(560f, 96f);
+
+    /// <summary>Where the card stands when down: its top this far below the canvas's top edge.</summary>
+    public const float CardTop = -16f;
+
+    public static AchievementToast Build(UiKit ui, Transform canvas)
+    {
+        var toast = ui.Node(canvas, "AchievementToast", Place.At(Anchor.Top, width: CardSize.X, height: CardSize.Y)).AddComponent<AchievementToast>();
+        var card = ui.Panel(toast.Transform, "Card", Place.At(Anchor.Top, CardSize, y: CardTop), UiPalette.MatchPanel, UiPalette.MatchPanelRim, takesPointer: false);
+        ui.Picture(card.Transform, "Medal", MenuArt.Glyph(MenuGlyph.Medal, 72), Place.At(Anchor.Left, width: 72f, height: 72f, x: 14f));
+        ui.Text(card.Transform, "Heading", UiText.Keyed(LabelKeys.AchievementEarned), Place.At(Anchor.TopLeft, width: 450f, height: 30f, x: 96f, y: -10f),
+            new TextStyle(24f) { Color = UiPalette.Gold, Alignment = Engine.UI.TextAlignment.Left, Outline = 2f });
+        var name = ui.Text(card.Transform, "Name", UiText.Keyed(LabelKeys.AchievementFirstKill), Place.At(Anchor.BottomLeft, width: 456f, height: 34f, x: 96f, y: 12f),
+            new TextStyle(24f) { Alignment = Engine.UI.TextAlignment.Left, Outline = 2f });
+        toast.card = card.GetComponent<Engine.UI.UiRect>();
+        toast.title = name.GetComponent<tx_LOC>();
+        toast.shownAt = new Vector2(0f, CardTop);
+        card.GameObject.SetActive(false);
+        return toast;
+    }
+}
