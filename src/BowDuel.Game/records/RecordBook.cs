@@ -44,7 +44,10 @@ public sealed class RecordBook
     {
         ArgumentNullException.ThrowIfNull(world);
         var state = GameState.Of(world).Records;
-        return state.book ??= world.Settings.FilePath.Length == 0
+        var settingsFile = world.Settings.FilePath;
+        if (state.book != null && state.openedBeside == settingsFile) return state.book;
+        state.openedBeside = settingsFile;
+        return state.book = settingsFile.Length == 0
             ? InMemory(world.Log, world.Clock)
             : Open(Path.Combine(Application.PersistentDataPath(world), FileName), world.Log, world.Clock);
     }

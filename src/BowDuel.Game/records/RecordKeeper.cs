@@ -11,7 +11,7 @@ namespace BowDuel.Game.Records;
 /// and reached and of a two-player round's end, and writes the one-player run on the leaderboard
 /// when the player dies and when the scene goes (home, replay, a continue, the window closing), as
 /// far as it has come. A continue goes on with the same entry. The tutorial, before it turns into a
-/// run, and two-player rounds put nothing on the board.
+/// run, two-player rounds, and a run left before its first kill put nothing on the board.
 /// </summary>
 public class RecordKeeper : Behaviour
 {
@@ -21,7 +21,8 @@ public class RecordKeeper : Behaviour
     [RuntimeState] private Action? opponentBeaten;
     [RuntimeState] private Action? playerDied;
 
-    /// <summary>The weapon whose hit killed the player in this scene; null while the player lives.</summary>
+    /// <summary>The player died in this scene, and the weapon whose hit killed it.</summary>
+    [RuntimeState] private bool died;
     [RuntimeState] private WeaponKind? diedTo;
 
     /// <summary>The highest opponent told to the book in this scene.</summary>
@@ -83,13 +84,15 @@ public class RecordKeeper : Behaviour
     private void OnPlayerDied()
     {
         if (GameUIControl.isMultiplayer) return;
+        died = true;
         diedTo = GameState.Current.Combat.playerHitBy;
         RecordRun();
     }
 
     private void RecordRun()
     {
-        if (!OnePlayerRun) return;
+        // A run left alive before its first kill was hardly played: it takes no place on the board.
+        if (!OnePlayerRun || (!died && GameUIControl.score == 0)) return;
         Book.RecordRun(GameUIControl.score, EnemySpawner.enemyNumber + 1, diedTo);
     }
 
