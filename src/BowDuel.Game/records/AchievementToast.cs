@@ -24,7 +24,7 @@ public class AchievementToast : Behaviour
 
     /// <summary>Editor data: the card's place when down, and how far above it the card hides (reference pixels).</summary>
     public Vector2 shownAt;
-    public float hiddenRise = 140f;
+    public float hiddenRise = 120f;
 
     [RuntimeState] private float shownFor = -1f;
 

@@ -60,7 +60,7 @@ public static class MainMenuScene
         // One not-enough-coins popup for the shop and the wheel: the shop's, with its video offer.
         menu.noEnoughCoins = menu.shopPanel.GetComponent<ShopPanelScript>()?.noEnoughCoinsPopup;
         _ = canvas;
-        AchievementToastBuilder.Build(ui, root);
+        AchievementToastBuilder.Build(ui, root, AchievementToastBuilder.MenuCardTop);
 
         var ads = new GameObject(world, HostCallbackTargets.NativeAds).AddComponent<NativeADControl>();
         ads._crossPromos = CrossPromoList.Build();

@@ -29,7 +29,7 @@ internal static class MatchUiBuilder
         MatchPanelsBuilder.GameOver(ui, root, match);
         MatchPanelsBuilder.RoundOver(ui, root, match);
         MatchPanelsBuilder.Exit(ui, root, match);
-        AchievementToastBuilder.Build(ui, root);
+        AchievementToastBuilder.Build(ui, root, AchievementToastBuilder.MatchCardTop);
 
         EdgeWallsBuilder.Build(world, match);
         FreezeEffectBuilder.Build(world, match);

@@ -12,21 +12,26 @@ public static class AchievementToastBuilder
 {
     public static readonly Vector2 CardSize = new(560f, 96f);
 
-    /// <summary>Where the card stands when down: its top this far below the canvas's top edge.</summary>
-    public const float CardTop = -16f;
+    /// <summary>Where the card stands when down: its top this far below the canvas's top edge, in the menu (over the title) ...</summary>
+    public const float MenuCardTop = -16f;
 
-    public static AchievementToast Build(UiKit ui, Transform canvas)
+    /// <summary>... and in a match, under the score and the clock.</summary>
+    public const float MatchCardTop = -136f;
+
+    public static AchievementToast Build(UiKit ui, Transform canvas, float cardTop)
     {
         var toast = ui.Node(canvas, "AchievementToast", Place.At(Anchor.Top, width: CardSize.X, height: CardSize.Y)).AddComponent<AchievementToast>();
-        var card = ui.Panel(toast.Transform, "Card", Place.At(Anchor.Top, CardSize, y: CardTop), UiPalette.MatchPanel, UiPalette.MatchPanelRim, takesPointer: false);
+        var card = ui.Panel(toast.Transform, "Card", Place.At(Anchor.Top, CardSize, y: cardTop), UiPalette.MatchPanel, UiPalette.MatchPanelRim, takesPointer: false);
         ui.Picture(card.Transform, "Medal", MenuArt.Glyph(MenuGlyph.Medal, 72), Place.At(Anchor.Left, width: 72f, height: 72f, x: 14f));
         ui.Text(card.Transform, "Heading", UiText.Keyed(LabelKeys.AchievementEarned), Place.At(Anchor.TopLeft, width: 450f, height: 30f, x: 96f, y: -10f),
-            new TextStyle(24f) { Color = UiPalette.Gold, Alignment = Engine.UI.TextAlignment.Left, Outline = 2f });
+            new TextStyle(24f) { Color = UiPalette.Gold, Outline = 2f });
         var name = ui.Text(card.Transform, "Name", UiText.Keyed(LabelKeys.AchievementFirstKill), Place.At(Anchor.BottomLeft, width: 456f, height: 34f, x: 96f, y: 12f),
-            new TextStyle(24f) { Alignment = Engine.UI.TextAlignment.Left, Outline = 2f });
+            new TextStyle(24f) { Outline = 2f });
         toast.card = card.GetComponent<Engine.UI.UiRect>();
         toast.title = name.GetComponent<tx_LOC>();
-        toast.shownAt = new Vector2(0f, CardTop);
+        toast.shownAt = new Vector2(0f, cardTop);
+        // Hidden wholly above the top edge.
+        toast.hiddenRise = -cardTop + CardSize.Y + 8f;
         card.GameObject.SetActive(false);
         return toast;
     }
