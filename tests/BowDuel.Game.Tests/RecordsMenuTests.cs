@@ -87,22 +87,22 @@ public sealed class RecordsMenuTests : IDisposable
     }
 
     [Fact]
-    public void Achievements_earned_together_toast_one_after_another_each_for_its_time_also_while_the_game_is_paused()
+    public void Achievements_earned_together_toast_one_after_another_each_for_its_time_also_while_the_game_is_paused_and_leave_nothing_behind()
     {
         var toast = app.World.FindObjectOfType<AchievementToast>()!;
-        var name = toast.title!.GetComponent<Label>()!;
+        var objects = app.World.Objects.Count;
         app.World.Time.TimeScale = 0f;
 
         Book.Notice(new AchievementFacts { OpponentReached = 25 });
         app.Step();
-        Assert.True(toast.card!.GameObject.ActiveSelf);
-        Assert.Equal("REACH OPPONENT 10", name.Text);
+        Assert.Equal("REACH OPPONENT 10", toast.Showing!.Title.GetComponent<Label>()!.Text);
+        Assert.Same(toast.Showing.Card.Transform, app.Menu.Transform.GetChild(app.Menu.Transform.ChildCount - 1));
 
         app.StepSeconds(AchievementToast.SlideSeconds * 2f + AchievementToast.HoldSeconds + 0.05f);
-        Assert.Equal("REACH OPPONENT 25", name.Text);
+        Assert.Equal("REACH OPPONENT 25", toast.Showing!.Title.GetComponent<Label>()!.Text);
         app.StepSeconds(AchievementToast.SlideSeconds * 2f + AchievementToast.HoldSeconds + 0.05f);
-        Assert.False(toast.card.GameObject.ActiveSelf);
-        Assert.False(toast.IsShowing);
+        Assert.Null(toast.Showing);
+        Assert.Equal(objects, app.World.Objects.Count(o => !o.IsDestroyed));
     }
 
     [Theory]

@@ -169,7 +169,7 @@ internal static class ScreenWalk
             keys.AddRange([(RoundWinnerText.Verdict(1, 0), ""), (RoundWinnerText.Verdict(0, 1), ""), (RoundWinnerText.Verdict(0, 0), "")]);
         }
         if (words.GetComponent<PointerWords>() is { } pointer) keys.AddRange([(pointer.mouseKey, ""), (pointer.touchKey, "")]);
-        if (words.GameObject.GetComponentInParent<AchievementToast>() is { } toast && toast.title == words)
+        if (words.GameObject.GetComponentInParent<AchievementToast>() is { } toast && toast.Showing?.Title == words)
         {
             keys.AddRange(Achievements.All.Select(a => (a.NameKey, a.Number == 0 ? "" : a.Number.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         }

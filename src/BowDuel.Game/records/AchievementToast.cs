@@ -1,14 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using BowDuel.Engine.Core;
-using BowDuel.Engine.UI;
-using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Records;
 
 /// <summary>
 /// The small card that slides down from the top edge when an achievement is earned, names it, and
-/// slides back; several earned at once follow one another. It runs in unscaled time, so a paused
-/// match or a game over still shows it, and takes no presses.
+/// slides back; several earned at once follow one another. The card is made for each showing and
+/// goes with it, so a screen without a toast holds nothing of it. It runs in unscaled time, so a
+/// paused match or a game over still shows it, and takes no presses.
 /// </summary>
 public class AchievementToast : Behaviour
 {
@@ -18,28 +18,27 @@ public class AchievementToast : Behaviour
     /// <summary>Seconds the card stays down, readable.</summary>
     public const float HoldSeconds = 2.6f;
 
-    /// <summary>Editor data: the card, built hidden and hidden between toasts, and the words of its achievement.</summary>
-    public UiRect? card;
-    public tx_LOC? title;
+    /// <summary>Editor data: makes the card, at its place when down.</summary>
+    public Func<ToastCard>? makeCard;
 
     /// <summary>Editor data: the card's place when down, and how far above it the card hides (reference pixels).</summary>
     public Vector2 shownAt;
     public float hiddenRise = 120f;
 
-    [RuntimeState] private float shownFor = -1f;
+    [RuntimeState] private ToastCard? showing;
+    [RuntimeState] private float shownFor;
 
-    /// <summary>A toast is showing.</summary>
-    public bool IsShowing => shownFor >= 0f;
+    /// <summary>The card of the toast showing now; null between toasts.</summary>
+    public ToastCard? Showing => showing;
 
     protected override void Update()
     {
-        if (card == null) return;
-        if (!IsShowing)
+        if (showing == null)
         {
-            if (!RecordBook.Of(World).TryTakeUnannounced(out var achievement)) return;
-            title?.Show(achievement.NameKey, achievement.Number == 0 ? "" : achievement.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (makeCard == null || !RecordBook.Of(World).TryTakeUnannounced(out var achievement)) return;
+            showing = makeCard();
+            showing.Title.Show(achievement.NameKey, achievement.Number == 0 ? "" : achievement.Number.ToString(CultureInfo.InvariantCulture));
             shownFor = 0f;
-            card.GameObject.SetActive(true);
         }
         else
         {
@@ -49,14 +48,21 @@ public class AchievementToast : Behaviour
         var total = SlideSeconds * 2f + HoldSeconds;
         if (shownFor >= total)
         {
-            shownFor = -1f;
-            card.GameObject.SetActive(false);
+            Destroy(showing.Card.GameObject);
+            showing = null;
             return;
         }
 
         var down = MathF.Min(1f, MathF.Min(shownFor, total - shownFor) / SlideSeconds);
         // Eased out: quick at first, settling into place.
         var eased = 1f - (1f - down) * (1f - down);
-        card.AnchoredPosition = shownAt + new Vector2(0f, hiddenRise * (1f - eased));
+        showing.Card.AnchoredPosition = shownAt + new Vector2(0f, hiddenRise * (1f - eased));
+    }
+
+    protected override void OnDisable()
+    {
+        if (showing == null) return;
+        Destroy(showing.Card.GameObject);
+        showing = null;
     }
 }
