@@ -305,6 +305,7 @@ public static class MainMenuScene
         return (root, card);
     }
 
-    private static void CloseButton(UiKit ui, Transform card, Action onClick) =>
+    /// <summary>A menu dialog's close button, on the card's top right corner.</summary>
+    internal static void CloseButton(UiKit ui, Transform card, Action onClick) =>
         ui.IconButton(card, "CloseButton", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), onClick);
 }

@@ -48,7 +48,7 @@ public static class AchievementsPanelBuilder
         panel.count = ui.Text(counter, "Value", UiText.Value(count + "/" + count), Place.At(Anchor.Left, width: 90f, height: 40f, x: 56f),
             new TextStyle(28f) { Alignment = TextAlignment.Left, Outline = 2f });
 
-        ui.IconButton(card, "CloseButton", Art.UiIcon.Close, Art.ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), () =>
+        MainMenuScene.CloseButton(ui, card, () =>
         {
             root.SetActive(false);
             onClose();

@@ -58,7 +58,7 @@ public static class LeaderboardPanelBuilder
         panel.emptyNote = ui.Text(card, "EmptyNote", UiText.Keyed(LabelKeys.LeaderboardEmpty),
             Place.At(Anchor.Centre, width: CardSize.X - 60f, height: 40f, y: -10f), TextStyle.Body(24f)).GameObject;
 
-        ui.IconButton(card, "CloseButton", Art.UiIcon.Close, Art.ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), () =>
+        MainMenuScene.CloseButton(ui, card, () =>
         {
             root.SetActive(false);
             onClose();
