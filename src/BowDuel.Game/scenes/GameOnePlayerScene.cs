@@ -3,7 +3,6 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
-using BowDuel.Game.Records;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
 
@@ -64,7 +63,6 @@ public static class GameOnePlayerScene
         match.tutorialDots = tutorialDots;
         MatchUiBuilder.Build(world, match);
         Controls(match);
-        match.GameObject.AddComponent<RecordKeeper>().match = match;
     }
 
     /// <summary>The match's keys and the pads' draws: pad 0 and the keyboard drive the left archer, pad 1 the right one in a two-player round.</summary>
