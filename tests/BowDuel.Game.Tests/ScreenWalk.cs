@@ -7,7 +7,9 @@ using BowDuel.Engine.Rendering;
 using BowDuel.Engine.Storage;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Records;
 using BowDuel.Game.Scenes;
 using BowDuel.Game.Services;
 
@@ -64,6 +66,7 @@ internal static class ScreenWalk
         using var app = new MenuWorld(screen == HostScreens ? MainMenuScene.Name : screen, settings);
         app.Step(3);
         if (screen == HostScreens) return WalkHost(app);
+        FillRecords(RecordBook.Of(app.World));
 
         foreach (var panel in Panels(app.World)) panel?.SetActive(true);
         if (UIControl.Instance is { IsDestroyed: false } menu) menu.noEnoughCoins?.GetComponent<NoEnoughCoinsPopup>()?.videoOffer?.SetActive(true);
@@ -83,6 +86,8 @@ internal static class ScreenWalk
             yield return menu.spinMenu;
             yield return menu.dailyRewardMenu;
             yield return menu.noEnoughCoins;
+            yield return menu.achievementsMenu;
+            yield return menu.leaderboardMenu;
         }
         if (world.FindObjectOfType<GameUIControl>() is { } match)
         {
@@ -94,6 +99,18 @@ internal static class ScreenWalk
             yield return match.exitMenu;
             yield return match.multiplayerGameOverMenu;
         }
+    }
+
+    /// <summary>A long-time player's records: a full board, big numbers, every way a run ends, and half the achievements (one of them toasting).</summary>
+    private static void FillRecords(RecordBook book)
+    {
+        WeaponKind?[] endings = [.. Enum.GetValues<WeaponKind>().Select(w => (WeaponKind?)w), null];
+        for (var i = 0; i < Leaderboard.Size; i++)
+        {
+            book.StartRun();
+            book.RecordRun(9999 - i, 9999 - i, endings[i % endings.Length]);
+        }
+        book.Notice(new AchievementFacts { OpponentBeaten = true, BeatenWeapon = ThrownWeaponKind.Shuriken, HeadshotsThisRun = 10, OpponentReached = 100 });
     }
 
     private static IReadOnlyList<SeenText> WalkHost(MenuWorld app)
@@ -153,6 +170,10 @@ internal static class ScreenWalk
             keys.AddRange([(RoundWinnerText.Verdict(1, 0), ""), (RoundWinnerText.Verdict(0, 1), ""), (RoundWinnerText.Verdict(0, 0), "")]);
         }
         if (words.GetComponent<PointerWords>() is { } pointer) keys.AddRange([(pointer.mouseKey, ""), (pointer.touchKey, "")]);
+        if (words.GameObject.GetComponentInParent<AchievementToast>() is { } toast && toast.Showing?.Title == words)
+        {
+            keys.AddRange(Achievements.All.Select(a => (a.NameKey, a.Number == 0 ? "" : a.Number.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
         return keys.Distinct().ToArray();
     }
 

@@ -130,7 +130,7 @@ public sealed class RunLedger
         rightShots.Clear();
     }
 
-    /// <summary>The closing line: runs finished, the median of the opponents reached, the counts' peak and last values.</summary>
+    /// <summary>The closing line: runs finished, the median of the opponents reached, the counts' peak and last values, the records file.</summary>
     public void WriteSummary()
     {
         LiveCountWatch.CollectFully();
@@ -141,6 +141,7 @@ public sealed class RunLedger
         if (Counts.Last is { } last) line.Add("last", LiveCountWatch.ToJson(last));
         if (Counts.AtReference is { } reference) line.Add("atOpponent" + LiveCountWatch.ReferenceOpponent, LiveCountWatch.ToJson(reference));
         line.Add("heapBytes", GC.GetTotalMemory(forceFullCollection: true));
+        if (RecordsCheck.Of(world) is { } records) line.Add("records", records);
         if (soak) line.Add("soak", true);
         Write(line);
     }

@@ -8,14 +8,20 @@ namespace BowDuel.Engine.Storage;
 /// version whose sections are objects) and lenient about values: a value of the wrong type or out
 /// of range is left out, so that only that key falls back to its default.
 /// </summary>
-internal static class SettingsFormat
+internal sealed class SettingsFormat : IStoredFormat<SettingsData>
 {
     public const int Version = 1;
+
+    public static readonly SettingsFormat Instance = new();
 
     // Enough of a bad value to recognise it in the log, little enough to keep the line short.
     private const int ShownValueLength = 40;
 
-    public static byte[] Serialize(SettingsData data)
+    public string What => "settings";
+
+    public SettingsData Empty() => new();
+
+    public byte[] Serialize(SettingsData data)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -47,7 +53,7 @@ internal static class SettingsFormat
     /// at all; otherwise the values that read well, with one description per value left out in
     /// <paramref name="badValues"/> (empty when the file is sound).
     /// </summary>
-    public static SettingsData? TryParse(byte[] bytes, out string reason, out IReadOnlyList<string> badValues)
+    public SettingsData? TryParse(byte[] bytes, out string reason, out IReadOnlyList<string> badValues)
     {
         var bad = new List<string>();
         badValues = bad;

@@ -8,7 +8,7 @@ namespace BowDuel.Engine.Storage;
 /// until <see cref="Save"/>. A key holds one type: setting it as an int drops its string value and
 /// vice versa, and reading it as the other type returns the default.
 /// <para>
-/// Nothing here throws on bad files or disks (<see cref="SettingsFile"/>): a damaged file is moved
+/// Nothing here throws on bad files or disks (<see cref="BackedUpFile{T}"/>): a damaged file is moved
 /// aside (never deleted) and reported once; a value that does not read falls back to its default
 /// alone, a file that does not read at all to the last good copy, so the player's coins are never
 /// silently reset. Thread-safe.
@@ -16,7 +16,7 @@ namespace BowDuel.Engine.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
-    private readonly SettingsFile? _file;
+    private readonly BackedUpFile<SettingsData>? _file;
     private readonly bool _unusablePath;
     private readonly Lock _gate = new();
     private readonly Lock _saveGate = new();
@@ -42,7 +42,7 @@ public sealed class SettingsStore
         }
 
         FilePath = fullPath;
-        _file = new SettingsFile(fullPath, log, clock ?? SystemClock.Instance);
+        _file = new BackedUpFile<SettingsData>(fullPath, SettingsFormat.Instance, log, clock ?? SystemClock.Instance);
         _data = _file.Load();
     }
 
@@ -121,7 +121,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// Writes the values to disk atomically (<see cref="SettingsFile.Write"/>): a crash at any point
+    /// Writes the values to disk atomically (<see cref="BackedUpFile{T}.Write"/>): a crash at any point
     /// leaves a complete settings file or its previous copy ".bak".
     /// </summary>
     /// <returns>
@@ -138,7 +138,7 @@ public sealed class SettingsStore
         byte[] bytes;
         lock (_gate)
         {
-            bytes = SettingsFormat.Serialize(_data);
+            bytes = SettingsFormat.Instance.Serialize(_data);
         }
 
         // Two saves at once would share the temporary file.

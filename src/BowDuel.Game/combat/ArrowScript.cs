@@ -149,6 +149,7 @@ public class ArrowScript : Behaviour
     {
         var player = zone.Transform.Root.GameObject.GetComponent<PlayerControl>()!;
         var healthBefore = player.health;
+        GameState.Current.Combat.playerHitBy = weaponKind;
         player.TakeDamage(thisRb!.Velocity, zone, Weapons.Of(weaponKind).Damage);
         HitFeedback.Instance?.Hit(zone, Transform.Position, healthBefore - player.health, onPlayer: true);
         moving = false;

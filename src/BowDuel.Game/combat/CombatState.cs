@@ -30,4 +30,7 @@ public sealed class CombatState
 
     /// <summary>The player's current pull vector (world units).</summary>
     public Vector3 vel;
+
+    /// <summary>The weapon of the last projectile that hit the player: after a death, the one that ended the run.</summary>
+    public WeaponKind? playerHitBy;
 }

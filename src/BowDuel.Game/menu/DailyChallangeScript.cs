@@ -1,6 +1,7 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Records;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Menu;
@@ -163,6 +164,8 @@ public class DailyChallangeScript : Behaviour
             AudioManager.Instance?.PlayDailyCollectSound();
             currentReward++;
             SavedCounter.DailyRewardDay.Write(Settings, currentReward);
+            // The day just collected is the streak's length: day 1 after a break, day 7 at the end of the row.
+            RecordBook.Of(World).Notice(new AchievementFacts { DailyRewardsInARow = currentReward });
         }
         var panel = UIControl.Instance?.dailyRewardMenu ?? GameObject;
         panel.SetActive(false);

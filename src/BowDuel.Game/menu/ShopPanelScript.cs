@@ -1,6 +1,7 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
+using BowDuel.Game.Records;
 using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Menu;
@@ -114,6 +115,7 @@ public class ShopPanelScript : Behaviour
 
         CalculatePower(usedBow, usedArrow, usedPlayer);
         Log.Debug("Calculate power iznosi1  : " + power);
+        NoticeBows();
         // Last: its video check asks the host, and a failing request must not leave the rating unshown.
         SwitchTabs(FirstTab);
     }
@@ -140,8 +142,19 @@ public class ShopPanelScript : Behaviour
         if (powerDisplay != null) powerDisplay.Text = power.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void BuyOrUseBow(int id) =>
+    public void BuyOrUseBow(int id)
+    {
         BuyOrUse(id, bowItems, bowPrices, SaveKeys.BowOwnedPrefix, SaveKeys.UsedBow, "BowBought", ref usedBow);
+        NoticeBows();
+    }
+
+    /// <summary>Tells the record book whether every bow is owned now (also at start, for a save that already owns them all).</summary>
+    private void NoticeBows()
+    {
+        var every = Enumerable.Range(1, Math.Max(0, bowItems.Length - 1))
+            .All(k => Settings.GetInt(SaveKeys.BowOwnedPrefix + k.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 1);
+        RecordBook.Of(World).Notice(new AchievementFacts { EveryBowOwned = every });
+    }
 
     public void BuyOrUseArrow(int id) =>
         BuyOrUse(id, arrowItems, arrowPrices, SaveKeys.ArrowOwnedPrefix, SaveKeys.UsedArrow, "ArrowBought", ref usedArrow);

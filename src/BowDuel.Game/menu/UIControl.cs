@@ -83,6 +83,10 @@ public class UIControl : Behaviour, ILanguageMenu
     /// <summary>The daily reward panel, carrying its reward script.</summary>
     public GameObject? dailyRewardMenu;
 
+    /// <summary>The player's records: the achievements panel and the leaderboard.</summary>
+    public GameObject? achievementsMenu;
+    public GameObject? leaderboardMenu;
+
     /// <summary>Editor data: the test build switch.</summary>
     public bool test;
 
@@ -167,8 +171,9 @@ public class UIControl : Behaviour, ILanguageMenu
 
     /// <summary>
     /// The back key closes the panel on top, in the order the scene stacks them (the not-enough-coins
-    /// popup on its own canvas over every panel, then the daily reward, the wheel, the shop, the rate
-    /// prompt, the exit panel, the settings); with none open it asks the host for its exit screen.
+    /// popup on its own canvas over every panel, then the daily reward, the wheel, the shop, the
+    /// records panels, the rate prompt, the exit panel, the settings); with none open it asks the host
+    /// for its exit screen.
     /// On the daily reward it collects the day's reward, as the panel's button does.
     /// </summary>
     private void CloseTopmostPanel()
@@ -192,6 +197,12 @@ public class UIControl : Behaviour, ILanguageMenu
         else if (IsActive(shopPanel))
         {
             shopPanel!.SetActive(false);
+            RefreshOffers();
+        }
+        else if (IsActive(achievementsMenu) || IsActive(leaderboardMenu))
+        {
+            SetActive(achievementsMenu, false);
+            SetActive(leaderboardMenu, false);
             RefreshOffers();
         }
         else if (IsActive(rateMenu))
@@ -387,8 +398,19 @@ public class UIControl : Behaviour, ILanguageMenu
     // Sign-in is not part of this build; the buttons stay harmless.
     public void LogIn() { }
     public void LogOut() { }
-    public void ShowAchievements() { }
-    public void ShowLeaderboard() { }
+
+    /// <summary>The achievements button: the panel of this machine's achievements, earned or not.</summary>
+    public void ShowAchievements() => ShowRecordsPanel(achievementsMenu);
+
+    /// <summary>The leaderboard button: the panel of this machine's ten best one-player runs.</summary>
+    public void ShowLeaderboard() => ShowRecordsPanel(leaderboardMenu);
+
+    private static void ShowRecordsPanel(GameObject? panel)
+    {
+        if (!panel.Exists()) return;
+        panel!.SetActive(true);
+        AdManager.HideBanner();
+    }
 
     /// <summary>Sets the match-wide mode flags the game scene reads when it is created, and goes there.</summary>
     private void StartMatch(bool tutorial, bool multiplayer, string? analytics)

@@ -5,6 +5,7 @@ using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Menu;
+using BowDuel.Game.Scenes.Records;
 using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
 
@@ -13,7 +14,8 @@ namespace BowDuel.Game.Scenes;
 /// <summary>
 /// The menu scene: the duel's landscape with two idle archers behind a canvas holding the title,
 /// the three start buttons, coins and best score, the round feature buttons, and the settings, exit,
-/// rate, not-enough-coins, shop, wheel and daily reward panels, with three ad slots.
+/// rate, not-enough-coins, shop, wheel, daily reward, achievements and leaderboard panels, with three
+/// ad slots, and the achievement toast over them all.
 /// </summary>
 public static class MainMenuScene
 {
@@ -23,6 +25,9 @@ public static class MainMenuScene
     public static readonly Vector2 BigButtonSize = new(400f, 100f);
 
     public const int FeatureButtonSize = 104;
+
+    /// <summary>The achievements and leaderboard buttons, small enough to stand beside the banner.</summary>
+    public const int RecordsButtonSize = 76;
 
     /// <summary>Where a round button's caption stands: its foot this far below the button's.</summary>
     private const float CaptionBelow = -34f;
@@ -50,9 +55,12 @@ public static class MainMenuScene
         menu.shopPanel = ShopPanelBuilder.Build(world, root);
         menu.spinMenu = SpinWheelPanelBuilder.Build(world, root);
         menu.dailyRewardMenu = DailyRewardPanelBuilder.Build(world, root);
+        menu.achievementsMenu = AchievementsPanelBuilder.Build(ui, root, menu.checks);
+        menu.leaderboardMenu = LeaderboardPanelBuilder.Build(ui, root, menu.checks);
         // One not-enough-coins popup for the shop and the wheel: the shop's, with its video offer.
         menu.noEnoughCoins = menu.shopPanel.GetComponent<ShopPanelScript>()?.noEnoughCoinsPopup;
         _ = canvas;
+        AchievementToastBuilder.Build(ui, root, AchievementToastBuilder.MenuCardTop);
 
         var ads = new GameObject(world, HostCallbackTargets.NativeAds).AddComponent<NativeADControl>();
         ads._crossPromos = CrossPromoList.Build();
@@ -167,6 +175,11 @@ public static class MainMenuScene
             menu.exitMenu!.SetActive(true);
             menu.showExitNative();
         });
+        // The player's records, bottom right, beside the banner.
+        RoundButton(ui, t, "AchievementsButton", MenuGlyph.Medal, ButtonColor.Green, Place.At(Anchor.BottomRight, width: RecordsButtonSize, height: RecordsButtonSize, x: -20f, y: 24f),
+            menu.ShowAchievements);
+        RoundButton(ui, t, "LeaderboardButton", MenuGlyph.Trophy, ButtonColor.Orange,
+            Place.At(Anchor.BottomRight, width: RecordsButtonSize, height: RecordsButtonSize, x: -28f - RecordsButtonSize, y: 24f), menu.ShowLeaderboard);
         menu._mainMenuAd = AdSlotBuilder.Build(ui, "MainMenuAd", t, panel, Anchor.BottomRight, new Vector2(-20f, 130f));
     }
 
@@ -295,6 +308,7 @@ public static class MainMenuScene
         return (root, card);
     }
 
-    private static void CloseButton(UiKit ui, Transform card, Action onClick) =>
+    /// <summary>A menu dialog's close button, on the card's top right corner.</summary>
+    internal static void CloseButton(UiKit ui, Transform card, Action onClick) =>
         ui.IconButton(card, "CloseButton", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.TopRight, width: 72f, height: 72f, x: 20f, y: 20f), onClick);
 }

@@ -1,12 +1,14 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Match;
+using BowDuel.Game.Records;
 using BowDuel.Game.Scenes.Hud;
+using BowDuel.Game.Scenes.Records;
 using BowDuel.Game.Scenes.Ui;
 
 namespace BowDuel.Game.Scenes;
 
-/// <summary>The match's screen furniture: HUDs, panels, edge walls and the freeze effect, wired into the match controller.</summary>
+/// <summary>The match's screen furniture: HUDs, panels, the records' clerk and toast, edge walls and the freeze effect, wired into the match controller.</summary>
 internal static class MatchUiBuilder
 {
     /// <summary>Over the world and its world-space banners; the host's own screens draw above this.</summary>
@@ -28,6 +30,9 @@ internal static class MatchUiBuilder
         MatchPanelsBuilder.GameOver(ui, root, match);
         MatchPanelsBuilder.RoundOver(ui, root, match);
         MatchPanelsBuilder.Exit(ui, root, match);
+        // The player's records: their clerk, and the toast of an achievement earned.
+        canvas.GameObject.AddComponent<RecordKeeper>().match = match;
+        AchievementToastBuilder.Build(ui, root, AchievementToastBuilder.MatchCardTop);
 
         EdgeWallsBuilder.Build(world, match);
         FreezeEffectBuilder.Build(world, match);

@@ -2,6 +2,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Records;
 
 namespace BowDuel.Game.Services;
 
@@ -19,6 +20,7 @@ public sealed class GameState
     public TextState Text { get; } = new();
     public AdState Ads { get; } = new();
     public SceneLinks Scene { get; } = new();
+    public RecordsState Records { get; } = new();
 
     /// <summary>The state of the game whose world is current (statics have no world of their own).</summary>
     public static GameState Current =>

@@ -194,4 +194,41 @@ public static class LabelKeys
     public const string RewardEarned = "REWARD_EARNED";
     public const string QuitGame = "QUIT_GAME";
     public const string ProgressSaved = "PROGRESS_SAVED";
+
+    // ---- Records: the leaderboard, the achievements and their toast ----
+    public const string Achievements = "ACHIEVEMENTS";
+    public const string Leaderboard = "LEADERBOARD";
+
+    /// <summary>The leaderboard's column titles (its score column is <see cref="Score"/>).</summary>
+    public const string LeaderboardOpponent = "LB_OPPONENT";
+    public const string LeaderboardEndedBy = "LB_ENDED_BY";
+    public const string LeaderboardDate = "LB_DATE";
+
+    /// <summary>The leaderboard before the first one-player run.</summary>
+    public const string LeaderboardEmpty = "LB_EMPTY";
+
+    /// <summary>What ended a run: the weapon of the killing hit, by weapon kind, or the player leaving it.</summary>
+    public static readonly IReadOnlyList<string> EndedBy = ["ENDED_ARROW", "ENDED_SPEAR", "ENDED_AXE", "ENDED_KNIFE", "ENDED_BOMB", "ENDED_SHURIKEN", "ENDED_MACE"];
+    public const string EndedByLeaving = "ENDED_LEFT";
+
+    /// <summary>The toast's title over the name of the achievement just earned.</summary>
+    public const string AchievementEarned = "ACHIEVEMENT_EARNED";
+
+    public const string AchievementFirstKill = "ACH_FIRST_KILL";
+    public const string AchievementFirstHeadshot = "ACH_FIRST_HEADSHOT";
+
+    /// <summary>"{0} HEADSHOTS IN ONE RUN".</summary>
+    public const string AchievementHeadshotsInOneRun = "ACH_HEADSHOTS_IN_RUN";
+
+    /// <summary>A thrower of each weapon beaten, by thrown-weapon kind.</summary>
+    public static readonly IReadOnlyList<string> AchievementBeaten =
+        ["ACH_BEAT_SPEAR", "ACH_BEAT_AXE", "ACH_BEAT_KNIFE", "ACH_BEAT_BOMB", "ACH_BEAT_SHURIKEN", "ACH_BEAT_MACE"];
+
+    /// <summary>"REACH OPPONENT {0}".</summary>
+    public const string AchievementReachOpponent = "ACH_REACH_OPPONENT";
+    public const string AchievementTwoPlayerRoundWon = "ACH_TWO_PLAYER_WIN";
+
+    /// <summary>"{0} DAILY REWARDS IN A ROW".</summary>
+    public const string AchievementDailyRewardsInARow = "ACH_DAILY_ROW";
+    public const string AchievementEveryBow = "ACH_EVERY_BOW";
 }

@@ -201,6 +201,19 @@ internal static class MenuArt
                 c.Rect(-s * 0.74f, -s * 0.05f, s * 1.48f, s * 0.1f, 0f, white);
                 break;
             }
+            case MenuGlyph.Medal:
+            {
+                Vector2[] left = [new(-s * 0.55f, s * 0.95f), new(-s * 0.2f, s * 0.95f), new(s * 0.12f, s * 0.1f), new(-s * 0.2f, s * 0.1f)];
+                Vector2[] right = [new(s * 0.55f, s * 0.95f), new(s * 0.2f, s * 0.95f), new(-s * 0.12f, s * 0.1f), new(s * 0.2f, s * 0.1f)];
+                c.OutlinedPolygon(left, TitleRed, s * 0.07f, Ink);
+                c.OutlinedPolygon(right, Hex("3D9BE9"), s * 0.07f, Ink);
+                var centre = new Vector2(0f, -s * 0.32f);
+                c.Circle(centre, s * 0.62f, Ink);
+                c.Circle(centre, s * 0.54f, GoldDark);
+                c.Circle(centre + new Vector2(0f, s * 0.04f), s * 0.47f, Gold);
+                c.Polygon(SpriteCanvas.Star(centre + new Vector2(0f, s * 0.04f), 5, s * 0.32f, s * 0.14f), white);
+                break;
+            }
             default:
             {
                 c.Rect(-s * 0.8f, -s * 0.8f, s * 0.9f, s * 1.6f, s * 0.1f, white);

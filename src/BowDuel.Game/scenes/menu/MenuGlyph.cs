@@ -13,4 +13,7 @@ public enum MenuGlyph
     Star,
     Globe,
     Exit,
+
+    /// <summary>An achievement: a gold medal on its ribbon.</summary>
+    Medal,
 }

@@ -132,4 +132,9 @@ internal static class UiPalette
     public static readonly Color WheelShade = Color.Black.WithAlpha(0.65f);
     public static readonly Color DailyShade = Color.Black.WithAlpha(0.6f);
     public static readonly Color PopupShade = Color.Black.WithAlpha(0.55f);
+
+    /// <summary>The records panels: every other leaderboard row, and an achievement not earned yet (its medal and name).</summary>
+    public static readonly Color RecordStripe = Hex("F5E2BD");
+    public static readonly Color LockedMedal = Color.FromBytes(110, 110, 120, 110);
+    public static readonly Color LockedName = Hex("8C8577");
 }

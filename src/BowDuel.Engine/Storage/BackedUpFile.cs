@@ -5,14 +5,17 @@ using BowDuel.Engine.Timing;
 namespace BowDuel.Engine.Storage;
 
 /// <summary>
-/// The settings file on disk with its previous copy ".bak": reading, with fall-back to the copy,
-/// and the atomic save. Never throws on bad files or disks: a damaged file is moved aside (never
-/// deleted), and each problem is reported once with what the player can do about it.
+/// A file of the player's on disk with its previous copy ".bak" (the settings, the records):
+/// reading, with fall-back to the copy, and the atomic save. Never throws on bad files or disks: a
+/// damaged file is moved aside (never deleted), and each problem is reported once with what the
+/// player can do about it. What the bytes mean is <typeparamref name="T"/>'s format's business.
 /// </summary>
-internal sealed class SettingsFile
+public sealed class BackedUpFile<T>
+    where T : class
 {
     private readonly Log _log;
     private readonly IClock _clock;
+    private readonly IStoredFormat<T> _format;
 
     // Set when a damaged file could not be moved aside: making it the ".bak" would destroy the good copy.
     private bool _mainFileDamaged;
@@ -21,9 +24,15 @@ internal sealed class SettingsFile
     private bool _saveFailureReported;
     private bool _backupFailureReported;
 
-    public SettingsFile(string fullPath, Log log, IClock clock)
+    /// <param name="clock">Names the aside copy of a damaged file (UTC).</param>
+    public BackedUpFile(string fullPath, IStoredFormat<T> format, Log log, IClock clock)
     {
+        ArgumentNullException.ThrowIfNull(fullPath);
+        ArgumentNullException.ThrowIfNull(format);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
         FilePath = fullPath;
+        _format = format;
         _log = log;
         _clock = clock;
     }
@@ -34,12 +43,16 @@ internal sealed class SettingsFile
 
     private string BackupPath => FilePath + ".bak";
 
+    private string What => _format.What;
+
+    private string Titled => char.ToUpperInvariant(What[0]) + What[1..];
+
     private string WhatToDo =>
         $"Progress is kept while the game runs and every later save tries again; check that the folder '{Path.GetDirectoryName(FilePath)}' "
         + $"can be written and that '{FilePath}' is a plain file that is not read-only, immutable or locked.";
 
     /// <summary>The saved values: the file's, else the previous copy's, else none.</summary>
-    public SettingsData Load()
+    public T Load()
     {
         try
         {
@@ -47,7 +60,7 @@ internal sealed class SettingsFile
             {
                 _log.Error(FolderInTheWay(FilePath));
                 _saveFailureReported = true;
-                return LoadBackup() ?? new SettingsData();
+                return LoadBackup() ?? _format.Empty();
             }
 
             if (File.Exists(FilePath))
@@ -58,22 +71,22 @@ internal sealed class SettingsFile
             if (File.Exists(BackupPath))
             {
                 // A crash between saving steps can leave only the previous copy.
-                _log.Warning($"Settings file '{FilePath}' is missing; loading the previous copy '{BackupPath}'.");
-                return LoadBackup() ?? new SettingsData();
+                _log.Warning($"{Titled} file '{FilePath}' is missing; loading the previous copy '{BackupPath}'.");
+                return LoadBackup() ?? _format.Empty();
             }
         }
         catch (Exception ex) when (IsFileError(ex))
         {
-            _log.Error($"Could not read settings '{FilePath}': {ex.Message}; starting with empty settings.");
+            _log.Error($"Could not read {What} '{FilePath}': {ex.Message}; starting with empty {What}.");
         }
 
-        return new SettingsData();
+        return _format.Empty();
     }
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> atomically: a temporary file beside the settings file is written
+    /// Writes <paramref name="bytes"/> atomically: a temporary file beside the file is written
     /// and flushed to the device, the current file is renamed to ".bak", then the temporary file is
-    /// renamed over the settings file. A crash at any point leaves a complete settings file or ".bak".
+    /// renamed over the file. A crash at any point leaves a complete file or ".bak".
     /// A ".bak" that cannot be replaced never stops the save.
     /// </summary>
     /// <returns>False when the disk refused (told once until a save works again).</returns>
@@ -112,14 +125,14 @@ internal sealed class SettingsFile
         if (_saveFailureReported)
         {
             _saveFailureReported = false;
-            _log.Info($"Settings saved to '{FilePath}' again.");
+            _log.Info($"{Titled} saved to '{FilePath}' again.");
         }
 
         ReportBackup(backupProblem);
         return true;
     }
 
-    private SettingsData LoadMainFile()
+    private T LoadMainFile()
     {
         byte[] bytes;
         try
@@ -128,11 +141,11 @@ internal sealed class SettingsFile
         }
         catch (Exception ex) when (IsFileError(ex))
         {
-            _log.Error($"Could not read settings '{FilePath}': {ex.Message}; trying the previous copy '{BackupPath}'.");
-            return LoadBackup() ?? new SettingsData();
+            _log.Error($"Could not read {What} '{FilePath}': {ex.Message}; trying the previous copy '{BackupPath}'.");
+            return LoadBackup() ?? _format.Empty();
         }
 
-        var data = SettingsFormat.TryParse(bytes, out var reason, out var badValues);
+        var data = _format.TryParse(bytes, out var reason, out var badValues);
         if (data is not null && badValues.Count == 0)
         {
             return data;
@@ -143,23 +156,23 @@ internal sealed class SettingsFile
         var kept = aside is null ? "it could not be moved aside and is left in place" : $"kept it as '{aside}'";
         if (data is null)
         {
-            _log.Error($"Settings file '{FilePath}' is damaged ({reason}); {kept}.");
-            return LoadBackup() ?? new SettingsData();
+            _log.Error($"{Titled} file '{FilePath}' is damaged ({reason}); {kept}.");
+            return LoadBackup() ?? _format.Empty();
         }
 
-        _log.Error($"Settings file '{FilePath}' has values that do not read ({string.Join("; ", badValues)}); "
+        _log.Error($"{Titled} file '{FilePath}' has values that do not read ({string.Join("; ", badValues)}); "
             + $"those keys fall back to their defaults and every other value is kept; {kept}.");
         if (aside is not null)
         {
             // At once, so that a crash before the next save cannot bring back the older ".bak" instead.
-            Write(SettingsFormat.Serialize(data));
+            Write(_format.Serialize(data));
         }
 
         return data;
     }
 
     /// <summary>The previous copy's values; null when there is none or it is unusable.</summary>
-    private SettingsData? LoadBackup()
+    private T? LoadBackup()
     {
         if (!File.Exists(BackupPath))
         {
@@ -173,27 +186,27 @@ internal sealed class SettingsFile
         }
         catch (Exception ex) when (IsFileError(ex))
         {
-            _log.Warning($"The previous settings copy '{BackupPath}' cannot be read ({ex.Message}); starting with empty settings.");
+            _log.Warning($"The previous {What} copy '{BackupPath}' cannot be read ({ex.Message}); starting with empty {What}.");
             return null;
         }
 
-        var data = SettingsFormat.TryParse(bytes, out var reason, out var badValues);
+        var data = _format.TryParse(bytes, out var reason, out var badValues);
         if (data is null)
         {
-            _log.Warning($"The previous settings copy '{BackupPath}' is unusable too ({reason}); starting with empty settings.");
+            _log.Warning($"The previous {What} copy '{BackupPath}' is unusable too ({reason}); starting with empty {What}.");
             return null;
         }
 
         if (badValues.Count > 0)
         {
-            _log.Warning($"The previous settings copy '{BackupPath}' has values that do not read ({string.Join("; ", badValues)}); those keys fall back to their defaults.");
+            _log.Warning($"The previous {What} copy '{BackupPath}' has values that do not read ({string.Join("; ", badValues)}); those keys fall back to their defaults.");
         }
 
-        _log.Info($"Settings restored from the previous copy '{BackupPath}'.");
+        _log.Info($"{Titled} restored from the previous copy '{BackupPath}'.");
         return data;
     }
 
-    /// <summary>Renames the settings file to ".bak"; returns why that failed, or null.</summary>
+    /// <summary>Renames the file to ".bak"; returns why that failed, or null.</summary>
     private string? TryKeepPreviousCopy()
     {
         try
@@ -221,7 +234,7 @@ internal sealed class SettingsFile
         }
 
         _backupFailureReported = true;
-        _log.Warning($"Could not keep the previous settings as '{BackupPath}' ({problem}); saving goes on without that copy. "
+        _log.Warning($"Could not keep the previous {What} as '{BackupPath}' ({problem}); saving goes on without that copy. "
             + $"To have it again, rename or remove '{BackupPath}', or make it writable.");
     }
 
@@ -234,11 +247,11 @@ internal sealed class SettingsFile
 
         _saveFailureReported = true;
         var folder = new[] { FilePath, TempPath }.FirstOrDefault(Directory.Exists);
-        _log.Error(folder is not null ? FolderInTheWay(folder) : $"Could not save settings to '{FilePath}': {ex.Message}. {WhatToDo}");
+        _log.Error(folder is not null ? FolderInTheWay(folder) : $"Could not save {What} to '{FilePath}': {ex.Message}. {WhatToDo}");
     }
 
-    private static string FolderInTheWay(string path) =>
-        $"'{path}' is a folder, not a file, so settings cannot be saved. Rename or remove that folder; "
+    private string FolderInTheWay(string path) =>
+        $"'{path}' is a folder, not a file, so {What} cannot be saved. Rename or remove that folder; "
         + "until then progress is kept only while the game runs, and every later save tries again.";
 
     /// <summary>Renames the damaged file to a fresh "*.corrupt-yyyyMMddHHmmss" name; returns it, or null if the move failed.</summary>

@@ -1,0 +1,12 @@
+namespace BowDuel.Game.Records;
+
+/// <summary>Which achievements a moment earns: every one whose rule the facts meet and that was not earned before.</summary>
+public static class AchievementRules
+{
+    /// <summary>Every achievement <paramref name="facts"/> meet, earned before or not, in the table's order.</summary>
+    public static IEnumerable<AchievementDefinition> MetBy(AchievementFacts facts) => Achievements.All.Where(a => a.EarnedBy(facts));
+
+    /// <summary>The achievements <paramref name="facts"/> earn now: met, and not among <paramref name="earned"/> (ids).</summary>
+    public static IReadOnlyList<AchievementDefinition> NewlyEarned(AchievementFacts facts, IReadOnlyCollection<string> earned) =>
+        MetBy(facts).Where(a => !earned.Contains(a.Id)).ToList();
+}
