@@ -1,0 +1,8 @@
+namespace BowDuel.Game.Net;
+
+/// <summary>How a packet travels: commands and round events arrive all and in order; state may be dropped, only the newest counts.</summary>
+public enum DuelChannel
+{
+    ReliableOrdered,
+    UnreliableSequenced,
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
+
+namespace BowDuel.Game.Net;
+
+/// <summary>The host's side of the picture: reads the round as it is now into a snapshot.</summary>
+public sealed class SnapshotTaker
+{
+    private readonly List<Transform> nodes = new();
+    private readonly Dictionary<ArrowScript, ushort> ids = new();
+    private readonly List<ArrowScript> gone = new();
+    private ushort nextId = 1;
+    private uint sequence;
+
+    public DuelSnapshot Take(GameWorld world, GameUIControl match)
+    {
+        var spawner = EnemySpawner.Instance;
+        var left = spawner?.newPlayer?.GetComponent<PlayerControl>() ?? match.player;
+        var right = spawner == null ? null : (spawner.newEnemy.Exists() ? spawner.newEnemy : spawner.previousEnemy)?.GetComponent<EnemyControl>();
+        return new DuelSnapshot
+        {
+            Sequence = ++sequence,
+            HostTime = world.Time.UnscaledTime,
+            TimeLeft = match.timeLeft,
+            LeftScore = match.leftPlayerScore,
+            RightScore = match.rightPlayerScore,
+            Paused = match.PanelOpen && !match.RoundOverShown,
+            RoundOver = match.RoundOverShown,
+            Platforms = Platforms(spawner),
+            Archers =
+            [
+                left.Exists() ? Archer(left!, PlayerControl.isAlive, left!.health) : null,
+                right.Exists() ? Archer(right!, right!.isAlive, right.health) : null,
+            ],
+            Projectiles = Projectiles(world),
+        };
+    }
+
+    private ArcherPose Archer(Behaviour archer, bool alive, int health)
+    {
+        FigureNodes.Collect(archer.Transform, nodes);
+        return new ArcherPose(alive, health, FigureNodes.Read(nodes));
+    }
+
+    private static NodePose[] Platforms(EnemySpawner? spawner)
+    {
+        if (spawner == null) return [];
+        PlatformController?[] all = [spawner.playerPlatform, spawner.enemyPlatform, spawner.obstacle];
+        var poses = new NodePose[all.Length];
+        for (var i = 0; i < all.Length; i++)
+        {
+            var p = all[i];
+            if (!p.Exists()) continue;
+            var t = p!.Transform;
+            poses[i] = new NodePose(new Vector2(t.Position.X, t.Position.Y), t.Rotation, t.LocalScale.X, p.GameObject.ActiveSelf);
+        }
+        return poses;
+    }
+
+    private ProjectilePose[] Projectiles(GameWorld world)
+    {
+        var live = world.FindObjectsOfType<ArrowScript>();
+        gone.Clear();
+        foreach (var known in ids.Keys)
+        {
+            if (!known.Exists() || !live.Contains(known)) gone.Add(known);
+        }
+        foreach (var g in gone) ids.Remove(g);
+        var poses = new List<ProjectilePose>(live.Count);
+        foreach (var arrow in live)
+        {
+            if (!ids.TryGetValue(arrow, out var id))
+            {
+                id = nextId++;
+                if (nextId == 0) nextId = 1;
+                ids[arrow] = id;
+            }
+            var t = arrow.Transform;
+            poses.Add(new ProjectilePose(id, arrow.enemyArrow, arrow.tRend.Exists() && arrow.tRend!.ActiveSelf, new Vector2(t.Position.X, t.Position.Y), t.Rotation));
+        }
+        // The newest first: when the packet is full, the ones left out are the oldest (stuck, soon gone).
+        poses.Reverse();
+        return poses.ToArray();
+    }
+}
