@@ -66,6 +66,11 @@ public static class FigureNodes
     private static void Walk(Transform t, List<Transform> into)
     {
         into.Add(t);
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), into);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            // A projectile stuck in the figure is not part of it: it is sent as a projectile.
+            if (child.GameObject.GetComponent<Combat.ArrowScript>() == null) Walk(child, into);
+        }
     }
 }

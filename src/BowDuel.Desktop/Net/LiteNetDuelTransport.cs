@@ -1,0 +1,115 @@
+using System.Net;
+using System.Net.Sockets;
+using BowDuel.Game.Net;
+using LiteNetLib;
+
+namespace BowDuel.Desktop.Net;
+
+/// <summary>
+/// A duel's link over UDP through LiteNetLib: reliable-ordered for commands and round events,
+/// sequenced for state. Every connection is let in at this level; the game's own hello decides who
+/// stays. Events are gathered on the game's thread when it polls.
+/// </summary>
+public sealed class LiteNetDuelTransport : IDuelTransport
+{
+    /// <summary>Milliseconds without a packet before the library drops a peer (the game checks the same).</summary>
+    public const int DisconnectTimeoutMs = 5000;
+
+    /// <summary>The key of the library's own handshake: it only tells a BowDuel duel from anything else on the port.</summary>
+    private const string ConnectionKey = "BowDuel";
+
+    private readonly EventBasedNetListener listener = new();
+    private readonly NetManager manager;
+    private readonly List<TransportEvent> arrived = new();
+    private readonly Dictionary<int, NetPeer> peers = new();
+
+    private LiteNetDuelTransport()
+    {
+        manager = new NetManager(listener)
+        {
+            DisconnectTimeout = DisconnectTimeoutMs,
+            UpdateTime = 5,
+            AutoRecycle = true,
+            IPv6Enabled = true,
+        };
+        listener.ConnectionRequestEvent += request => request.AcceptIfKey(ConnectionKey);
+        listener.PeerConnectedEvent += peer =>
+        {
+            peers[peer.Id] = peer;
+            arrived.Add(TransportEvent.Connected(peer.Id));
+        };
+        listener.PeerDisconnectedEvent += (peer, _) =>
+        {
+            peers.Remove(peer.Id);
+            arrived.Add(TransportEvent.Disconnected(peer.Id));
+        };
+        listener.NetworkReceiveEvent += (peer, reader, _, delivery) =>
+        {
+            // Bounded before it is copied: an oversized packet is refused by size, its bytes not kept.
+            var size = Math.Min(reader.AvailableBytes, DuelPackets.MaxSize + 1);
+            var data = reader.GetRemainingBytesSpan()[..size].ToArray();
+            var channel = delivery == DeliveryMethod.Sequenced ? DuelChannel.UnreliableSequenced : DuelChannel.ReliableOrdered;
+            if (delivery is not (DeliveryMethod.Sequenced or DeliveryMethod.ReliableOrdered)) channel = (DuelChannel)(-1);
+            arrived.Add(new TransportEvent(TransportEventKind.Received, peer.Id, data, channel));
+        };
+    }
+
+    public static LiteNetDuelTransport Listen(int port)
+    {
+        var t = new LiteNetDuelTransport();
+        if (!t.manager.Start(port)) throw new DuelNetworkException($"UDP port {port} could not be opened");
+        return t;
+    }
+
+    public static LiteNetDuelTransport Connect(string address, int port)
+    {
+        var t = new LiteNetDuelTransport();
+        if (!t.manager.Start()) throw new DuelNetworkException("no UDP port could be opened");
+        IPAddress[] addresses;
+        try
+        {
+            addresses = IPAddress.TryParse(address, out var ip) ? [ip] : Dns.GetHostAddresses(address);
+        }
+        catch (SocketException ex)
+        {
+            t.Dispose();
+            throw new DuelNetworkException($"the address {address} cannot be found", ex);
+        }
+        if (addresses.Length == 0)
+        {
+            t.Dispose();
+            throw new DuelNetworkException($"the address {address} cannot be found");
+        }
+        t.manager.Connect(new IPEndPoint(addresses[0], port), ConnectionKey);
+        return t;
+    }
+
+    /// <summary>The library's own round-trip estimate to the first peer, milliseconds; -1 without one.</summary>
+    public int LibraryRoundTrip => manager.FirstPeer?.RoundTripTime ?? -1;
+
+    public void Poll(List<TransportEvent> into)
+    {
+        manager.PollEvents();
+        into.AddRange(arrived);
+        arrived.Clear();
+    }
+
+    public void Send(int peer, ReadOnlySpan<byte> packet, DuelChannel channel)
+    {
+        if (!peers.TryGetValue(peer, out var p)) return;
+        p.Send(packet, channel == DuelChannel.UnreliableSequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+    }
+
+    public void Flush() => manager.TriggerUpdate();
+
+    public void Disconnect(int peer)
+    {
+        if (peers.TryGetValue(peer, out var p)) manager.DisconnectPeer(p);
+    }
+
+    public void Dispose()
+    {
+        manager.DisconnectAll();
+        manager.Stop();
+    }
+}
