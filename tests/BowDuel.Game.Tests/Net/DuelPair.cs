@@ -14,7 +14,7 @@ internal sealed class DuelPair
 {
     public const int Port = DuelState.DefaultPort;
 
-    public DuelPair(Func<GameFixture, IDuelNetwork> network, int seed = 3, int code = 4321, int? joinCode = null, bool players = true)
+    public DuelPair(Func<GameFixture, IDuelNetwork> network, int seed = 3, int code = 4321, int? joinCode = null, bool players = true, int port = Port)
     {
         Host = new GameFixture(seed, scene: "Empty");
         Guest = new GameFixture(seed + 1, scene: "Empty");
@@ -29,9 +29,9 @@ internal sealed class DuelPair
             Host.World.Input.Source = HostPlayer;
             Guest.World.Input.Source = GuestPlayer;
         }
-        HostSession = new DuelHostSession(Host.World, HostNetwork.Listen(Port), Port, code);
+        HostSession = new DuelHostSession(Host.World, HostNetwork.Listen(port), port, code);
         DuelLink.Open(Host.World, HostSession);
-        GuestSession = new DuelGuestSession(Guest.World, GuestNetwork.Connect("127.0.0.1", Port), new DuelAddress("127.0.0.1", Port), joinCode ?? code);
+        GuestSession = new DuelGuestSession(Guest.World, GuestNetwork.Connect("127.0.0.1", port), new DuelAddress("127.0.0.1", port), joinCode ?? code);
         DuelLink.Open(Guest.World, GuestSession);
     }
 

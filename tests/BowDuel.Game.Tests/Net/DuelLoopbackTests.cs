@@ -1,0 +1,33 @@
+using BowDuel.Desktop.Net;
+using BowDuel.Game.Match;
+
+namespace BowDuel.Game.Tests.Net;
+
+/// <summary>
+/// A whole round between two headless games over real UDP on the loopback address, through the
+/// desktop's LiteNetLib transport, the built-in player on each archer. Game time runs as fast as
+/// the two games and the link allow (about half a millisecond of waiting a frame; a few seconds in all).
+/// </summary>
+public sealed class DuelLoopbackTests
+{
+    [Fact]
+    public void A_host_and_a_joining_game_on_127_0_0_1_play_a_whole_round_and_agree_on_the_final_scores()
+    {
+        var pair = new DuelPair(_ => new LiteNetDuelNetwork(), seed: 11, port: 17791);
+        // The other side's packets travel on the library's own thread: a short wait each frame lets them in.
+        void Wait() => Thread.Sleep(TimeSpan.FromMilliseconds(0.3));
+
+        Assert.True(pair.StepUntil(() => pair.HostMatch != null && pair.GuestMatch != null, 5f, Wait), "the round did not start on both sides");
+        Assert.True(pair.StepUntil(() => pair.HostPlayer!.Done && pair.GuestPlayer!.Done, TwoPlayerClock.RoundSeconds + 10f, Wait), "the round did not end on both sides");
+
+        var host = pair.HostMatch!;
+        var guest = pair.GuestMatch!;
+        Assert.True(host.rightPlayerScore > 0 || pair.HostPlayer!.RightShots.Shots == 0, "the joining player's shots did not count");
+        Assert.True(host.leftPlayerScore + host.rightPlayerScore > 0, "nobody scored in three minutes");
+        Assert.Equal((host.leftPlayerScore, host.rightPlayerScore), (guest.leftPlayerScore, guest.rightPlayerScore));
+        Assert.Empty(pair.Host.Errors);
+        Assert.Empty(pair.Guest.Errors);
+        pair.HostSession.Leave();
+        pair.GuestSession.Leave();
+    }
+}
