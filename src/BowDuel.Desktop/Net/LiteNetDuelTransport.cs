@@ -94,11 +94,24 @@ public sealed class LiteNetDuelTransport : IDuelTransport
         arrived.Clear();
     }
 
+    /// <summary>State packets dropped because they were over the link's datagram size (the next one replaces them anyway).</summary>
+    public int OversizedStateDropped { get; private set; }
+
     public void Send(int peer, ReadOnlySpan<byte> packet, DuelChannel channel)
     {
         if (!peers.TryGetValue(peer, out var p)) return;
-        p.Send(packet, channel == DuelChannel.UnreliableSequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+        var delivery = channel == DuelChannel.UnreliableSequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered;
+        // Reliable packets may be split by the library; an unreliable one must fit one datagram.
+        if (delivery == DeliveryMethod.Sequenced && packet.Length > p.GetMaxSinglePacketSize(delivery))
+        {
+            OversizedStateDropped++;
+            return;
+        }
+        p.Send(packet, delivery);
     }
+
+    /// <summary>The largest state packet the link to the first peer carries in one datagram; 0 before one is connected.</summary>
+    public int MaxStatePacket => manager.FirstPeer?.GetMaxSinglePacketSize(DeliveryMethod.Sequenced) ?? 0;
 
     public void Flush() => manager.TriggerUpdate();
 

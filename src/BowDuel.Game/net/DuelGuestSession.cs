@@ -122,6 +122,12 @@ public sealed class DuelGuestSession : DuelSession
         shower.Clear();
         // The player's pointer drives the right archer only: the left one is the host's.
         foreach (var area in World.FindObjectsOfType<PlayerDragScript>()) area.Enabled = false;
+        // ... and anywhere on the view: the whole screen is this player's.
+        foreach (var area in World.FindObjectsOfType<EnemyDragScript>())
+        {
+            if (area.GetComponent<Engine.UI.UiRect>() is { } rect) rect.AnchorMin = new System.Numerics.Vector2(0f, rect.AnchorMin.Y);
+        }
+        Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: false);
         wasDrawing = false;
         panelWasOpen = false;
         roundOverShown = false;

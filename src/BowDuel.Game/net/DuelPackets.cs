@@ -5,8 +5,8 @@ namespace BowDuel.Game.Net;
 /// <summary>Writes the packets of a network duel; <see cref="DuelPacketCheck"/> reads them back.</summary>
 public static class DuelPackets
 {
-    /// <summary>No packet of the duel is longer (it stays inside one UDP datagram).</summary>
-    public const int MaxSize = 1100;
+    /// <summary>No packet of the duel is longer: a snapshot must fit one datagram of the link (LiteNetLib's is 1020 bytes).</summary>
+    public const int MaxSize = 1000;
 
     /// <summary>The game's mark at the start of a hello, and the protocol's version.</summary>
     public const byte MarkB = (byte)'B', MarkD = (byte)'D', Version = 1;

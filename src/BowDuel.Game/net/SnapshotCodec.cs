@@ -50,6 +50,7 @@ public static class SnapshotCodec
                 w.Half(Angle(n.Rotation));
                 w.Half(n.ScaleX);
                 w.Bool(n.Active);
+                w.UShort(n.Key);
             }
         }
         var fit = Math.Min(Math.Min(s.Projectiles.Length, MaxProjectiles), Math.Max(0, (w.Room - 1) / ProjectileBytes));
@@ -94,7 +95,7 @@ public static class SnapshotCodec
             for (var i = 1; i < count; i++)
             {
                 var p = new Vector2(r.Half(LocalLimit), r.Half(LocalLimit));
-                nodes[i] = new NodePose(p, r.Half(AngleLimit), r.Half(LocalLimit), r.Bool());
+                nodes[i] = new NodePose(p, r.Half(AngleLimit), r.Half(LocalLimit), r.Bool(), r.UShort());
             }
             archers[side] = new ArcherPose(alive, health, nodes);
         }

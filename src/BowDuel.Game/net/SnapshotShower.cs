@@ -119,13 +119,10 @@ public sealed class SnapshotShower(Log log)
 
     private void ShowFigure(FigureCache cache, Behaviour archer, ArcherPose from, ArcherPose to, float share, bool drawing)
     {
-        var nodes = cache.For(archer.Transform);
-        if (nodes.Count != to.Nodes.Length && !mismatchLogged)
-        {
-            mismatchLogged = true;
-            log.Warning($"Duel: the host's {archer.Name} has {to.Nodes.Length} parts and ours {nodes.Count}; the common ones are shown");
-        }
-        FigureNodes.Apply(nodes, from.Nodes, to.Nodes, share, drawing ? 1 : int.MaxValue);
+        var missing = FigureNodes.Apply(archer.Transform, cache.For(archer.Transform), from.Nodes, to.Nodes, share, rootOnly: drawing);
+        if (missing == 0 || mismatchLogged) return;
+        mismatchLogged = true;
+        log.Warning($"Duel: {missing} parts of the host's {archer.Name} are not in ours; the others are shown");
     }
 
     private void ShowProjectiles(GameWorld world, PlayerControl? left, DuelSnapshot a, DuelSnapshot b, float share)
@@ -190,26 +187,28 @@ public sealed class SnapshotShower(Log log)
         });
     }
 
-    /// <summary>The figure's node list, built again when the archer is another object.</summary>
+    /// <summary>The figure's parts by key, found again when the archer is another object.</summary>
     private sealed class FigureCache
     {
         private readonly List<Transform> nodes = new();
+        private readonly List<ushort> keys = new();
+        private readonly Dictionary<ushort, Transform> parts = new();
         private Transform? root;
 
-        public List<Transform> For(Transform archer)
+        public IReadOnlyDictionary<ushort, Transform> For(Transform archer)
         {
-            if (root != archer)
-            {
-                root = archer;
-                FigureNodes.Collect(archer, nodes);
-            }
-            return nodes;
+            if (root == archer) return parts;
+            root = archer;
+            FigureNodes.Collect(archer, nodes, keys);
+            parts.Clear();
+            for (var i = 1; i < nodes.Count; i++) parts.TryAdd(keys[i], nodes[i]);
+            return parts;
         }
 
         public void Clear()
         {
             root = null;
-            nodes.Clear();
+            parts.Clear();
         }
     }
 }

@@ -9,6 +9,7 @@ namespace BowDuel.Game.Net;
 public sealed class SnapshotTaker
 {
     private readonly List<Transform> nodes = new();
+    private readonly List<ushort> keys = new();
     private readonly Dictionary<ArrowScript, ushort> ids = new();
     private readonly List<ArrowScript> gone = new();
     private ushort nextId = 1;
@@ -40,8 +41,8 @@ public sealed class SnapshotTaker
 
     private ArcherPose Archer(Behaviour archer, bool alive, int health)
     {
-        FigureNodes.Collect(archer.Transform, nodes);
-        return new ArcherPose(alive, health, FigureNodes.Read(nodes));
+        FigureNodes.Collect(archer.Transform, nodes, keys);
+        return new ArcherPose(alive, health, FigureNodes.Read(nodes, keys));
     }
 
     private static NodePose[] Platforms(EnemySpawner? spawner)

@@ -1,5 +1,6 @@
 using BowDuel.Desktop.Net;
 using BowDuel.Game.Match;
+using BowDuel.Game.Net;
 
 namespace BowDuel.Game.Tests.Net;
 
@@ -25,6 +26,9 @@ public sealed class DuelLoopbackTests
         Assert.True(host.rightPlayerScore > 0 || pair.HostPlayer!.RightShots.Shots == 0, "the joining player's shots did not count");
         Assert.True(host.leftPlayerScore + host.rightPlayerScore > 0, "nobody scored in three minutes");
         Assert.Equal((host.leftPlayerScore, host.rightPlayerScore), (guest.leftPlayerScore, guest.rightPlayerScore));
+        var link = (LiteNetDuelTransport)pair.HostTransport;
+        Assert.True(link.MaxStatePacket >= DuelPackets.MaxSize, $"a datagram carries {link.MaxStatePacket} bytes, a snapshot up to {DuelPackets.MaxSize}");
+        Assert.Equal(0, link.OversizedStateDropped);
         Assert.Empty(pair.Host.Errors);
         Assert.Empty(pair.Guest.Errors);
         pair.HostSession.Leave();

@@ -29,7 +29,8 @@ internal sealed class DuelPair
             Host.World.Input.Source = HostPlayer;
             Guest.World.Input.Source = GuestPlayer;
         }
-        HostSession = new DuelHostSession(Host.World, HostNetwork.Listen(port), port, code);
+        HostTransport = HostNetwork.Listen(port);
+        HostSession = new DuelHostSession(Host.World, HostTransport, port, code);
         DuelLink.Open(Host.World, HostSession);
         GuestSession = new DuelGuestSession(Guest.World, GuestNetwork.Connect("127.0.0.1", port), new DuelAddress("127.0.0.1", port), joinCode ?? code);
         DuelLink.Open(Guest.World, GuestSession);
@@ -39,6 +40,7 @@ internal sealed class DuelPair
     public GameFixture Guest { get; }
     public IDuelNetwork HostNetwork { get; }
     public IDuelNetwork GuestNetwork { get; }
+    public IDuelTransport HostTransport { get; }
     public DuelHostSession HostSession { get; }
     public DuelGuestSession GuestSession { get; }
     public AutoPlayer? HostPlayer { get; }
