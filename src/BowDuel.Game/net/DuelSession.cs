@@ -166,6 +166,7 @@ public abstract class DuelSession : IDisposable
         if (state.Session == this) state.Session = null;
         if (notice.Length > 0) state.Notice = notice;
         if (Match.Exists() && World.Scenes.ActiveSceneName == GameOnePlayerScene.Name) Match!.GoHome();
+        Match = null;
         OnEnded();
     }
 
@@ -179,12 +180,17 @@ public abstract class DuelSession : IDisposable
 
     private void FollowScene()
     {
-        if (Match.Exists())
+        if (Match != null && !Match.Exists())
         {
-            // The round's scene went and the menu came: the local player went home.
-            if (World.Scenes.ActiveSceneName == MainMenuScene.Name) Leave();
-            return;
+            // The round's scene went and the menu came: the local player went home (a replay loads the round again).
+            if (World.Scenes.ActiveSceneName == MainMenuScene.Name)
+            {
+                Leave();
+                return;
+            }
+            Match = null;
         }
+        if (Match != null) return;
         if (World.Scenes.ActiveSceneName != GameOnePlayerScene.Name) return;
         var match = World.FindObjectOfType<GameUIControl>();
         if (match == null || !GameUIControl.isMultiplayer) return;

@@ -21,4 +21,7 @@ public sealed record DuelSnapshot
     public ArcherPose?[] Archers { get; init; } = new ArcherPose?[2];
 
     public ProjectilePose[] Projectiles { get; init; } = [];
+
+    /// <summary>The blood and the dust of hits (<see cref="SnapshotEffects"/>).</summary>
+    public EffectBurst[] Effects { get; init; } = [];
 }

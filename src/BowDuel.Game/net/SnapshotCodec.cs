@@ -12,6 +12,7 @@ public static class SnapshotCodec
     public const int MaxPlatforms = 3;
     public const int MaxNodes = 64;
     public const int MaxProjectiles = 40;
+    public const int MaxEffects = 4;
 
     /// <summary>Farthest a world position may be from the origin, world units.</summary>
     public const float WorldLimit = 500f;
@@ -52,6 +53,16 @@ public static class SnapshotCodec
                 w.Bool(n.Active);
                 w.UShort(n.Key);
             }
+        }
+        var effects = Math.Min(s.Effects.Length, MaxEffects);
+        w.Byte((byte)effects);
+        for (var i = 0; i < effects; i++)
+        {
+            var e = s.Effects[i];
+            w.Byte(e.Effect);
+            w.UShort(e.Emitted);
+            w.Float(Clamp(e.Position.X));
+            w.Float(Clamp(e.Position.Y));
         }
         var fit = Math.Min(Math.Min(s.Projectiles.Length, MaxProjectiles), Math.Max(0, (w.Room - 1) / ProjectileBytes));
         w.Byte((byte)fit);
@@ -99,6 +110,15 @@ public static class SnapshotCodec
             }
             archers[side] = new ArcherPose(alive, health, nodes);
         }
+        var effectCount = r.Byte();
+        if (effectCount > MaxEffects) return null;
+        var effects = new EffectBurst[effectCount];
+        for (var i = 0; i < effectCount; i++)
+        {
+            var kind = r.Byte();
+            var emitted = r.UShort();
+            effects[i] = new EffectBurst(kind, emitted, new Vector2(r.Float(WorldLimit), r.Float(WorldLimit)));
+        }
         var projectileCount = r.Byte();
         if (projectileCount > MaxProjectiles) return null;
         var projectiles = new ProjectilePose[projectileCount];
@@ -123,6 +143,7 @@ public static class SnapshotCodec
             Platforms = platforms,
             Archers = archers,
             Projectiles = projectiles,
+            Effects = effects,
         };
     }
 

@@ -26,6 +26,7 @@ public sealed class SnapshotShower(Log log)
     private readonly List<ushort> stale = new();
     private readonly FigureCache leftFigure = new();
     private readonly FigureCache rightFigure = new();
+    private readonly SnapshotEffects effects = new();
     private double offset = double.PositiveInfinity;
     private bool mismatchLogged;
 
@@ -55,6 +56,7 @@ public sealed class SnapshotShower(Log log)
         hidden.Clear();
         leftFigure.Clear();
         rightFigure.Clear();
+        effects.Clear();
         offset = double.PositiveInfinity;
     }
 
@@ -72,17 +74,26 @@ public sealed class SnapshotShower(Log log)
         if (left.Exists() && b.Archers[0] is { } leftPose)
         {
             PlayerControl.isAlive = leftPose.Alive;
-            left!.health = leftPose.Health;
+            if (left!.health != leftPose.Health)
+            {
+                left.health = leftPose.Health;
+                left.RefreshPlayerHealthDisplay();
+            }
             ShowFigure(leftFigure, left, a.Archers[0] ?? leftPose, leftPose, share, drawing: false);
         }
         if (right.Exists() && b.Archers[1] is { } rightPose)
         {
             right!.isAlive = rightPose.Alive;
-            right.health = rightPose.Health;
+            if (right.health != rightPose.Health)
+            {
+                right.health = rightPose.Health;
+                right.RefreshHealthDisplay();
+            }
             // The player's own draw shows at once; the host's pose of it arrives a moment later.
             ShowFigure(rightFigure, right, a.Archers[1] ?? rightPose, rightPose, share, drawing: right.didDraw);
         }
         ShowProjectiles(world, left, a, b, share);
+        effects.Replay(world, b.Effects);
         HideOwnProjectiles(world, right);
     }
 

@@ -36,6 +36,7 @@ public sealed class SnapshotTaker
                 right.Exists() ? Archer(right!, right!.isAlive, right.health) : null,
             ],
             Projectiles = Projectiles(world),
+            Effects = SnapshotEffects.Read(world),
         };
     }
 

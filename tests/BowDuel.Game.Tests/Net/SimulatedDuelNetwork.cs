@@ -18,6 +18,9 @@ internal sealed class SimulatedDuelNetwork(Func<double> clock, int seed = 1) : I
     public double Delay { get; init; }
     public double StateLoss { get; init; }
 
+    /// <summary>From now on nothing arrives, and nobody is told (a cable pulled).</summary>
+    public bool Cut { get; set; }
+
     public int StateSent { get; private set; }
     public int StateLost { get; private set; }
 
@@ -77,7 +80,7 @@ internal sealed class SimulatedDuelNetwork(Func<double> clock, int seed = 1) : I
 
         public void Send(int peer, ReadOnlySpan<byte> packet, DuelChannel channel)
         {
-            if (Closed || !Peers.TryGetValue(peer, out var link)) return;
+            if (Closed || network.Cut || !Peers.TryGetValue(peer, out var link)) return;
             if (channel == DuelChannel.UnreliableSequenced)
             {
                 network.StateSent++;

@@ -1,0 +1,93 @@
+using BowDuel.Game.Match;
+using BowDuel.Game.Net;
+using BowDuel.Game.Scenes;
+using BowDuel.Game.Services;
+
+namespace BowDuel.Game.Tests.Net;
+
+/// <summary>What both screens of a network round share: the pause, the end, and the way out.</summary>
+public sealed class DuelRoundFlowTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_on_either_side_pauses_both_and_a_resume_resumes_both(bool onHost)
+    {
+        var (pair, _) = Round();
+        var (here, there) = onHost ? (pair.HostMatch!, pair.GuestMatch!) : (pair.GuestMatch!, pair.HostMatch!);
+
+        here.PauseGame();
+        pair.StepUntil(() => there.PanelOpen, 1f);
+        Assert.True(there.pauseMenuMultiplayer!.ActiveSelf, "the other side's pause panel did not open");
+        var clock = pair.HostMatch!.timeLeft;
+        pair.Host.StepSeconds(2f);
+        Assert.Equal(clock, pair.HostMatch.timeLeft);
+
+        here.ResumeGame();
+        pair.StepUntil(() => !there.PanelOpen, 1f);
+        Assert.False(there.PanelOpen, "the other side stayed paused");
+        Assert.False(here.PanelOpen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_on_either_side_ends_the_round_for_the_other_with_a_message_and_the_menu(bool hostLeaves)
+    {
+        var (pair, _) = Round();
+        var (leaver, other) = hostLeaves ? (pair.Host, pair.Guest) : (pair.Guest, pair.Host);
+        (hostLeaves ? pair.HostMatch! : pair.GuestMatch!).GoHome();
+
+        Assert.True(pair.StepUntil(() => other.World.Scenes.ActiveSceneName == MainMenuScene.Name, 2f), "the other side stayed in the round");
+        Assert.Equal(MainMenuScene.Name, leaver.World.Scenes.ActiveSceneName);
+        Assert.Null(DuelState.Of(leaver.World).Session);
+        Assert.Null(DuelState.Of(other.World).Session);
+        pair.Step();
+        Assert.True(other.World.FindObjectOfType<Menu.DuelMenu>()!.noticeDialog!.ActiveSelf, "no message on the other side");
+        Assert.False(leaver.World.FindObjectOfType<Menu.DuelMenu>()!.noticeDialog!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Five_seconds_without_a_packet_end_the_round_on_both_sides_as_a_lost_connection()
+    {
+        var (pair, net) = Round();
+        net.Cut = true;
+        pair.StepUntil(() => false, DuelSession.LinkTimeout - 0.5f);
+        Assert.NotNull(pair.HostMatch);
+        Assert.Equal(GameOnePlayerScene.Name, pair.Guest.World.Scenes.ActiveSceneName);
+
+        Assert.True(pair.StepUntil(() => pair.HostSession.Ended && pair.GuestSession.Ended, 1.5f), "the silence went unnoticed");
+        pair.Step();
+        Assert.Equal(MainMenuScene.Name, pair.Host.World.Scenes.ActiveSceneName);
+        Assert.Equal(MainMenuScene.Name, pair.Guest.World.Scenes.ActiveSceneName);
+        Assert.False(pair.Guest.World.HoldsFixedSteps);
+    }
+
+    [Fact]
+    public void The_joining_players_saved_data_is_the_same_after_a_round()
+    {
+        SimulatedDuelNetwork? net = null;
+        var pair = new DuelPair(host => net ??= new SimulatedDuelNetwork(() => host.World.Time.UnscaledTimeAsDouble));
+        var settings = pair.Guest.World.Settings;
+        settings.SetInt(SaveKeys.Coins, 2350);
+        settings.SetInt(SaveKeys.BestScore, 7);
+        settings.SetInt(SaveKeys.UsedPlayer, 0);
+        var keys = new[] { SaveKeys.Coins, SaveKeys.UsedPlayer, SaveKeys.BestScore, SaveKeys.UsedFreeHealth, SaveKeys.UsedFreeShield, SaveKeys.UsedFreeFreeze };
+        var before = keys.Select(k => (k, settings.GetInt(k, -1), settings.GetString(k))).ToList();
+
+        Assert.True(pair.StepUntil(() => pair.HostPlayer!.Done && pair.GuestPlayer!.Done, TwoPlayerClock.RoundSeconds + 10f), "the round did not end");
+        pair.GuestMatch!.GoHome();
+        pair.Step();
+
+        Assert.Equal(before, keys.Select(k => (k, settings.GetInt(k, -1), settings.GetString(k))).ToList());
+    }
+
+    private static (DuelPair Pair, SimulatedDuelNetwork Net) Round()
+    {
+        SimulatedDuelNetwork? net = null;
+        var pair = new DuelPair(host => net ??= new SimulatedDuelNetwork(() => host.World.Time.UnscaledTimeAsDouble) { Delay = 0.05 }, players: false);
+        Assert.True(pair.StepUntil(() => pair.HostMatch != null && pair.GuestMatch != null, 3f), "the round did not start on both sides");
+        pair.StepUntil(() => false, 1f);
+        return (pair, net!);
+    }
+}
