@@ -216,6 +216,10 @@ public sealed class KeysAndPadTests : IDisposable
         Assert.Equal("TwoPlayersButton", menu.World.Ui.Focused?.Name);
         Tap(menu, Key.Enter);
         menu.Step();
+        // The two-player choice: Enter again takes its default, a round on this screen.
+        Assert.True(menu.Menu.duelMenu!.choice!.ActiveSelf);
+        Tap(menu, Key.Enter);
+        menu.Step();
 
         Assert.True(GameUIControl.isMultiplayer);
         Assert.Equal("GameOnePlayer", menu.World.Scenes.ActiveSceneName);

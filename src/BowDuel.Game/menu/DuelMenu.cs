@@ -82,7 +82,7 @@ public class DuelMenu : Behaviour
     public void Connect()
     {
         if (DuelState.Of(World).Session != null) return;
-        if (!DuelAddress.TryParse(addressField?.Text, out var address) || !JoinCode.TryParse(codeField?.Text, out var code))
+        if (!DuelAddress.TryParse(JoinCode.AsciiDigits(addressField?.Text ?? ""), out var address) || !JoinCode.TryParse(codeField?.Text, out var code))
         {
             ShowStatus(LabelKeys.DuelBadAddress);
             return;

@@ -14,7 +14,7 @@ public sealed class DuelLoopbackTests
     [Fact]
     public void A_host_and_a_joining_game_on_127_0_0_1_play_a_whole_round_and_agree_on_the_final_scores()
     {
-        var pair = new DuelPair(_ => new LiteNetDuelNetwork(), seed: 11, port: 17791);
+        var pair = new DuelPair(_ => new LiteNetDuelNetwork(), seed: 11, port: FreeUdpPort());
         // The other side's packets travel on the library's own thread: a short wait each frame lets them in.
         void Wait() => Thread.Sleep(TimeSpan.FromMilliseconds(0.3));
 
@@ -33,5 +33,12 @@ public sealed class DuelLoopbackTests
         Assert.Empty(pair.Guest.Errors);
         pair.HostSession.Leave();
         pair.GuestSession.Leave();
+    }
+
+    /// <summary>A UDP port nobody on this machine holds now (the machine is shared).</summary>
+    private static int FreeUdpPort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 }

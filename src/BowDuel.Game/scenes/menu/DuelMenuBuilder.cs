@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.UI;
 using BowDuel.Game.Menu;
+using BowDuel.Game.Net;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Scenes.Ui;
 using BowDuel.Game.Services;
@@ -41,13 +42,13 @@ public static class DuelMenuBuilder
 
     private static GameObject HostDialog(UiKit ui, Transform canvas, DuelMenu duel)
     {
-        var (root, card) = ui.Dialog(canvas, "DuelHostMenu", new Vector2(820f, 500f), UiText.Keyed(LabelKeys.DuelHost));
+        var (root, card) = ui.Dialog(canvas, "DuelHostMenu", new Vector2(820f, 500f), UiText.Keyed(LabelKeys.DuelHost), ribbonWidth: 600f);
         ui.DialogQuestion(card, UiText.Keyed(LabelKeys.DuelWaiting), 30f);
         ui.Text(card, "AddressCaption", UiText.Keyed(LabelKeys.DuelAddresses), Place.At(Anchor.Centre, width: 700f, height: 36f, y: 75f), TextStyle.Body(28f));
-        duel.hostAddresses = ui.Text(card, "Addresses", UiText.Sample("127.0.0.1:7777"), Place.At(Anchor.Centre, width: 760f, height: 44f, y: 35f),
+        duel.hostAddresses = ui.Text(card, "Addresses", UiText.Value("127.0.0.1:7777"), Place.At(Anchor.Centre, width: 760f, height: 44f, y: 35f),
             TextStyle.Body(32f));
         ui.Text(card, "CodeCaption", UiText.Keyed(LabelKeys.DuelCode), Place.At(Anchor.Centre, width: 700f, height: 36f, y: -15f), TextStyle.Body(28f));
-        duel.hostCode = ui.Text(card, "Code", UiText.Sample("0000"), Place.At(Anchor.Centre, width: 400f, height: 80f, y: -70f),
+        duel.hostCode = ui.Text(card, "Code", UiText.Value("0000"), Place.At(Anchor.Centre, width: 400f, height: 80f, y: -70f),
             new TextStyle(72f) { Color = UiPalette.Gold, Outline = 4f, OutlineColor = UiPalette.MenuCardRim });
         ui.DialogAnswer(card, "BackButton", UiText.Keyed(LabelKeys.Back), ButtonColor.Grey, width: 240f, x: 0f, duel.Cancel);
         return root;
@@ -55,11 +56,11 @@ public static class DuelMenuBuilder
 
     private static GameObject JoinDialog(UiKit ui, Transform canvas, DuelMenu duel)
     {
-        var (root, card) = ui.Dialog(canvas, "DuelJoinMenu", new Vector2(820f, 520f), UiText.Keyed(LabelKeys.DuelJoin));
+        var (root, card) = ui.Dialog(canvas, "DuelJoinMenu", new Vector2(820f, 520f), UiText.Keyed(LabelKeys.DuelJoin), ribbonWidth: 600f);
         duel.joinStatus = ui.Text(card, "Status", UiText.Value(""), Place.At(Anchor.Top, width: 760f, height: 44f, y: -90f), TextStyle.Body(28f));
-        duel.addressField = Field(ui, card, "AddressField", LabelKeys.DuelAddresses, y: 60f, width: 480f, Net.DuelAddress.MaxLength,
-            c => char.IsAsciiLetterOrDigit(c) || c is '.' or ':' or '-' or '[' or ']');
-        duel.codeField = Field(ui, card, "CodeField", LabelKeys.DuelCode, y: -30f, width: 200f, 4, char.IsAsciiDigit);
+        duel.addressField = Field(ui, card, "AddressField", LabelKeys.DuelAddresses, y: 60f, width: 480f, DuelAddress.MaxLength,
+            c => char.IsAsciiLetterOrDigit(c) || JoinCode.IsArabicIndicDigit(c) || c is '.' or ':' or '-' or '[' or ']');
+        duel.codeField = Field(ui, card, "CodeField", LabelKeys.DuelCode, y: -30f, width: 200f, 4, c => char.IsAsciiDigit(c) || JoinCode.IsArabicIndicDigit(c));
         duel.addressField.next = duel.codeField;
         duel.codeField.next = duel.addressField;
         duel.addressField.submitted = duel.Connect;
@@ -87,7 +88,7 @@ public static class DuelMenuBuilder
         var button = ui.Button(card, name, null, Place.At(Anchor.Centre, width: width, height: 64f, x: -150f + width / 2f + 10f, y: y));
         ui.FillPlate(button.Transform, "Plate", FieldColor, 12f);
         var field = button.GameObject.AddComponent<TypedField>();
-        field.display = ui.Text(button.Transform, "Text", UiText.Sample(""), Place.At(Anchor.Centre, width: width - 24f, height: 44f), TextStyle.Body(32f) with
+        field.display = ui.Text(button.Transform, "Text", UiText.Value(""), Place.At(Anchor.Centre, width: width - 24f, height: 44f), TextStyle.Body(32f) with
         {
             Alignment = TextAlignment.Left,
         });
