@@ -127,6 +127,12 @@ public sealed class DuelGuestSession : DuelSession
         {
             if (area.GetComponent<Engine.UI.UiRect>() is { } rect) rect.AnchorMin = new System.Numerics.Vector2(0f, rect.AnchorMin.Y);
         }
+        // The keyboard and the first gamepad, which draw the left archer on a shared screen, draw this player's.
+        foreach (var pad in World.FindObjectsOfType<PadDraw>())
+        {
+            if (pad.side == BowSide.Left) pad.Enabled = false;
+            else (pad.pad, pad.keyboard) = (0, true);
+        }
         Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: false);
         wasDrawing = false;
         panelWasOpen = false;

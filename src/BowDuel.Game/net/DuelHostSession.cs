@@ -139,6 +139,10 @@ public sealed class DuelHostSession : DuelSession
         if (Rounds > 1 && Peer is { } peer) Send(peer, DuelPackets.RoundStart(), DuelChannel.ReliableOrdered);
         // The host's own pointer drives the left archer only: the right one is the other player's.
         foreach (var area in World.FindObjectsOfType<EnemyDragScript>()) area.Enabled = false;
+        foreach (var pad in World.FindObjectsOfType<PadDraw>())
+        {
+            if (pad.side == BowSide.Right) pad.Enabled = false;
+        }
         Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: true);
         drag.Clear();
         panelWasOpen = false;

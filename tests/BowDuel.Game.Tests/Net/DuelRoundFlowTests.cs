@@ -47,6 +47,33 @@ public sealed class DuelRoundFlowTests
         Assert.False(leaver.World.FindObjectOfType<Menu.DuelMenu>()!.noticeDialog!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("mouse on the left half")]
+    public void The_joining_player_draws_the_right_archer_at_once_there_and_a_moment_later_on_the_host(string how)
+    {
+        var (pair, _) = Round();
+        var screen = pair.Guest.World.Screen;
+        if (how == "keyboard")
+        {
+            pair.Guest.Input.HoldKey(Engine.Input.Key.Space);
+        }
+        else
+        {
+            var at = new System.Numerics.Vector2(screen.Width * 0.3f, screen.Height * 0.5f);
+            pair.Guest.Input.Press(at);
+            pair.Step();
+            pair.Guest.Input.MoveTo(at + new System.Numerics.Vector2(120f, -60f));
+        }
+        var guestArcher = pair.Guest.World.FindObjectOfType<Combat.EnemyControl>()!;
+        var hostArcher = pair.Host.World.FindObjectOfType<Combat.EnemyControl>()!;
+        // A few frames: the keyboard's finger goes down, then pulls past the distance that draws.
+        Assert.True(pair.StepUntil(() => guestArcher.didDraw, 0.2f), "the joining side's bow did not follow");
+        Assert.False(hostArcher.didDraw);
+        Assert.True(pair.StepUntil(() => hostArcher.didDraw, 0.5f), "the host's right archer never drew");
+        Assert.False(pair.Host.World.FindObjectOfType<Combat.PlayerControl>()!.didDraw);
+    }
+
     [Fact]
     public void Five_seconds_without_a_packet_end_the_round_on_both_sides_as_a_lost_connection()
     {
