@@ -1,4 +1,9 @@
+using System.Numerics;
+
 namespace BowDuel.Game.Net;
 
-/// <summary>An archer of a snapshot: alive or not, its health, and its figure, the root first and then every object below it in tree order.</summary>
-public sealed record ArcherPose(bool Alive, int Health, NodePose[] Nodes);
+/// <summary>
+/// An archer of a snapshot: alive or not, its health, its figure (the root first, then every part
+/// below it in tree order) and its bow's string, world points from end to end through the nock.
+/// </summary>
+public sealed record ArcherPose(bool Alive, int Health, NodePose[] Nodes, Vector2[] String);

@@ -13,6 +13,7 @@ public static class SnapshotCodec
     public const int MaxNodes = 64;
     public const int MaxProjectiles = 40;
     public const int MaxEffects = 4;
+    public const int MaxStringPoints = 4;
 
     /// <summary>Farthest a world position may be from the origin, world units.</summary>
     public const float WorldLimit = 500f;
@@ -42,6 +43,13 @@ public static class SnapshotCodec
             if (a == null || nodes == 0) continue;
             w.Bool(a.Alive);
             w.Short((short)Math.Clamp(a.Health, short.MinValue, short.MaxValue));
+            var points = Math.Min(a.String.Length, MaxStringPoints);
+            w.Byte((byte)points);
+            for (var i = 0; i < points; i++)
+            {
+                w.Float(Clamp(a.String[i].X));
+                w.Float(Clamp(a.String[i].Y));
+            }
             WorldNode(ref w, a.Nodes[0]);
             for (var i = 1; i < nodes; i++)
             {
@@ -52,6 +60,7 @@ public static class SnapshotCodec
                 w.Half(n.ScaleX);
                 w.Bool(n.Active);
                 w.UShort(n.Key);
+                w.UShort(n.ParentKey);
             }
         }
         var effects = Math.Min(s.Effects.Length, MaxEffects);
@@ -101,14 +110,18 @@ public static class SnapshotCodec
             if (count == 0) continue;
             var alive = r.Bool();
             var health = r.Short();
+            var pointCount = r.Byte();
+            if (pointCount > MaxStringPoints) return null;
+            var points = new Vector2[pointCount];
+            for (var i = 0; i < pointCount; i++) points[i] = new Vector2(r.Float(WorldLimit), r.Float(WorldLimit));
             var nodes = new NodePose[count];
             nodes[0] = ReadWorldNode(ref r);
             for (var i = 1; i < count; i++)
             {
                 var p = new Vector2(r.Half(LocalLimit), r.Half(LocalLimit));
-                nodes[i] = new NodePose(p, r.Half(AngleLimit), r.Half(LocalLimit), r.Bool(), r.UShort());
+                nodes[i] = new NodePose(p, r.Half(AngleLimit), r.Half(LocalLimit), r.Bool(), r.UShort(), r.UShort());
             }
-            archers[side] = new ArcherPose(alive, health, nodes);
+            archers[side] = new ArcherPose(alive, health, nodes, points);
         }
         var effectCount = r.Byte();
         if (effectCount > MaxEffects) return null;

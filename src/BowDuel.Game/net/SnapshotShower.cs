@@ -1,6 +1,7 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 
@@ -24,8 +25,8 @@ public sealed class SnapshotShower(Log log)
     private readonly HashSet<ArrowScript> puppetSet = new();
     private readonly HashSet<ArrowScript> hidden = new();
     private readonly List<ushort> stale = new();
-    private readonly FigureCache leftFigure = new();
-    private readonly FigureCache rightFigure = new();
+    private readonly ArcherFigure leftFigure = new();
+    private readonly ArcherFigure rightFigure = new();
     private readonly SnapshotEffects effects = new();
     private double offset = double.PositiveInfinity;
     private bool mismatchLogged;
@@ -80,6 +81,7 @@ public sealed class SnapshotShower(Log log)
                 left.RefreshPlayerHealthDisplay();
             }
             ShowFigure(leftFigure, left, a.Archers[0] ?? leftPose, leftPose, share, drawing: false);
+            ShowString(left.bow?.lineRend, a.Archers[0] ?? leftPose, leftPose, share);
         }
         if (right.Exists() && b.Archers[1] is { } rightPose)
         {
@@ -91,6 +93,7 @@ public sealed class SnapshotShower(Log log)
             }
             // The player's own draw shows at once; the host's pose of it arrives a moment later.
             ShowFigure(rightFigure, right, a.Archers[1] ?? rightPose, rightPose, share, drawing: right.didDraw);
+            if (!right.didDraw) ShowString(right.bow?.lineRend, a.Archers[1] ?? rightPose, rightPose, share);
         }
         ShowProjectiles(world, left, a, b, share);
         effects.Replay(world, b.Effects);
@@ -128,12 +131,23 @@ public sealed class SnapshotShower(Log log)
         }
     }
 
-    private void ShowFigure(FigureCache cache, Behaviour archer, ArcherPose from, ArcherPose to, float share, bool drawing)
+    private void ShowFigure(ArcherFigure cache, Behaviour archer, ArcherPose from, ArcherPose to, float share, bool drawing)
     {
         var missing = FigureNodes.Apply(archer.Transform, cache.For(archer.Transform), from.Nodes, to.Nodes, share, rootOnly: drawing);
         if (missing == 0 || mismatchLogged) return;
         mismatchLogged = true;
         log.Warning($"Duel: {missing} parts of the host's {archer.Name} are not in ours; the others are shown");
+    }
+
+    private static void ShowString(LineRenderer? bowString, ArcherPose from, ArcherPose to, float share)
+    {
+        if (!bowString.Exists() || !bowString!.UseWorldSpace) return;
+        var n = Math.Min(bowString.PositionCount, to.String.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var a = i < from.String.Length ? from.String[i] : to.String[i];
+            bowString.SetPosition(i, new Vector3(Vector2.Lerp(a, to.String[i], share), bowString.GetPosition(i).Z));
+        }
     }
 
     private void ShowProjectiles(GameWorld world, PlayerControl? left, DuelSnapshot a, DuelSnapshot b, float share)
@@ -196,30 +210,5 @@ public sealed class SnapshotShower(Log log)
             world.Destroy(arrow.GameObject);
             return true;
         });
-    }
-
-    /// <summary>The figure's parts by key, found again when the archer is another object.</summary>
-    private sealed class FigureCache
-    {
-        private readonly List<Transform> nodes = new();
-        private readonly List<ushort> keys = new();
-        private readonly Dictionary<ushort, Transform> parts = new();
-        private Transform? root;
-
-        public IReadOnlyDictionary<ushort, Transform> For(Transform archer)
-        {
-            if (root == archer) return parts;
-            root = archer;
-            FigureNodes.Collect(archer, nodes, keys);
-            parts.Clear();
-            for (var i = 1; i < nodes.Count; i++) parts.TryAdd(keys[i], nodes[i]);
-            return parts;
-        }
-
-        public void Clear()
-        {
-            root = null;
-            parts.Clear();
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 
@@ -10,6 +11,7 @@ public sealed class SnapshotTaker
 {
     private readonly List<Transform> nodes = new();
     private readonly List<ushort> keys = new();
+    private readonly List<ushort> parentKeys = new();
     private readonly Dictionary<ArrowScript, ushort> ids = new();
     private readonly List<ArrowScript> gone = new();
     private ushort nextId = 1;
@@ -32,18 +34,20 @@ public sealed class SnapshotTaker
             Platforms = Platforms(spawner),
             Archers =
             [
-                left.Exists() ? Archer(left!, PlayerControl.isAlive, left!.health) : null,
-                right.Exists() ? Archer(right!, right!.isAlive, right.health) : null,
+                left.Exists() ? Archer(left!, PlayerControl.isAlive, left!.health, left.bow?.lineRend) : null,
+                right.Exists() ? Archer(right!, right!.isAlive, right.health, right.bow?.lineRend) : null,
             ],
             Projectiles = Projectiles(world),
             Effects = SnapshotEffects.Read(world),
         };
     }
 
-    private ArcherPose Archer(Behaviour archer, bool alive, int health)
+    private ArcherPose Archer(Behaviour archer, bool alive, int health, LineRenderer? bowString)
     {
-        FigureNodes.Collect(archer.Transform, nodes, keys);
-        return new ArcherPose(alive, health, FigureNodes.Read(nodes, keys));
+        FigureNodes.Collect(archer.Transform, nodes, keys, parentKeys);
+        var points = new Vector2[bowString.Exists() ? Math.Min(bowString!.PositionCount, SnapshotCodec.MaxStringPoints) : 0];
+        for (var i = 0; i < points.Length; i++) points[i] = bowString!.GetWorldPoint(i);
+        return new ArcherPose(alive, health, FigureNodes.Read(nodes, keys, parentKeys), points);
     }
 
     private static NodePose[] Platforms(EnemySpawner? spawner)
