@@ -38,9 +38,15 @@ public sealed class LiteNetDuelTransport : IDuelTransport
             peers[peer.Id] = peer;
             arrived.Add(TransportEvent.Connected(peer.Id));
         };
-        listener.PeerDisconnectedEvent += (peer, _) =>
+        listener.PeerDisconnectedEvent += (peer, info) =>
         {
             peers.Remove(peer.Id);
+            // The last words ride on the close: the game reads them as a packet on the command channel.
+            if (info.AdditionalData is { AvailableBytes: > 0 } words)
+            {
+                var size = Math.Min(words.AvailableBytes, DuelPackets.MaxSize + 1);
+                arrived.Add(new TransportEvent(TransportEventKind.Received, peer.Id, words.GetRemainingBytesSpan()[..size].ToArray(), DuelChannel.ReliableOrdered));
+            }
             arrived.Add(TransportEvent.Disconnected(peer.Id));
         };
         listener.NetworkReceiveEvent += (peer, reader, _, delivery) =>
@@ -115,9 +121,11 @@ public sealed class LiteNetDuelTransport : IDuelTransport
 
     public void Flush() => manager.TriggerUpdate();
 
-    public void Disconnect(int peer)
+    public void Disconnect(int peer, byte[]? lastWords = null)
     {
-        if (peers.TryGetValue(peer, out var p)) manager.DisconnectPeer(p);
+        if (!peers.TryGetValue(peer, out var p)) return;
+        if (lastWords is { Length: > 0 }) manager.DisconnectPeer(p, lastWords);
+        else manager.DisconnectPeer(p);
     }
 
     public void Dispose()

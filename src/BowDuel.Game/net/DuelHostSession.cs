@@ -49,9 +49,7 @@ public sealed class DuelHostSession : DuelSession
                 if (Peer != null || pending != null)
                 {
                     Log.Warning("Duel: a second player tried to join; refused");
-                    Send(e.Peer, DuelPackets.Refused(RefusalReason.Busy), DuelChannel.ReliableOrdered);
-                    Transport.Flush();
-                    Transport.Disconnect(e.Peer);
+                    Transport.Disconnect(e.Peer, DuelPackets.Refused(RefusalReason.Busy));
                     return;
                 }
                 pending = e.Peer;
@@ -123,9 +121,7 @@ public sealed class DuelHostSession : DuelSession
         if (refusal is { } reason)
         {
             Log.Warning(reason == RefusalReason.WrongCode ? "Duel: a player gave a wrong join code; refused" : "Duel: a player with another version of the game tried to join; refused");
-            Send(peer, DuelPackets.Refused(reason), DuelChannel.ReliableOrdered);
-            Transport.Flush();
-            Transport.Disconnect(peer);
+            Transport.Disconnect(peer, DuelPackets.Refused(reason));
             return;
         }
         Peer = peer;

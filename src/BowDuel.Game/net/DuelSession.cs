@@ -154,11 +154,7 @@ public abstract class DuelSession : IDisposable
     {
         if (Ended) return;
         Ended = true;
-        if (tellPeer && Peer is { } peer)
-        {
-            Send(peer, DuelPackets.Leave(), DuelChannel.ReliableOrdered);
-            Transport.Flush();
-        }
+        if (tellPeer && Peer is { } peer) Transport.Disconnect(peer, DuelPackets.Leave());
         if (Stats.Snapshots > 0 || Stats.RoundTrips.Count > 0) Log.Info($"Duel: {Stats.Summary()}");
         Dispose();
         World.HoldsFixedSteps = false;

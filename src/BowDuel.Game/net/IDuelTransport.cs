@@ -15,6 +15,9 @@ public interface IDuelTransport : IDisposable
     /// <summary>Sends what is queued now rather than at the transport's next tick.</summary>
     void Flush();
 
-    /// <summary>Closes the link to one peer; it is told, and its later packets are dropped.</summary>
-    void Disconnect(int peer);
+    /// <summary>
+    /// Closes the link to one peer; its later packets are dropped. <paramref name="lastWords"/>, when
+    /// given, reach the peer with the close itself (a refusal, a goodbye), so no close can overtake them.
+    /// </summary>
+    void Disconnect(int peer, byte[]? lastWords = null);
 }

@@ -31,8 +31,11 @@ public sealed class DuelLoopbackTests
         Assert.Equal(0, link.OversizedStateDropped);
         Assert.Empty(pair.Host.Errors);
         Assert.Empty(pair.Guest.Errors);
+
+        // The host quits: its goodbye rides on the close, so the other side reads "left", not "lost".
         pair.HostSession.Leave();
-        pair.GuestSession.Leave();
+        Assert.True(pair.StepUntil(() => pair.GuestSession.Ended, 2f, Wait), "the joining side never heard");
+        Assert.Contains(pair.Guest.LogLines.Lines, l => l.Text == "Duel: the host left");
     }
 
     /// <summary>A UDP port nobody on this machine holds now (the machine is shared).</summary>

@@ -98,10 +98,11 @@ internal sealed class SimulatedDuelNetwork(Func<double> clock, int seed = 1) : I
 
         public void Flush() { }
 
-        public void Disconnect(int peer)
+        public void Disconnect(int peer, byte[]? lastWords = null)
         {
             if (!Peers.Remove(peer, out var link)) return;
             link.Other.Peers.Remove(link.Me);
+            if (lastWords != null && !network.Cut) link.Other.Deliver(new TransportEvent(TransportEventKind.Received, link.Me, lastWords, DuelChannel.ReliableOrdered), network.Now + network.Delay);
             link.Other.Deliver(TransportEvent.Disconnected(link.Me), network.Now + network.Delay);
             Deliver(TransportEvent.Disconnected(peer), network.Now);
         }
