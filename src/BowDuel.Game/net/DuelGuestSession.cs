@@ -127,6 +127,14 @@ public sealed class DuelGuestSession : DuelSession
         {
             if (area.GetComponent<Engine.UI.UiRect>() is { } rect) rect.AnchorMin = new System.Numerics.Vector2(0f, rect.AnchorMin.Y);
         }
+        // A new round is the host's to start, from its pause or end-of-round panel.
+        foreach (var panel in new[] { match.pauseMenuMultiplayer, match.multiplayerGameOverMenu })
+        {
+            foreach (var button in panel?.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true) ?? [])
+            {
+                if (button.Name == "ReplayButton") button.GameObject.SetActive(false);
+            }
+        }
         // The keyboard and the first gamepad, which draw the left archer on a shared screen, draw this player's.
         foreach (var pad in World.FindObjectsOfType<PadDraw>())
         {
@@ -191,8 +199,6 @@ public sealed class DuelGuestSession : DuelSession
         var match = Match!;
         match.ShowRemoteRound(0, left, right);
         match.EndRound();
-        // A new round is the host's to start.
-        match.multiplayerGameOverMenu?.Transform.Find("ReplayButton")?.GameObject.SetActive(false);
         Log.Info($"Duel: the round is over, {left} to {right}");
     }
 }

@@ -23,6 +23,7 @@ public abstract class DuelSession : IDisposable
     private double lastHeard;
     private double lastPing = double.NegativeInfinity;
     private readonly DateTime started;
+    private bool roundWanted;
     private bool disposed;
 
     protected DuelSession(GameWorld world, IDuelTransport transport)
@@ -68,6 +69,7 @@ public abstract class DuelSession : IDisposable
             OnEvent(e);
         }
         if (Ended) return;
+        LoadRoundWhenReady();
         FollowScene();
         if (Ended) return;
         if (Peer is { } peer)
@@ -138,9 +140,17 @@ public abstract class DuelSession : IDisposable
         }
     }
 
-    /// <summary>Loads the round's game scene: a two-player round, as the menu's button would start it.</summary>
-    protected void StartRoundScene()
+    /// <summary>
+    /// Loads the round's game scene: a two-player round, as the menu's button would start it. From the
+    /// loading screen it waits for the menu, so that a first start sets up the saves as ever (the
+    /// starting coins) before any round records them.
+    /// </summary>
+    protected void StartRoundScene() => roundWanted = true;
+
+    private void LoadRoundWhenReady()
     {
+        if (!roundWanted || World.Scenes.ActiveSceneName == LoadingScene.Name) return;
+        roundWanted = false;
         GameUIControl.isTutorial = false;
         GameUIControl.isMultiplayer = true;
         World.Scenes.LoadScene(GameOnePlayerScene.Name);
