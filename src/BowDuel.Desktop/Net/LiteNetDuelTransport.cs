@@ -54,8 +54,12 @@ public sealed class LiteNetDuelTransport : IDuelTransport
             // Bounded before it is copied: an oversized packet is refused by size, its bytes not kept.
             var size = Math.Min(reader.AvailableBytes, DuelPackets.MaxSize + 1);
             var data = reader.GetRemainingBytesSpan()[..size].ToArray();
-            var channel = delivery == DeliveryMethod.Sequenced ? DuelChannel.UnreliableSequenced : DuelChannel.ReliableOrdered;
-            if (delivery is not (DeliveryMethod.Sequenced or DeliveryMethod.ReliableOrdered)) channel = (DuelChannel)(-1);
+            var channel = delivery switch
+            {
+                DeliveryMethod.Sequenced => DuelChannel.UnreliableSequenced,
+                DeliveryMethod.ReliableOrdered => DuelChannel.ReliableOrdered,
+                _ => DuelChannel.Unexpected,
+            };
             arrived.Add(new TransportEvent(TransportEventKind.Received, peer.Id, data, channel));
         };
     }

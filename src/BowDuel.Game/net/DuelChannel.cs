@@ -5,4 +5,7 @@ public enum DuelChannel
 {
     ReliableOrdered,
     UnreliableSequenced,
+
+    /// <summary>Arrived some other way the transport knows, which the game never sends on: always refused.</summary>
+    Unexpected,
 }

@@ -117,7 +117,7 @@ public sealed class DuelHostSession : DuelSession
             return;
         }
         pending = null;
-        var refusal = packet.Reason == RefusalReason.Version ? RefusalReason.Version : packet.Code != Code ? RefusalReason.WrongCode : (RefusalReason?)null;
+        var refusal = packet.Version != DuelPackets.Version ? RefusalReason.Version : packet.Code != Code ? RefusalReason.WrongCode : (RefusalReason?)null;
         if (refusal is { } reason)
         {
             Log.Warning(reason == RefusalReason.WrongCode ? "Duel: a player gave a wrong join code; refused" : "Duel: a player with another version of the game tried to join; refused");

@@ -5,6 +5,9 @@ public readonly record struct DuelPacket
 {
     public DuelMessage Message { get; init; }
     public int Code { get; init; }
+
+    /// <summary>The protocol version a hello speaks.</summary>
+    public byte Version { get; init; }
     public RefusalReason Reason { get; init; }
     public DuelInput Input { get; init; }
     public bool On { get; init; }

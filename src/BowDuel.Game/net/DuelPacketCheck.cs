@@ -43,7 +43,7 @@ public static class DuelPacketCheck
                 var version = r.Byte();
                 var code = r.UShort();
                 if (code > MaxCode) return (default, "a hello with a join code out of range");
-                packet = new DuelPacket { Message = message, Code = code, Reason = version == DuelPackets.Version ? 0 : RefusalReason.Version };
+                packet = new DuelPacket { Message = message, Code = code, Version = version };
                 break;
             }
             case DuelMessage.Refused:

@@ -1,4 +1,5 @@
 using BowDuel.Game.Combat;
+using BowDuel.Game.Match;
 using BowDuel.Game.Net;
 
 namespace BowDuel.Game.Tests.Net;
@@ -23,6 +24,10 @@ public sealed class DuelBadInputTests
         { "pause neither on nor off", [(byte)DuelMessage.Pause, 9], DuelChannel.ReliableOrdered, "neither on nor off" },
         { "ping with a bad stamp", DuelPackets.Ping(double.PositiveInfinity), DuelChannel.ReliableOrdered, "bad time stamp" },
         { "second hello", DuelPackets.Hello(1), DuelChannel.ReliableOrdered, "Hello packet at this point" },
+        { "a delivery the game never uses", DuelPackets.Pause(true), DuelChannel.Unexpected, "wrong channel" },
+        { "join code out of range", WithByte(DuelPackets.Hello(1), 5, 0xFF), DuelChannel.ReliableOrdered, "join code out of range" },
+        { "hello without the mark", WithByte(DuelPackets.Hello(1), 1, (byte)'X'), DuelChannel.ReliableOrdered, "without the game's mark" },
+        { "malformed snapshot", [(byte)DuelMessage.Snapshot, 1, 2], DuelChannel.UnreliableSequenced, "which that side never sends" },
     };
 
     [Theory]
@@ -87,6 +92,46 @@ public sealed class DuelBadInputTests
 
         Assert.Single(pair.Warnings(pair.Host).Skip(before), l => l.Contains("a flood of packets"));
         Assert.True(pair.HostSession.Joined && !pair.HostSession.Ended);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("a position off the world")]
+    [InlineData("the joining side's own message")]
+    public void A_bad_packet_from_the_host_is_dropped_with_one_log_line_and_the_picture_goes_on(string how)
+    {
+        SimulatedDuelNetwork? net = null;
+        var pair = new DuelPair(host => net ??= new SimulatedDuelNetwork(() => host.World.Time.UnscaledTimeAsDouble), players: false);
+        Assert.True(pair.StepUntil(() => pair.HostMatch != null && pair.GuestMatch != null, 3f));
+        pair.StepUntil(() => false, 0.5f);
+        var good = DuelPackets.Snapshot(new DuelSnapshot { Sequence = 999_999, TimeLeft = 5 });
+        var (packet, channel) = how switch
+        {
+            "cut short" => (good[..^3], DuelChannel.UnreliableSequenced),
+            "a position off the world" => (NotANumberAt(DuelPackets.Snapshot(new DuelSnapshot
+            {
+                Sequence = 999_999,
+                Platforms = [new NodePose(default, 0f, 1f, true)],
+            }), PlatformX), DuelChannel.UnreliableSequenced),
+            _ => (DuelPackets.Input(InputPhase.Press, 1, default), DuelChannel.ReliableOrdered),
+        };
+        var raw = (SimulatedDuelNetwork.Endpoint)pair.HostTransport;
+        raw.SendRaw(packet, channel);
+        raw.SendRaw(packet, channel);
+        pair.StepUntil(() => false, 0.5f);
+
+        Assert.Single(pair.Warnings(pair.Guest), l => l.Contains("from the host"));
+        Assert.False(pair.GuestSession.Ended);
+        Assert.InRange(pair.GuestMatch!.timeLeft, TwoPlayerClock.RoundSeconds - 2, TwoPlayerClock.RoundSeconds);
+    }
+
+    /// <summary>Where the first platform's x sits in a snapshot: after the type, sequence, time, clock, scores, flags and platform count.</summary>
+    private const int PlatformX = 17;
+
+    private static byte[] NotANumberAt(byte[] packet, int offset)
+    {
+        System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(packet.AsSpan(offset), float.NaN);
+        return packet;
     }
 
     /// <summary>A round in play whose joined player is a raw endpoint the test sends through.</summary>
