@@ -18,7 +18,6 @@ public sealed class DuelGuestSession : DuelSession
     private bool welcomed;
     private bool wasDrawing;
     private System.Numerics.Vector2 lastAim;
-    private bool panelWasOpen;
     private bool roundOverShown;
     private bool badPacketLogged;
 
@@ -36,6 +35,8 @@ public sealed class DuelGuestSession : DuelSession
     public bool Welcomed => welcomed;
 
     public SnapshotShower Shower => shower;
+
+    protected override bool RoundOverHere => roundOverShown || base.RoundOverHere;
 
     protected override void OnEvent(TransportEvent e)
     {
@@ -143,7 +144,7 @@ public sealed class DuelGuestSession : DuelSession
         }
         Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: false);
         wasDrawing = false;
-        panelWasOpen = false;
+        ForgetPause();
         roundOverShown = false;
     }
 
@@ -153,12 +154,7 @@ public sealed class DuelGuestSession : DuelSession
         var match = Match!;
         if (!roundOverShown) shower.Show(World, match, Now);
         SendDrag(peer);
-        var panelOpen = match.PanelOpen && !match.RoundOverShown;
-        if (panelOpen != panelWasOpen)
-        {
-            panelWasOpen = panelOpen;
-            Send(peer, DuelPackets.Pause(panelOpen), DuelChannel.ReliableOrdered);
-        }
+        SendPauseChanges(peer);
         if (!roundOverShown && shower.Latest is { RoundOver: true } last) ShowRoundOver(last.LeftScore, last.RightScore);
     }
 
@@ -181,15 +177,6 @@ public sealed class DuelGuestSession : DuelSession
         }
         if (!drawing && wasDrawing) Send(peer, DuelPackets.Input(InputPhase.Release, frame, lastAim), DuelChannel.ReliableOrdered);
         wasDrawing = drawing;
-    }
-
-    private void MirrorPause(bool on)
-    {
-        if (!Match.Exists() || roundOverShown) return;
-        var match = Match!;
-        panelWasOpen = on;
-        if (on && !match.PanelOpen) match.PauseGame();
-        else if (!on && match.PanelOpen) match.ResumeGame();
     }
 
     private void ShowRoundOver(int left, int right)

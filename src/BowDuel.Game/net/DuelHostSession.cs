@@ -21,7 +21,6 @@ public sealed class DuelHostSession : DuelSession
     private int? pending;
     private double pendingSince;
     private double lastSnapshot = double.NegativeInfinity;
-    private bool panelWasOpen;
     private bool roundOverSent;
 
     public DuelHostSession(GameWorld world, IDuelTransport transport, int port, int code) : base(world, transport)
@@ -141,7 +140,7 @@ public sealed class DuelHostSession : DuelSession
         }
         Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: true);
         drag.Clear();
-        panelWasOpen = false;
+        ForgetPause();
         roundOverSent = false;
         lastSnapshot = double.NegativeInfinity;
     }
@@ -161,12 +160,7 @@ public sealed class DuelHostSession : DuelSession
     {
         if (!Match.Exists() || Peer is not { } peer) return;
         var match = Match!;
-        var panelOpen = match.PanelOpen && !match.RoundOverShown;
-        if (panelOpen != panelWasOpen)
-        {
-            panelWasOpen = panelOpen;
-            Send(peer, DuelPackets.Pause(panelOpen), DuelChannel.ReliableOrdered);
-        }
+        SendPauseChanges(peer);
         if (match.RoundOverShown && !roundOverSent)
         {
             roundOverSent = true;
@@ -178,15 +172,5 @@ public sealed class DuelHostSession : DuelSession
         var packet = DuelPackets.Snapshot(taker.Take(World, match));
         Stats.Snapshot(packet.Length, Now);
         Send(peer, packet, DuelChannel.UnreliableSequenced);
-    }
-
-    private void MirrorPause(bool on)
-    {
-        if (!Match.Exists()) return;
-        var match = Match!;
-        if (match.RoundOverShown) return;
-        panelWasOpen = on;
-        if (on && !match.PanelOpen) match.PauseGame();
-        else if (!on && match.PanelOpen) match.ResumeGame();
     }
 }

@@ -24,6 +24,7 @@ public abstract class DuelSession : IDisposable
     private double lastPing = double.NegativeInfinity;
     private readonly DateTime started;
     private bool roundWanted;
+    private bool pauseShown;
     private bool disposed;
 
     protected DuelSession(GameWorld world, IDuelTransport transport)
@@ -177,6 +178,32 @@ public abstract class DuelSession : IDisposable
     }
 
     protected virtual void OnEnded() { }
+
+    /// <summary>The round shows its end: no pause comes or goes any more.</summary>
+    protected virtual bool RoundOverHere => Match.Exists() && Match!.RoundOverShown;
+
+    /// <summary>Tells the other side when this side's pause (or quit question) opens or closes.</summary>
+    protected void SendPauseChanges(int peer)
+    {
+        if (!Match.Exists()) return;
+        var open = Match!.PanelOpen && !RoundOverHere;
+        if (open == pauseShown) return;
+        pauseShown = open;
+        Send(peer, DuelPackets.Pause(open), DuelChannel.ReliableOrdered);
+    }
+
+    /// <summary>The other side paused or resumed: this side does the same (and does not tell it back).</summary>
+    protected void MirrorPause(bool on)
+    {
+        if (!Match.Exists() || RoundOverHere) return;
+        var match = Match!;
+        pauseShown = on;
+        if (on && !match.PanelOpen) match.PauseGame();
+        else if (!on && match.PanelOpen) match.ResumeGame();
+    }
+
+    /// <summary>A new round starts unpaused.</summary>
+    protected void ForgetPause() => pauseShown = false;
 
     /// <summary>Refuses a packet with one log line; the round goes on.</summary>
     protected void Refuse(string what) => Log.Warning($"Duel: refused {what} from the other player");
