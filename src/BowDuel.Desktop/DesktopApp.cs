@@ -8,9 +8,9 @@ using BowDuel.Engine.Host;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Storage;
+using BowDuel.Game.Net;
 using BowDuel.Game.Scenes;
 using BowDuel.Game.Scenes.Art;
-using BowDuel.Game.Net;
 using BowDuel.Game.Services;
 using BowDuel.Raylib;
 
