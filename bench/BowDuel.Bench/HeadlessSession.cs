@@ -1,5 +1,6 @@
 using BowDuel.Desktop;
 using BowDuel.Desktop.Autoplay;
+using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 
 namespace BowDuel.Bench;
@@ -14,11 +15,13 @@ public sealed class HeadlessSession : IDisposable
     private readonly GameExecutable.DataFolder data = GameExecutable.NewDataFolder();
     private readonly DesktopApp app;
 
-    public HeadlessSession(string? scene)
+    /// <param name="audio">The sound device the game plays through from its first frame (the silent one if null).</param>
+    public HeadlessSession(string? scene, IAudioDevice? audio = null)
     {
         var options = new CommandLineOptions { Headless = true, Autoplay = true, Seed = 1, Scene = scene, DataDir = data.FullName };
         app = DesktopApp.Create(options, _ => null, TextWriter.Null);
         app.World.Input.Source = new AutoPlayer(app.World, app.World.Input.Source, new AutoPlayerOptions { Seed = 1 });
+        if (audio != null) app.World.Audio = audio;
         app.LoadFirstScene();
     }
 

@@ -1,7 +1,8 @@
 namespace BowDuel.Bench;
 
 /// <summary>
-/// Runs benchmarks by name: <c>dotnet run -c Release --project bench/BowDuel.Bench -- all|headless|garbage|window|startup|memory|physics|frame [frames]</c>.
+/// Runs benchmarks by name: <c>dotnet run -c Release --project bench/BowDuel.Bench -- all|headless|garbage|window|startup|memory|audio|physics|frame [frames]</c>
+/// (<c>audio-wav DIR</c> writes what the audio figures measure as WAV files).
 /// Each targeted figure prints as <c>NAME: VALUE UNIT (baseline VALUE UNIT, ratio R, target T, met|missed)</c>;
 /// <c>all</c> ends with <c>bench: N of M targets met</c>. The window figures need a display: run the
 /// bench under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c> where there is none (each window runs in a
@@ -17,12 +18,14 @@ public static class Program
         ["window"] = n => WindowBenchmark.Run(n ?? WindowBenchmark.Frames),
         ["startup"] = _ => StartupBenchmark.Run(),
         ["memory"] = n => MemoryBenchmark.Run(n ?? MemoryBenchmark.Frames),
+        ["audio"] = _ => AudioBenchmark.Run(),
     };
 
     private static readonly Dictionary<string, Func<string[], int>> Others = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = args => { PhysicsBenchmark.Run(args); return 0; },
         ["frame"] = args => { FrameBenchmark.Run(args); return 0; },
+        ["audio-wav"] = AudioBenchmark.WriteWavs,
         // One window per process: the window figures run these as children.
         ["window-scene"] = WindowChild.Scene,
         ["window-clear"] = WindowChild.Clear,

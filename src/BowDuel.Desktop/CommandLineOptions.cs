@@ -13,6 +13,9 @@ public sealed record CommandLineOptions
     /// <summary>Window mode: write the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
+    /// <summary>--record: window mode, every frame from <see cref="RecordFrom"/> on written here, the game stepped 1/30 s a frame.</summary>
+    public string? RecordFolder { get; init; }
+    public int RecordFrom { get; init; } = 1;
     public string? Scene { get; init; }
     /// <summary>--window: size at start, screen pixels, centred (none: the remembered window, else 1280x720).</summary>
     public int? WindowWidth { get; init; }

@@ -22,6 +22,9 @@ public static class CommandLineParser
           --fuzz              random presses, drags and releases anywhere, several a frame
           --frames N          stop after N frames
           --screenshot FILE   window mode: write the last frame to FILE as a PNG
+          --record DIR        window mode: write every frame to DIR as frame_NNNNN.png, the game stepped
+                              1/30 s a frame whatever the real time (exact 30 fps sequences)
+          --record-from N     the first frame --record keeps (default 1)
           --seed N            seed of the game's random numbers (a headless run with a seed repeats exactly)
           --scene NAME        start in this scene instead of the first one (an unknown name lists them)
           --window WxH        window size at start, centred, e.g. 1024x768 (default: where the window
@@ -142,6 +145,20 @@ public static class CommandLineParser
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
                         return (null, $"--frames needs a whole number from 1 to {int.MaxValue}");
                     options = options with { Frames = n };
+                    break;
+                }
+                case "--record":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return (null, "--record needs a folder");
+                    options = options with { RecordFolder = v };
+                    break;
+                }
+                case "--record-from":
+                {
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        return (null, $"--record-from needs a whole number from 1 to {int.MaxValue}");
+                    options = options with { RecordFrom = n };
                     break;
                 }
                 case "--seed":

@@ -198,6 +198,8 @@ public sealed class DesktopApp : IDisposable
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFolder = Path.Combine(DataDir, "screenshots"),
+            RecordFolder = options.RecordFolder == null ? null : Path.GetFullPath(options.RecordFolder),
+            RecordFrom = options.RecordFrom,
             BeforeFirstFrame = _ => LoadFirstScene(),
             OpenAudio = OpenSound,
             Overlay = Host.Overlay,

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Diagnostics;
 using Raylib_cs;
@@ -5,135 +7,145 @@ using Raylib_cs;
 namespace BowDuel.Raylib;
 
 /// <summary>
-/// Sound through Raylib. One-shots play as cached sounds (aliases let one clip overlap itself);
-/// loops play as WAV streams, which Raylib loops without a gap, fed by <see cref="Update"/> once a
-/// frame. Without an audio device it behaves as a <see cref="SilentAudioDevice"/>, after one warning.
-/// Call everything from the window's thread.
+/// Sound through Raylib: the game's <see cref="AudioMixer"/> renders every sound into one mono float
+/// stream, so the limiter on the mix is the last thing before the speakers. Raylib's audio thread asks
+/// for samples as the device needs them (no frame of lag, no gap when a frame runs long); the game's
+/// calls and the rendering take turns on one lock. Without an audio device it behaves as a
+/// <see cref="SilentAudioDevice"/>, after one warning. Only one can be open at a time, as Raylib has one device.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice
+public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
+    /// <summary>Samples the stream asks for at a time at most: 12 ms at the mixer's rate.</summary>
+    public const int ChunkSamples = 256;
+
+    /// <summary>The open device the audio thread renders for; null when none is.</summary>
+    private static RaylibAudioDevice? open;
+
     private readonly SilentAudioDevice silent = new();
-    private readonly RaylibSoundCache cache = new();
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private bool ready;
-    private int nextId = 1;
+    private readonly object gate = new();
+    private AudioMixer? mixer;
+    private AudioStream stream;
 
-    public bool IsAvailable => ready;
+    public bool IsAvailable => mixer != null;
 
-    /// <summary>Opens the default audio device; false (and one warning) when there is none.</summary>
+    /// <summary>Opens the default audio device and the mix's stream; false (and one warning) when there is none.</summary>
     public bool Initialize(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        if (ready) return true;
+        if (mixer != null) return true;
+        if (open != null)
+        {
+            log.Warning("sound is already open; this device stays silent");
+            return false;
+        }
         AlsaErrors.Silence();
         Raylib_cs.Raylib.InitAudioDevice();
-        ready = Raylib_cs.Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warning("no audio device; sound is off");
-        return ready;
+        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("no audio device; sound is off");
+            return false;
+        }
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(ChunkSamples);
+        stream = Raylib_cs.Raylib.LoadAudioStream(AudioSynth.DefaultSampleRate, 32, 1);
+        if (!Raylib_cs.Raylib.IsAudioStreamValid(stream))
+        {
+            log.Warning("the audio device takes no stream; sound is off");
+            Raylib_cs.Raylib.CloseAudioDevice();
+            return false;
+        }
+        lock (gate) mixer = new AudioMixer(AudioSynth.DefaultSampleRate, available: true);
+        open = this;
+        Raylib_cs.Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib_cs.Raylib.PlayAudioStream(stream);
+        return true;
     }
 
-    /// <summary>Stops and unloads every sound and closes the device (before the window closes).</summary>
+    /// <summary>Stops the stream and closes the device (before the window closes).</summary>
     public void Shutdown()
     {
-        if (!ready) return;
-        foreach (var voice in voices.Values)
+        if (mixer == null) return;
+        Raylib_cs.Raylib.StopAudioStream(stream);
+        lock (gate)
         {
-            if (voice.IsLoop) UnloadLoop(voice.Music);
+            open = null;
+            mixer = null;
         }
-        voices.Clear();
-        cache.Clear();
+        Raylib_cs.Raylib.UnloadAudioStream(stream);
         Raylib_cs.Raylib.CloseAudioDevice();
-        ready = false;
     }
 
-    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop)
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop) => Play(clip, volume, pitch, loop, 0f, 0f);
+
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop, float delay, float fadeIn)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (!ready) return silent.Play(clip, volume, pitch, loop);
-        var id = nextId++;
-        volume = Math.Clamp(volume, 0f, 1f);
-        pitch = pitch > 0.01f ? pitch : 0.01f;
-        var entry = cache.For(clip);
-        if (loop)
-        {
-            var music = entry.OpenLoop();
-            Raylib_cs.Raylib.SetMusicVolume(music, volume);
-            Raylib_cs.Raylib.SetMusicPitch(music, pitch);
-            Raylib_cs.Raylib.PlayMusicStream(music);
-            voices[id] = new Voice(entry, -1, music);
-        }
-        else
-        {
-            var index = entry.TakeVoice(id);
-            var sound = entry.Voice(index);
-            Raylib_cs.Raylib.SetSoundVolume(sound, volume);
-            Raylib_cs.Raylib.SetSoundPitch(sound, pitch);
-            Raylib_cs.Raylib.PlaySound(sound);
-            voices[id] = new Voice(entry, index, default);
-        }
-        return new SoundHandle(id);
+        lock (gate) return Device.Play(clip, volume, pitch, loop, delay, fadeIn);
     }
 
     public void Stop(SoundHandle handle)
     {
-        if (!ready)
-        {
-            silent.Stop(handle);
-            return;
-        }
-        if (!voices.Remove(handle.Id, out var voice)) return;
-        if (voice.IsLoop) UnloadLoop(voice.Music);
-        else voice.Entry.Release(voice.Index, handle.Id);
+        lock (gate) Device.Stop(handle);
+    }
+
+    public void FadeOut(SoundHandle handle, float seconds, float delay)
+    {
+        lock (gate) Device.FadeOut(handle, seconds, delay);
     }
 
     public void SetVolume(SoundHandle handle, float volume)
     {
-        if (!ready)
-        {
-            silent.SetVolume(handle, volume);
-            return;
-        }
-        if (!voices.TryGetValue(handle.Id, out var voice)) return;
-        volume = Math.Clamp(volume, 0f, 1f);
-        if (voice.IsLoop) Raylib_cs.Raylib.SetMusicVolume(voice.Music, volume);
-        else if (voice.Entry.IsOwnedBy(voice.Index, handle.Id)) Raylib_cs.Raylib.SetSoundVolume(voice.Entry.Voice(voice.Index), volume);
+        lock (gate) Device.SetVolume(handle, volume);
+    }
+
+    public void SetPitch(SoundHandle handle, float pitch)
+    {
+        lock (gate) Device.SetPitch(handle, pitch);
+    }
+
+    public void SetPaused(SoundHandle handle, bool paused)
+    {
+        lock (gate) Device.SetPaused(handle, paused);
     }
 
     public bool IsPlaying(SoundHandle handle)
     {
-        if (!ready) return silent.IsPlaying(handle);
-        return voices.TryGetValue(handle.Id, out var voice) && IsSounding(handle.Id, voice);
+        lock (gate) return Device.IsPlaying(handle);
+    }
+
+    public double PositionOf(SoundHandle handle)
+    {
+        lock (gate) return Device.PositionOf(handle);
     }
 
     public void Update()
     {
-        if (!ready)
-        {
-            silent.Update();
-            return;
-        }
-        foreach (var (id, voice) in voices)
-        {
-            if (voice.IsLoop) Raylib_cs.Raylib.UpdateMusicStream(voice.Music);
-            else if (!IsSounding(id, voice)) finished.Add(id);
-        }
-        foreach (var id in finished) voices.Remove(id);
-        finished.Clear();
+        if (mixer == null) silent.Update();
     }
 
-    private static bool IsSounding(int id, Voice voice) =>
-        voice.IsLoop || voice.Entry.IsOwnedBy(voice.Index, id) && Raylib_cs.Raylib.IsSoundPlaying(voice.Entry.Voice(voice.Index));
+    private IAudioDevice Device => (IAudioDevice?)mixer ?? silent;
 
-    private static void UnloadLoop(Music music)
+    /// <summary>Raylib's audio thread asking for the next <paramref name="frames"/> samples of the stream.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        Raylib_cs.Raylib.StopMusicStream(music);
-        Raylib_cs.Raylib.UnloadMusicStream(music);
-    }
-
-    /// <summary>A one-shot (a voice of the clip's cache entry) or a loop (its own stream).</summary>
-    private readonly record struct Voice(RaylibSoundCache.Entry Entry, int Index, Music Music)
-    {
-        public bool IsLoop => Index < 0;
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            var device = open;
+            if (device == null)
+            {
+                output.Clear();
+                return;
+            }
+            lock (device.gate)
+            {
+                if (device.mixer == null) output.Clear();
+                else device.mixer.Render(output);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may leave an unmanaged callback: a failed render is a moment of silence.
+            output.Clear();
+        }
     }
 }

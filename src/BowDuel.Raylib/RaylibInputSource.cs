@@ -42,6 +42,9 @@ public sealed class RaylibInputSource : IInputSource
 
     internal GameView View { get; set; } = new(0, 0, 1280, 720);
 
+    /// <summary>Catches clicks that go down and up between two frames; none loses them.</summary>
+    internal MouseClickLatch? ClickLatch { get; set; }
+
     public void Poll(InputSnapshot frame)
     {
         var mouse = View.ToView(RL.GetMousePosition());
@@ -91,9 +94,16 @@ public sealed class RaylibInputSource : IInputSource
     private void PollMouse(InputSnapshot frame, Vector2 mouse)
     {
         var down = RL.IsMouseButtonDown(MouseButton.Left);
+        var releasedSince = ClickLatch?.TakeLeftRelease() ?? false;
         if (down && !mouseWasDown) frame.Pointers.Add(new TouchPoint(0, mouse, TouchPhase.Began));
         else if (down) frame.Pointers.Add(new TouchPoint(0, mouse, mouse == lastMouse ? TouchPhase.Stationary : TouchPhase.Moved));
         else if (mouseWasDown) frame.Pointers.Add(new TouchPoint(0, mouse, TouchPhase.Ended));
+        else if (releasedSince)
+        {
+            // Down and up again since the last frame: the whole click, in the order it happened.
+            frame.Pointers.Add(new TouchPoint(0, mouse, TouchPhase.Began));
+            frame.Pointers.Add(new TouchPoint(0, mouse, TouchPhase.Ended));
+        }
         mouseWasDown = down;
         lastMouse = mouse;
     }

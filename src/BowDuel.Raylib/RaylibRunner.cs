@@ -52,7 +52,7 @@ public static class RaylibRunner
         var outlined = new OutlinedTextCache(fonts.Atlas);
         var worldDrawer = new WorldDrawer(textures, fonts, outlined);
         var uiDrawer = new UiDrawer(textures, fonts, outlined);
-        var input = new RaylibInputSource();
+        var input = new RaylibInputSource { ClickLatch = MouseClickLatch.Attach(options.Title, log) };
         var shared = new SharedInput(input);
         var overlay = options.Overlay;
         var previousSource = world.Input.Source;
@@ -77,7 +77,7 @@ public static class RaylibRunner
             {
                 view = UpdateView(world, overlay, input);
                 clock.Restart();
-                var frameTime = RL.GetFrameTime();
+                var frameTime = options.RecordFolder != null ? options.RecordFrameTime : RL.GetFrameTime();
                 shared.Capture();
                 window.Update(shared.Frame);
                 if (options.HostStep != null) options.HostStep(frameTime);
@@ -119,6 +119,8 @@ public static class RaylibRunner
                 frames++;
                 var last = options.MaxFrames is { } max && frames >= max;
                 if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, world);
+                if (options.RecordFolder != null && frames >= options.RecordFrom)
+                    SaveScreenshot(Path.Combine(options.RecordFolder, $"frame_{frames:D5}.png"), world, quiet: true);
                 if (options.ScreenshotFolder != null && RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.Next(options.ScreenshotFolder, DateTime.Now), world);
                 // The swap is where a software renderer fills and resolves the frame: it counts.
                 RL.EndDrawing();
@@ -229,7 +231,7 @@ public static class RaylibRunner
     }
 
     /// <summary>Reads back the finished frame and writes it to the full path (TakeScreenshot would drop folders).</summary>
-    private static void SaveScreenshot(string path, GameWorld world)
+    private static void SaveScreenshot(string path, GameWorld world, bool quiet = false)
     {
         try
         {
@@ -240,8 +242,8 @@ public static class RaylibRunner
             var image = RL.LoadImageFromScreen();
             var ok = RL.ExportImage(image, full);
             RL.UnloadImage(image);
-            if (ok) world.Log.Info($"Screenshot written to {full}");
-            else world.Log.Error($"Could not write the screenshot to {full}");
+            if (!ok) world.Log.Error($"Could not write the screenshot to {full}");
+            else if (!quiet) world.Log.Info($"Screenshot written to {full}");
         }
         catch (Exception ex)
         {

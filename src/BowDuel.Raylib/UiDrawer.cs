@@ -42,10 +42,10 @@ internal sealed class UiDrawer
                 var components = elements[e].GameObject.Components;
                 for (var k = 0; k < components.Count; k++)
                 {
-                    var component = components[k];
-                    if (!component.IsActiveAndEnabled) continue;
-                    if (component is UiImage image) DrawImage(image, view);
-                    else if (component is Label label) DrawLabel(label, view);
+                    if (components[k] is not UiGraphic { IsShown: true } graphic) continue;
+                    if (graphic is UiImage image) DrawImage(image, view);
+                    else if (graphic is Label label) DrawLabel(label, view);
+                    else if (graphic is SpriteFlight flight) DrawFlight(flight, view);
                 }
             }
         }
@@ -187,7 +187,7 @@ internal sealed class UiDrawer
 
     private void DrawLabel(Label label, GameView view)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
+        if (string.IsNullOrEmpty(label.DrawnText)) return;
         var rect = label.DrawRect;
         var laidOut = label.Rect?.ScreenRect ?? rect;
         var pressScale = laidOut.Width > 0f ? rect.Width / laidOut.Width : 1f;
@@ -229,6 +229,22 @@ internal sealed class UiDrawer
         var origin = new Vector2(rect.Width * 0.5f - x, rect.Height * 0.5f - y);
         if (steps == 0) atlas.DrawTurned(layout, centre, origin, -turn, size, color);
         else outlined.DrawTurned(label, look, centre, origin, -turn);
+    }
+
+    /// <summary>Each copy in flight as its sprite, unturned, faded by the effects above the element.</summary>
+    private void DrawFlight(SpriteFlight flight, GameView view)
+    {
+        var sprite = flight.Sprite;
+        if (sprite == null) return;
+        var color = flight.DrawColor.ToRay();
+        if (color.A == 0) return;
+        var texture = textures.Get(sprite.Texture);
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        for (var i = 0; i < flight.Count; i++)
+        {
+            if (!flight.TryGetCopy(i, out var rect)) continue;
+            RL.DrawTexturePro(texture, source, ToWindow(rect, view), Vector2.Zero, 0f, color);
+        }
     }
 
     private static int Column(TextAlignment a) => (int)a % 3;

@@ -34,6 +34,19 @@ public sealed class WindowOptions
     /// <summary>Write the last frame here as a PNG (the full path is honoured).</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>
+    /// Writes every frame from <see cref="RecordFrom"/> on into this folder as frame_NNNNN.png, and steps the
+    /// game by <see cref="RecordFrameTime"/> instead of the real frame time, so a sequence is exact at its rate
+    /// however slow the saving is (contact sheets of effects).
+    /// </summary>
+    public string? RecordFolder { get; set; }
+
+    /// <summary>The first frame a recording keeps (counted from 1).</summary>
+    public int RecordFrom { get; set; } = 1;
+
+    /// <summary>Game time of one recorded frame, seconds.</summary>
+    public float RecordFrameTime { get; set; } = 1f / 30f;
+
     /// <summary>The UI font file (Latin and Arabic); by default the one shipped in the game's assets.</summary>
     public string FontPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts", "DejaVuSans-Bold.ttf");
 

@@ -21,6 +21,7 @@ internal sealed class WorldDrawer
     private readonly List<TextMesh> texts = new();
     private readonly FontLibrary fonts;
     private readonly OutlinedTextCache outlined;
+    private readonly FlashShader flash = new();
 
     public WorldDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
@@ -42,7 +43,8 @@ internal sealed class WorldDrawer
         if (camera == null) return;
 
         queue.Build(world);
-        var center = camera.Transform.Position;
+        var shift = camera.DrawShift;
+        var center = camera.Transform.Position + new Vector3(shift, 0f);
         var pixelsPerUnit = view.Height / (2f * MathF.Max(0.001f, camera.OrthographicSize));
         RL.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Rlgl.PushMatrix();
@@ -74,7 +76,7 @@ internal sealed class WorldDrawer
         var scale = text.Transform.LossyScale;
         var size = text.Size * MathF.Abs(scale.Y) * pixelsPerUnit;
         if (size < 2f) return;
-        var screen = camera.WorldToScreenPoint(text.Transform.Position);
+        var screen = camera.WorldToScreenPoint(text.Transform.Position + new Vector3(text.DrawOffset - camera.DrawShift, 0f));
         var atlas = fonts.Atlas;
         var layout = text.Layout(atlas);
         var measured = FontAtlas.Measure(layout, size);
@@ -92,9 +94,19 @@ internal sealed class WorldDrawer
         var sprite = renderer.Sprite;
         if (sprite == null || !renderer.GetWorldCorners(corners)) return;
         var texture = textures.Get(sprite.Texture);
-        var c = renderer.Color.ToRay();
+        SpriteQuad(texture.Id, renderer.Color.ToRay());
+        if (renderer.Flash <= 0f) return;
+        // The flash lays plain white over the sprite's own pixels: its shape, not its quad.
+        var f = (byte)(Math.Clamp(renderer.Flash, 0f, 1f) * renderer.Color.A * 255f);
+        RL.BeginShaderMode(flash.Shader);
+        SpriteQuad(texture.Id, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, f));
+        RL.EndShaderMode();
+    }
+
+    private void SpriteQuad(uint textureId, Raylib_cs.Color c)
+    {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Texture rows run from the top: the image's top-left is (0, 0).

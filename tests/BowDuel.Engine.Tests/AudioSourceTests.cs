@@ -155,6 +155,47 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_cross_fade_keeps_the_old_clip_until_its_fade_ends_and_starts_the_new_one_at_the_delay()
+    {
+        var (t, device) = World();
+        var source = Source(t, s => { s.Clip = Music; s.Loop = true; });
+        source.Play();
+        t.Step(4, Frame);
+
+        source.CrossFade(Twang, 0.5f, 0.3f);
+
+        Assert.Same(Twang, source.Clip);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(-0.3, source.PlaybackTime, 3);
+        Assert.Equal(2, device.PlayingCount);
+        t.Step(20, Frame);
+        Assert.Equal(1, device.PlayingCount);
+        source.CrossFade(Music, 0.5f, 0f);
+        source.Stop();
+        Assert.Equal(0, device.PlayingCount);
+    }
+
+    [Fact]
+    public void Pause_holds_the_clip_and_unpause_goes_on_from_there_unless_the_clip_changed()
+    {
+        var (t, _) = World();
+        var source = Source(t, s => { s.Clip = Music; s.Loop = true; });
+        source.Play();
+        t.Step(4, Frame);
+
+        source.Pause();
+        t.Step(10, Frame);
+        Assert.False(source.IsPlaying);
+        Assert.True(source.UnPause());
+        Assert.Equal(0.2, source.PlaybackTime, 3);
+
+        source.Pause();
+        source.Clip = Twang;
+        Assert.False(source.UnPause());
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Calls_on_stale_or_empty_handles_are_harmless()
     {
         var device = new SilentAudioDevice(() => 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Input;
 using BowDuel.Engine.Rendering;
 
 namespace BowDuel.Engine.Tests;
@@ -46,6 +47,28 @@ public class InputAndCameraTests
         t.Step();
 
         Assert.True(input.TouchInUse);
+    }
+
+    [Fact]
+    public void A_press_and_release_before_one_read_is_a_press_and_a_release_in_that_frame()
+    {
+        var t = new TestWorld();
+        var input = t.World.Input;
+        t.Input.Press(new Vector2(300, 200));
+        t.Input.Release();
+        t.Step();
+        Assert.True(input.PointerPressed && input.PointerReleased && !input.PointerHeld);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, input.Pointers.Select(p => p.Phase));
+        Assert.Equal(0, input.PrimaryPointerId);
+        t.Step();
+        Assert.False(input.PointerPressed || input.PointerReleased || input.PointerHeld);
+        Assert.Equal(-1, input.PrimaryPointerId);
+
+        // The next touch is primary again.
+        t.Input.Press(new Vector2(10, 10), id: 1001);
+        t.Step();
+        Assert.True(input.PointerPressed);
+        Assert.Equal(1001, input.PrimaryPointerId);
     }
 
     [Fact]

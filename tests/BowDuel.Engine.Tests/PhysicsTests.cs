@@ -29,6 +29,30 @@ public class PhysicsTests
     }
 
     [Theory]
+    // friction of the sliding box (the floor keeps the default 0.2) -> how far a push at 3 units/s carries it
+    [InlineData(0f, 5.9f, 6.1f)]   // no grip: it slides on at its speed for the two seconds
+    [InlineData(0.2f, 1.5f, 3f)]   // the default: about 2.3 (speed squared over twice 0.2 times gravity)
+    [InlineData(1f, 0.6f, 1.4f)]   // the floor's 0.2 and its 1 grip as 0.45: about 1
+    public void A_colliders_friction_grips_what_it_slides_on(float friction, float least, float most)
+    {
+        var s = new PhysicsScene();
+        GameObject box;
+        using (s.World.BeginBuild())
+        {
+            s.Box("floor", new Vector2(0f, 0f), new Vector2(200f, 1f));
+            box = s.Box("box", new Vector2(0f, 1f), Unit, RigidbodyType2D.Dynamic);
+            box.GetComponent<BoxCollider2D>()!.Friction = friction;
+        }
+        s.Step(30);
+        PhysicsScene.Body(box).Velocity = new Vector2(3f, 0f);
+        var start = box.Transform.Position.X;
+        s.Step(120);
+
+        Assert.InRange(box.Transform.Position.X - start, least, most);
+        if (friction > 0f) Assert.InRange(PhysicsScene.Body(box).Velocity.X, -0.01f, 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(2f)]

@@ -93,6 +93,50 @@ public class RenderingTests
         AssertNear(new Vector2(-0.75f, 0f), c[3]);
     }
 
+    /// <summary>A picture-only warp, shift or effect source moves the drawing and nothing a rule reads.</summary>
+    [Fact]
+    public void Picture_only_warps_shifts_and_effect_randoms_leave_poses_conversions_and_the_seeded_source_alone()
+    {
+        var t = new TestWorld();
+        var figure = t.Create("Figure");
+        figure.Transform.Position = new Vector3(2f, 1f, 0f);
+        var limb = t.Create("Limb", figure);
+        limb.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var sr = limb.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite(new TextureData(100, 100), 100f);
+        var local = limb.AddComponent<LineRenderer>();
+        local.UseWorldSpace = false;
+        local.PositionCount = 1;
+        local.SetPosition(0, Vector3.Zero);
+        var inWorld = t.Create("String", limb).AddComponent<LineRenderer>();
+        inWorld.UseWorldSpace = true;
+        inWorld.PositionCount = 1;
+        inWorld.SetPosition(0, new Vector3(2f, 2f, 0f));
+
+        // Up 3 units and squashed to half height about the feet.
+        figure.Transform.DrawWarp = Matrix3x2.CreateScale(1f, 0.5f, new Vector2(2f, 1f)) * Matrix3x2.CreateTranslation(0f, 3f);
+        Span<Vector2> c = stackalloc Vector2[4];
+        Assert.True(sr.GetWorldCorners(c));
+        AssertNear(new Vector2(1.5f, 4.25f), c[0]);
+        AssertNear(new Vector2(2f, 4.5f), local.GetWorldPoint(0));
+        AssertNear(new Vector2(2f, 4.5f), inWorld.GetWorldPoint(0));
+        Assert.Equal(new Vector3(2f, 2f, 0f), limb.Transform.Position);
+
+        t.World.Screen.SetSize(1280, 720);
+        var cam = t.Create("Main Camera").AddComponent<Camera>();
+        var before = cam.ScreenToWorldPoint(new Vector2(100f, 200f));
+        cam.DrawShift = new Vector2(0.3f, -0.2f);
+        Assert.Equal(before, cam.ScreenToWorldPoint(new Vector2(100f, 200f)));
+
+        // Two same-seeded worlds, one with a burst from its own source: the seeded sequences stay in step.
+        var twin = new TestWorld();
+        var burst = t.Create("Burst").AddComponent<ParticleSystem>();
+        burst.EffectRandom = new RandomSource(99);
+        burst.Emit(20);
+        Assert.Equal(20, burst.AliveCount);
+        Assert.Equal(twin.World.Random.Value, t.World.Random.Value);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -105,6 +105,21 @@ public class UiTests
     }
 
     [Fact]
+    public void A_quick_click_inside_one_frame_still_clicks()
+    {
+        var f = new ButtonFixture();
+        f.T.Input.Press(ButtonFixture.Inside);
+        f.T.Input.Release();
+        f.T.Step();
+
+        Assert.Single(f.Clicks);
+        Assert.True(f.T.World.Ui.PressStartedOnButton(0));
+        f.T.Step();
+        Assert.False(f.Button.IsPressed);
+        Assert.False(f.T.World.Ui.PressStartedOnButton(0));
+    }
+
+    [Fact]
     public void Pressed_button_tints_and_shrinks_its_graphics_until_the_pointer_leaves()
     {
         var f = new ButtonFixture();

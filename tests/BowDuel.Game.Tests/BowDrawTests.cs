@@ -1,5 +1,9 @@
 using System.Numerics;
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Diagnostics;
+using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Scenes;
 using static BowDuel.Game.Combat.BowSide;
 
 namespace BowDuel.Game.Tests;
@@ -8,6 +12,39 @@ public class BowDrawTests
 {
     private static BowLimits Limits(BowSide side, bool twoPlayers, float bowPower) =>
         side == Left ? BowLimits.Player(twoPlayers, bowPower) : BowLimits.Opponent(twoPlayers);
+
+    /// <summary>The duel's camera (fitted to the view) in a view of the given pixel size.</summary>
+    private static Camera DuelCamera(int width = 1280, int height = 720)
+    {
+        var world = new GameWorld(new Log());
+        world.Screen.SetSize(width, height);
+        var o = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = o.AddComponent<Camera>();
+        var fit = o.AddComponent<DuelCameraFit>();
+        fit.halfHeight = SceneLayout.CameraHalfHeight;
+        fit.minHalfWidth = SceneLayout.MinHalfWidth;
+        world.StepFrames(1, 1f / 60f);
+        return camera;
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector2 world)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The launch of a drag between two world points of the designed 16:9 view.</summary>
+    private static Vector2 Launch(Vector2 start, Vector2 current, BowLimits limits)
+    {
+        var camera = DuelCamera();
+        return BowDraw.Launch(camera, ToScreen(camera, start), ToScreen(camera, current), limits);
+    }
+
+    private static Vector2 Pull(BowSide side, Vector2 start, Vector2 current, BowLimits limits)
+    {
+        var camera = DuelCamera();
+        return BowDraw.Pull(side, BowDraw.DragPull(camera, ToScreen(camera, start), ToScreen(camera, current), limits));
+    }
 
     [Theory]
     // side, two players, bow power, tutorial, pull (start − current) -> launch of a drawn shot
@@ -25,7 +62,7 @@ public class BowDrawTests
     public void ADrawnShotLeavesAtItsPowerRaisedToTheMinimumAndNeverBackwards(BowSide side, bool twoPlayers, float bowPower,
         bool tutorial, float px, float py, float lx, float ly)
     {
-        var launch = BowDraw.Launch(new Vector2(px, py), Vector2.Zero, Limits(side, twoPlayers, bowPower));
+        var launch = Launch(new Vector2(px, py), Vector2.Zero, Limits(side, twoPlayers, bowPower));
         var shot = BowDraw.ShotForce(side, launch, tutorial);
         Assert.Equal(lx, shot.X, 3);
         Assert.Equal(ly, shot.Y, 3);
@@ -44,8 +81,9 @@ public class BowDrawTests
     public void ThePullIsMirroredBySideAndTheDrawnAngleStaysWithinTheLimits(BowSide side, bool twoPlayers, float dx, float dy, float angle)
     {
         var start = new Vector2(5f, 1f);
-        var pull = BowDraw.Pull(side, start, start + new Vector2(dx, dy));
-        Assert.Equal(angle, BowDraw.Angle(pull, Limits(side, twoPlayers, 3f)), 3);
+        var limits = Limits(side, twoPlayers, 3f);
+        var pull = Pull(side, start, start + new Vector2(dx, dy), limits);
+        Assert.Equal(angle, BowDraw.Angle(pull, limits), 3);
     }
 
     [Theory]
@@ -60,8 +98,49 @@ public class BowDrawTests
         var current = start - pull * BowDraw.Facing(side);
         var limits = Limits(side, twoPlayers: true, bowPower: 3f);
 
-        Assert.Equal(drawn, BowDraw.Angle(BowDraw.Pull(side, start, current), limits), 2);
-        var shot = BowDraw.ShotForce(side, BowDraw.Launch(start, current, limits), tutorial: false);
+        Assert.Equal(drawn, BowDraw.Angle(Pull(side, start, current, limits), limits), 2);
+        var shot = BowDraw.ShotForce(side, Launch(start, current, limits), tutorial: false);
         Assert.Equal(launched, ShotRules.AngleOf(shot), 2);
+    }
+
+    [Theory]
+    // window (pixels) -> the view it gets; the camera shows more height at 4:3 and is letterboxed past 2.2:1
+    [InlineData(1024, 768)]   // 4:3
+    [InlineData(1280, 720)]   // 16:9
+    [InlineData(1920, 1080)]  // 16:9
+    [InlineData(2560, 1080)]  // 21:9
+    public void The_same_drag_as_a_share_of_the_window_launches_the_same_in_every_window_shape(int windowWidth, int windowHeight)
+    {
+        var (_, _, width, height) = Letterbox.Fit(windowWidth, windowHeight);
+        var camera = DuelCamera(width, height);
+        var designed = DuelCamera();
+        // Down and to the left by shares of the view's height, from a start in the drawing band.
+        var start = new Vector2(width * 0.3f, height * 0.5f);
+        var drag = new Vector2(-0.25f, -0.15f);
+        var limits = BowLimits.Player(multiplayer: false, bowPower: 3f);
+
+        var launch = BowDraw.Launch(camera, start, start + drag * height, limits);
+
+        var atDesigned = BowDraw.Launch(designed, new Vector2(384f, 360f), new Vector2(384f, 360f) + drag * 720f, limits);
+        Assert.Equal(atDesigned.X, launch.X, 3);
+        Assert.Equal(atDesigned.Y, launch.Y, 3);
+        // At 16:9 it is what it always was: the world distance dragged times the bow's power.
+        var worldPull = BowDraw.ToWorld(designed, new Vector2(384f, 360f)) - BowDraw.ToWorld(designed, new Vector2(384f, 360f) + drag * 720f);
+        Assert.Equal(worldPull * 3f, atDesigned);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2376, 1080)]
+    public void The_computers_virtual_drag_keeps_its_world_units_in_every_window_shape(int width, int height)
+    {
+        var camera = DuelCamera(width, height);
+        var start = new Vector2(-8f, 9f);
+        var end = new Vector2(8f, 10f);
+
+        var launch = BowDraw.Launch(camera, ToScreen(camera, start), ToScreen(camera, end), BowLimits.Opponent(multiplayer: false));
+
+        Assert.Equal(-48f, launch.X, 3);
+        Assert.Equal(-3f, launch.Y, 3);
     }
 }

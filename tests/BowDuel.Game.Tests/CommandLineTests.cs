@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         { "--fullscreen", new CommandLineOptions { FullScreen = true } },
         { "--window 1024x768", new CommandLineOptions { WindowWidth = 1024, WindowHeight = 768 } },
         { "--frames 1", new CommandLineOptions { Frames = 1 } },
+        { "--record frames --record-from 90", new CommandLineOptions { RecordFolder = "frames", RecordFrom = 90 } },
         { "--frames 2147483647", new CommandLineOptions { Frames = int.MaxValue } },
         { "--seed 0", new CommandLineOptions { Seed = 0 } },
         { "--seed 42", new CommandLineOptions { Seed = 42 } },
@@ -96,6 +97,8 @@ public sealed class CommandLineTests
     [InlineData("--frames abc", "--frames")]
     [InlineData("--frames 1.5", "--frames")]
     [InlineData("--frames 2147483648", "--frames")]
+    [InlineData("--record", "--record")]
+    [InlineData("--record-from 0", "--record-from")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--seed 1e3", "--seed")]
     [InlineData("--seed 2147483648", "--seed")]

@@ -126,7 +126,10 @@ public class ContactTableTests
         AssertStuckIn(arrow, struck);
         AssertNear(struck.Position, Blood.Transform.Position);
         Assert.InRange(Blood.AliveCount, 10, 24);
-        Assert.Equal(1, HitSounds(g));
+        // A headshot's own clip holds the hit: the plain hit of that frame is left out.
+        var headshot = zoneName == "Head" ? 1 : 0;
+        Assert.Equal(1 - headshot, HitSounds(g));
+        Assert.Equal(headshot, g.Sound.CountPlayed("Headshot"));
         Assert.Equal(0, Dust.AliveCount);
         AssertRemovedFiveSecondsLater(g, arrow);
     }
@@ -255,6 +258,23 @@ public class ContactTableTests
         Assert.Equal(3, Dust.AliveCount);
     }
 
+    [Fact]
+    public void A_strike_into_the_wooden_post_thunks_as_wood()
+    {
+        var g = Started();
+        var post = EnemySpawner.Instance!.obstacle!;
+        post.GameObject.SetActive(true);
+        var box = post.GetComponent<BoxCollider2D>()!.Bounds;
+        var shot = FireAt(g, PlayerArrow(g), new Vector2(box.Min.X, (box.Min.Y + box.Max.Y) / 2f));
+
+        Assert.True(Landed(g, shot));
+
+        Assert.Same(post.Transform, shot.Transform.Parent);
+        Assert.Equal(1, g.Sound.History.Count(p => p.ClipName.StartsWith("WoodStrikes")));
+        Assert.Equal(0, g.Sound.History.Count(p => p.ClipName.StartsWith("StoneStrikes")));
+        Assert.Equal(0, HitSounds(g));
+    }
+
     [Theory]
     [InlineData(false, "Ground", 0f)]
     [InlineData(true, "Ground", 1f)]
@@ -276,8 +296,9 @@ public class ContactTableTests
         AssertNear(shot.Transform.Find("decalLoc")!.Position, Dust.Transform.Position);
         Assert.Equal(3, Dust.AliveCount);
         Assert.True(Dust.GetComponent<BowDuel.Engine.Audio.AudioSource>()!.IsPlaying);
-        // The dust's own sound is the only one: no hit sound, no blood, no vibration.
-        Assert.Equal(1, HitSounds(g));
+        // The dust's own stone strike is the only sound: no hit sound, no blood, no vibration.
+        Assert.Equal(0, HitSounds(g));
+        Assert.Equal(1, g.Sound.History.Count(p => p.ClipName.StartsWith("StoneStrikes")));
         Assert.Equal(0, Blood.AliveCount);
         Assert.Equal(0, Vibrations(host));
         AssertRemovedFiveSecondsLater(g, shot);

@@ -227,7 +227,8 @@ public sealed class DesktopHostTests : IDisposable
         var input = new ScriptedInput();
         host.Overlay.Input.Source = input;
         host.Call("show_custom_exit", "");
-        HeadlessRunner.Run(world, 3, host);
+        // Until the screen is open far enough for its answers to take a press.
+        HeadlessRunner.Run(world, (int)MathF.Ceiling(GameFixture.PanelAnswersAfter / HeadlessRunner.FrameTime), host);
         var updates = probe.Seen.Count;
 
         var yes = host.Overlay.Find("Host overlay/Quit/Card/Yes")!.GetComponent<UiRect>()!.ScreenRect.Center;

@@ -174,7 +174,7 @@ public class EnemySpawnerTests
     }
 
     [Fact]
-    public void A_continue_keeps_the_numbering_brings_the_next_opponent_at_once_and_never_uses_the_ring()
+    public void A_continue_keeps_the_numbering_brings_the_next_opponent_at_once_and_keeps_the_ring_of_three()
     {
         var g = new GameFixture(beforeBuild: () =>
         {
@@ -196,7 +196,8 @@ public class EnemySpawnerTests
         var enemy = spawner.newEnemy.GetComponent<EnemyControl>()!;
         for (var kill = 1; kill <= 4; kill++) enemy = KillAndAwaitNext(g, enemy);
         g.StepSeconds(1f);
-        Assert.Equal(["Enemy 10", "Enemy 11", "Enemy 12", "Enemy 13", "Enemy 14"], Bodies(g).Order());
+        // The live opponent and the two before it, as in any run: a long continued run never piles up bodies.
+        Assert.Equal(["Enemy 12", "Enemy 13", "Enemy 14"], Bodies(g).Order());
     }
 
     [Fact]

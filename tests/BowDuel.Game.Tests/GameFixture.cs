@@ -17,6 +17,9 @@ internal sealed class GameFixture
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>Seconds after a panel is shown until its buttons answer the pointer and the keys.</summary>
+    public const float PanelAnswersAfter = BowDuel.Engine.UI.PanelTransition.UsualOpenSeconds * BowDuel.Engine.UI.PanelTransition.AnswersFrom + Frame;
+
     /// <param name="beforeBuild">Sets the game's state as the menu would before the scene is built.</param>
     public GameFixture(int seed = 1, Action? beforeBuild = null, string scene = GameOnePlayerScene.Name)
     {

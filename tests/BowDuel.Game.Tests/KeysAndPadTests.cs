@@ -250,6 +250,7 @@ public sealed class KeysAndPadTests : IDisposable
 
         m.Fixture.Input.PressKey(Key.P);
         m.Step(2);
+        m.StepUntilPanelsAnswer();
         m.Fixture.Input.PressKey(Key.Down);
         m.Step();
         var focused = Assert.IsType<BowDuel.Engine.UI.Button>(m.World.Ui.Focused);
@@ -266,6 +267,7 @@ public sealed class KeysAndPadTests : IDisposable
         else m.Fixture.Input.PressBack();
         m.Step(2);
         Assert.Equal(0f, m.TimeScale);
+        m.StepUntilPanelsAnswer();
         m.Fixture.Input.PressKey(Key.Enter);
         m.Step();
 

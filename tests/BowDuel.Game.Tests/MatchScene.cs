@@ -57,6 +57,9 @@ internal sealed class MatchScene
         }
     }
 
+    /// <summary>Steps until a panel shown now is open far enough for its buttons to answer.</summary>
+    public void StepUntilPanelsAnswer() => StepSeconds(GameFixture.PanelAnswersAfter);
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have gone by.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / GameFixture.Frame - 1e-3f));
 

@@ -173,8 +173,10 @@ public class OpponentTests
             Assert.True(banner.ActiveSelf);
             Assert.Equal("ScaleUp", banner.GetComponent<BowDuel.Engine.Animation.Animator>()!.GetCurrentStateName(0));
             var head = enemy.Transform.Find("Head")!.Position;
-            Assert.Equal(head.X, banner.Transform.Position.X, 4);
             Assert.Equal(head.Y + 1f, banner.Transform.Position.Y, 4);
+            // Over the head, as far as the screen's edge lets it.
+            var half = HeadshotBanner.HalfSize(banner.GetComponent<BowDuel.Engine.Rendering.TextMesh>()!).X;
+            Assert.InRange(head.X, banner.Transform.Position.X, banner.Transform.Position.X + half);
         }
         g.StepSeconds(0.55f);
         Assert.False(enemy.legHitAnimator.Enabled);
@@ -227,7 +229,8 @@ public class OpponentTests
         enemy.TakeDamage(enemy.GameObject, push, GameFixture.Zone(enemy, zone), 200);
 
         var struck = enemy.Transform.Find(zone)!.GameObject.GetComponent<Rigidbody2D>()!;
-        var expected = push / struck.Mass;
+        // The shot's impulse on the struck part, on top of the stagger back (away from the field, +x) of every limb.
+        var expected = push / struck.Mass + new Vector2(HitReactions.FallBackSpeed, 0f);
         Assert.Equal(expected.X, struck.Velocity.X, 3);
         Assert.Equal(expected.Y, struck.Velocity.Y, 3);
         Assert.Empty(g.Errors);

@@ -163,4 +163,54 @@ public class PlatformTests
         Assert.True(obstacle.Transform.Position.Y < centre.Y - 0.5f);
         Assert.Equal(offset, arrow.Transform.Position.Y - obstacle.Transform.Position.Y, 2);
     }
+
+    [Theory]
+    // the player's shot from the bow: speed (world units per second) and angle above the horizon
+    [InlineData(16f, 22f, true)]    // a flat arc at medium strength meets the post
+    [InlineData(26f, 4f, false)]    // a hard flat shot passes under it
+    [InlineData(14f, 48f, false)]   // a lob passes over it
+    public void The_obstacle_changes_the_players_angles(float speed, float degrees, bool stopped)
+    {
+        var g = new GameFixture(beforeBuild: () => EnemySpawner.startNumber = 8);
+        g.Step(2);
+        g.ShieldPlayerFromShots();
+        var obstacle = EnemySpawner.Instance!.obstacle!;
+        Assert.True(obstacle.GameObject.ActiveSelf);
+        var from = g.Bow.finger!.Position;
+        var radians = degrees * MathF.PI / 180f;
+        var arrow = g.Fire(g.Bow.arrowTemplate!, new Vector2(from.X, from.Y), new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * speed, name: "Arrow");
+
+        g.StepUntil(() => !arrow.moving, seconds: 3f);
+        Assert.Equal(stopped, arrow.Transform.Parent == obstacle.Transform);
+    }
+
+    [Fact]
+    public void A_player_who_stands_still_behind_the_obstacle_is_still_hit()
+    {
+        var g = new GameFixture(beforeBuild: () => EnemySpawner.startNumber = 8);
+        g.Step(2);
+        var obstacle = EnemySpawner.Instance!.obstacle!;
+        var player = g.Player;
+        // Tough enough to outlive every hit, so each one is counted.
+        const int Toughness = 100_000;
+        player.health = Toughness;
+        var hits = 0;
+        var stoppedByThePost = new HashSet<ArrowScript>();
+        for (var frame = 0; frame < 90 * 60; frame++)
+        {
+            g.Step();
+            if (player.health < Toughness)
+            {
+                hits++;
+                player.health = Toughness;
+            }
+            foreach (var thrown in g.World.FindObjectsOfType<ArrowScript>())
+            {
+                if (thrown.enemyArrow && thrown.Transform.Parent == obstacle.Transform) stoppedByThePost.Add(thrown);
+            }
+        }
+        // The knife thrower throws about 25 times in 90 s: some stop in the post, and some reach the player.
+        Assert.True(hits >= 4, $"{hits} hits");
+        Assert.NotEmpty(stoppedByThePost);
+    }
 }

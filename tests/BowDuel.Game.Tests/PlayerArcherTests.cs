@@ -2,6 +2,7 @@ using System.Numerics;
 using BowDuel.Engine.Animation;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 
@@ -53,8 +54,11 @@ public class PlayerArcherTests
         Assert.False(PlayerControl.isAlive);
         var banner = PlayerControl.headshotText!;
         Assert.True(banner.ActiveSelf);
-        Assert.Equal(head.X, banner.Transform.Position.X, 3);
+        // One unit above the head, moved in from the screen's edge just enough to show whole.
         Assert.Equal(head.Y + 1f, banner.Transform.Position.Y, 3);
+        var half = HeadshotBanner.HalfSize(banner.GetComponent<TextMesh>()!).X;
+        Assert.Equal(-g.World.MainCamera!.HalfWidth + half, banner.Transform.Position.X, 3);
+        Assert.InRange(head.X, banner.Transform.Position.X - half, banner.Transform.Position.X);
         Assert.Equal("ScaleUp", banner.GetComponent<Animator>()!.GetCurrentStateName(0));
         Assert.Equal(1, deaths);
 

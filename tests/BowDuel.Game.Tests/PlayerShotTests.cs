@@ -1,5 +1,7 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
+using BowDuel.Engine.Rendering;
+using BowDuel.Engine.UI;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 
@@ -50,7 +52,7 @@ public class PlayerShotTests
         var bow = g.Bow;
         g.Drag(new Vector2(400, 400), new Vector2(100, 250), release: false);
         var arrow = bow.newArrow!;
-        var launch = BowDraw.ShotForce(BowSide.Left, BowDraw.Launch(bow.startPos, bow.currentPos, BowLimits.Player(false, BowControl.bowPower)), false);
+        var launch = BowDraw.ShotForce(BowSide.Left, BowDraw.Launch(g.World.MainCamera!, bow.startScreenPos, bow.currentScreenPos, BowLimits.Player(false, BowControl.bowPower)), false);
         g.Input.Release();
         g.Step();
         // One physics step of gravity at most has acted on it since the release.
@@ -150,5 +152,116 @@ public class PlayerShotTests
         Assert.Equal(stuckAt, arrow.Transform.Position);
         g.StepSeconds(1.5f);
         Assert.False(arrow.GameObject.Exists());
+    }
+
+    /// <summary>A button of its own canvas in the middle of the drawing band.</summary>
+    private static Button ButtonInTheBand(GameFixture g, Vector2 centre)
+    {
+        var canvas = new GameObject(g.World, "TestCanvas").AddComponent<Canvas>();
+        canvas.SortingOrder = 50;
+        var o = UiRect.CreatePlaced(g.World, "TestButton", canvas.Transform, Vector2.Zero, centre - new Vector2(60f, 40f), new Vector2(120f, 80f));
+        o.AddComponent<Image>();
+        var button = o.AddComponent<Button>();
+        g.Step();
+        return button;
+    }
+
+    public enum Tap { OnAButtonInTheBand, BelowTheBand, ShortWiggle, QuickClick }
+
+    [Theory]
+    [InlineData(Tap.OnAButtonInTheBand)]
+    [InlineData(Tap.BelowTheBand)]
+    [InlineData(Tap.ShortWiggle)]
+    [InlineData(Tap.QuickClick)]
+    public void A_touch_that_does_not_draw_leaves_the_arrows_already_shot_alone(Tap tap)
+    {
+        var g = Started();
+        g.ShieldPlayerFromShots();
+        var inBand = new Vector2(700, 360);
+        var button = ButtonInTheBand(g, inBand);
+        // One arrow lands on the player's own platform and sticks; the next is still in the air.
+        g.Drag(new Vector2(300, 300), new Vector2(200, 360));
+        var stuck = g.Bow.newArrow!;
+        g.StepSeconds(1f);
+        g.Drag(new Vector2(300, 360), new Vector2(100, 200));
+        var flying = g.Bow.newArrow!;
+        Assert.True(flying.moving);
+
+        switch (tap)
+        {
+            case Tap.OnAButtonInTheBand:
+                // Pressed on the button, then dragged off it far enough to draw a bow.
+                g.Input.Press(inBand);
+                g.Step();
+                Assert.True(button.IsPressed);
+                g.Drag(inBand, inBand + new Vector2(-200f, -100f));
+                break;
+            case Tap.BelowTheBand: g.Drag(new Vector2(400, 50), new Vector2(200, 300)); break;
+            case Tap.ShortWiggle: g.Drag(new Vector2(400, 360), new Vector2(370, 340)); break;
+            case Tap.QuickClick:
+                g.Input.Press(new Vector2(400, 360));
+                g.Input.Release();
+                g.Step();
+                break;
+        }
+
+        Assert.False(g.Bow.hasArrow);
+        Assert.Same(flying, g.Bow.newArrow);
+        Assert.True(flying.IsActiveAndEnabled && flying.moving);
+        Assert.True(stuck.IsActiveAndEnabled);
+        // Both are removed as usual: five seconds after each sticks.
+        g.StepSeconds(ArrowScript.StuckLifetime + 2f);
+        Assert.False(stuck.GameObject.Exists());
+        Assert.False(flying.GameObject.Exists());
+        Assert.True(g.Player.canDraw);
+    }
+
+    [Fact]
+    public void A_release_the_frame_after_the_draw_begins_launches_this_draw()
+    {
+        var g = Started();
+        // An earlier shot aimed steeply up leaves its aim point behind.
+        g.Drag(new Vector2(300, 400), new Vector2(250, 200));
+        g.StepSeconds(1f);
+
+        var start = new Vector2(400, 360);
+        var end = new Vector2(150, 330);
+        g.Input.Press(start);
+        g.Step();
+        g.Input.MoveTo(end);
+        g.Step();
+        Assert.True(g.Bow.hasArrow);
+        var arrow = g.Bow.newArrow!;
+        g.Input.Release();
+        g.Step();
+
+        var launch = BowDraw.ShotForce(BowSide.Left, BowDraw.Launch(g.World.MainCamera!, start, end, BowLimits.Player(false, BowControl.bowPower)), false);
+        Assert.Equal(launch.X / 1.5f, arrow.thisRb!.Velocity.X, 1);
+        Assert.InRange(arrow.thisRb.Velocity.Y, launch.Y / 1.5f - 0.5f, launch.Y / 1.5f + 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2376, 1080)]
+    public void The_same_drag_as_a_share_of_the_view_shoots_as_fast_in_every_window_shape(int width, int height)
+    {
+        static Vector2 Shot(int width, int height)
+        {
+            var g = new GameFixture(beforeBuild: null);
+            g.World.Screen.SetSize(width, height);
+            g.Step(2);
+            var h = (float)height;
+            g.Drag(new Vector2(width * 0.3f, h * 0.5f), new Vector2(width * 0.3f - 0.3f * h, h * 0.4f), release: false);
+            var arrow = g.Bow.newArrow!;
+            g.Input.Release();
+            g.Step();
+            return arrow.thisRb!.Velocity;
+        }
+
+        var designed = Shot(1280, 720);
+        var here = Shot(width, height);
+        Assert.Equal(designed.X, here.X, 2);
+        Assert.Equal(designed.Y, here.Y, 2);
     }
 }

@@ -120,7 +120,8 @@ internal static class ScreenWalk
             var (text, size, outline) = component switch
             {
                 Label l => (l.Text, l.FontSize * l.CanvasScale, l.OutlineWidth * l.CanvasScale),
-                TextMesh m => (m.Text, 0f, 0f),
+                // A world text at rest shows nothing (a heal's number before any heal).
+                TextMesh { Text.Length: > 0 } m => (m.Text, 0f, 0f),
                 _ => (null, 0f, 0f),
             };
             if (text == null) continue;

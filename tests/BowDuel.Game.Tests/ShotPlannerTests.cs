@@ -115,7 +115,7 @@ public class ShotPlannerTests
         var end = start + drag;
 
         // The game's rule: pull = start - end (world units), launch = pull × power, velocity = launch ÷ mass.
-        var launch = BowDraw.Launch((start - end) / 60f, Vector2.Zero, BowLimits.Player(multiplayer: false, bowPower: power));
+        var launch = (start - end) / 60f * power;
         Assert.True(Vector2.Distance(velocity, launch / 1.5f) < 1e-3f);
         Assert.InRange(start.Y, 720f * PlayerControl.BandBottom, 720f * PlayerControl.BandTop);
         Assert.InRange(start.X, 1280f * left, 1280f * right);

@@ -33,6 +33,40 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public async Task A_click_that_goes_down_and_up_between_two_frames_still_presses_a_button()
+    {
+        Assert.SkipUnless(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        Assert.SkipUnless(OnPath("xdotool"), "xdotool is not installed: it sends the real click");
+        var cancel = TestContext.Current.CancellationToken;
+
+        // A fresh player sees the daily reward first; its COLLECT button sits at the bottom centre.
+        using var game = GameProcess.Start(["--scene", "MainMenu", "--frames", "600", "--window", "1280x720", "--data-dir", _dir.FullName]);
+        var stdout = game.StandardOutput.ReadToEndAsync(cancel);
+        var stderr = game.StandardError.ReadToEndAsync(cancel);
+        Xdotool("search", "--sync", "--name", "Bow Duel");
+        await Task.Delay(2000, cancel);
+        // xdotool sends the press and the release back to back: they arrive inside one frame.
+        Xdotool("mousemove", "640", "560", "click", "1");
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(GameProcess.DefaultTimeout);
+        await game.WaitForExitAsync(limit.Token);
+
+        var run = new GameRun(game.ExitCode, await stdout, await stderr);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var settings = await File.ReadAllTextAsync(Path.Combine(_dir.FullName, "settings.json"), cancel);
+        Assert.Contains("\"coins\": 5500", settings, StringComparison.Ordinal);
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
+
+    private static void Xdotool(params string[] args)
+    {
+        using var tool = System.Diagnostics.Process.Start("xdotool", args);
+        if (!tool.WaitForExit(30_000)) tool.Kill();
+    }
+
+    [Fact]
     public void A_headless_run_of_the_executable_plays_its_frames_and_saves()
     {
         var run = GameProcess.Run(["--headless", "--frames", "60", "--seed", "5", "--data-dir", _dir.FullName], withoutEnv: NoDisplay);

@@ -140,7 +140,8 @@ public sealed class ArcherPilot
 
         var screen = world.Screen;
         var origin = camera.WorldToScreenPoint(Vector3.Zero);
-        var pixelsPerUnit = camera.WorldToScreenPoint(Vector3.UnitX).X - origin.X;
+        // A person's drag is measured against the designed view, so a narrow window's pixel pulls less far.
+        var pixelsPerUnit = (camera.WorldToScreenPoint(Vector3.UnitX).X - origin.X) / BowDraw.DesignedViewScale(camera);
         var geometry = new DragGeometry(screen.Width, screen.Height, pixelsPerUnit, seat.AreaLeft, seat.AreaRight, SceneLayout.ArrowMass, seat.Power);
 
         var fixedStep = world.Time.FixedDeltaTime;

@@ -15,7 +15,8 @@ namespace BowDuel.Desktop.Host;
 /// in the host's own colours, as a phone's host draws them, and the quit screen as a dialog of the
 /// game, so that both ways out of the game look alike. Its words are the game's language keys: the
 /// overlay never becomes the current world, so its labels read the table of the game's loaded
-/// language, each time a screen is shown.
+/// language, each time a screen is shown. The ads take the screen at once, as a phone's do; the quit
+/// screen opens and closes as the game's dialogs do.
 /// </summary>
 internal static class HostOverlayBuilder
 {
@@ -90,7 +91,7 @@ internal static class HostOverlayBuilder
 
     private static DismissibleScreen BuildInterstitial(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var root = ui.Shade(canvas, "Interstitial", InterstitialShade).GameObject;
+        var root = ui.Shade(canvas, "Interstitial", InterstitialShade, snaps: true).GameObject;
         var card = Plate(ui, root.Transform, "Card", Place.At(Anchor.Centre, width: 880f, height: 600f, y: -6f), Paper, 30f);
         Picture(ui, card, "Picture", HousePictures.Arena(), Place.At(Anchor.Top, width: 812f, height: 335f, y: -34f));
         ui.Text(card, "Title", UiText.Value("BOWDUEL ARENA"), Place.At(Anchor.TopLeft, width: 600f, height: 64f, x: 64f, y: -64f),
@@ -109,7 +110,7 @@ internal static class HostOverlayBuilder
 
     private static RewardedVideoScreen BuildVideo(UiKit ui, Transform canvas, DesktopHost host)
     {
-        var root = ui.Shade(canvas, "Rewarded video", VideoShade).Transform;
+        var root = ui.Shade(canvas, "Rewarded video", VideoShade, snaps: true).Transform;
         var frame = Plate(ui, root, "Frame", Place.At(Anchor.Centre, width: 1096f, height: 600f, y: 14f), VideoFrame, 16f);
         var clip = Picture(ui, frame, "Clip", HousePictures.Meadow(), Place.At(Anchor.Centre, width: 1080f, height: 584f)).Transform;
         var arrow = Picture(ui, clip, "Arrow", HousePictures.Arrow(), Place.At(Anchor.Centre, width: 220f, height: 38f, x: -420f, y: -40f));

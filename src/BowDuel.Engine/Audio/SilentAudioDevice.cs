@@ -81,15 +81,18 @@ public sealed class SilentAudioDevice : IAudioDevice
         historyCount = 0;
     }
 
-    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop)
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop) => Play(clip, volume, pitch, loop, 0f, 0f);
+
+    public SoundHandle Play(AudioClip clip, float volume, float pitch, bool loop, float delay, float fadeIn)
     {
         ArgumentNullException.ThrowIfNull(clip);
         // Runs that never call Update (unit tests) must not pile up finished voices.
         if (voices.Count >= 64) Update();
         var t = now();
-        var rate = pitch > 0.01f ? pitch : 0.01f;
+        var rate = Rate(pitch);
+        var startsAt = t + Math.Max(0f, delay);
         var id = nextId++;
-        voices[id] = new Voice(t + clip.Length / rate, loop, Math.Clamp(volume, 0f, 1f), clip.Name);
+        voices[id] = new Voice(startsAt + clip.Length / rate, loop, Math.Clamp(volume, 0f, 1f), clip.Name, startsAt, rate, clip.Length, null);
         Remember(new PlayedSound(clip.Name, t, volume, pitch, loop));
         TotalPlayed++;
         return new SoundHandle(id);
@@ -97,9 +100,39 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Stop(SoundHandle handle) => voices.Remove(handle.Id);
 
+    public void FadeOut(SoundHandle handle, float seconds, float delay)
+    {
+        if (!voices.TryGetValue(handle.Id, out var v)) return;
+        var endsAt = now() + Math.Max(0f, delay) + Math.Max(0f, seconds);
+        voices[handle.Id] = v with { Loop = false, EndsAt = v.Loop ? endsAt : Math.Min(v.EndsAt, endsAt) };
+    }
+
     public void SetVolume(SoundHandle handle, float volume)
     {
         if (voices.TryGetValue(handle.Id, out var v)) voices[handle.Id] = v with { Volume = Math.Clamp(volume, 0f, 1f) };
+    }
+
+    public void SetPitch(SoundHandle handle, float pitch)
+    {
+        if (!voices.TryGetValue(handle.Id, out var v) || v.PausedAt != null) return;
+        var t = now();
+        var rate = Rate(pitch);
+        // The part still to play takes longer or shorter; the part played stays where it is.
+        var played = (t - v.StartsAt) * v.Rate;
+        voices[handle.Id] = v with { Rate = rate, StartsAt = t - played / rate, EndsAt = t + (v.EndsAt - t) * v.Rate / rate };
+    }
+
+    public void SetPaused(SoundHandle handle, bool paused)
+    {
+        if (!voices.TryGetValue(handle.Id, out var v) || paused == (v.PausedAt != null)) return;
+        var t = now();
+        if (paused)
+        {
+            voices[handle.Id] = v with { PausedAt = t };
+            return;
+        }
+        var held = t - v.PausedAt!.Value;
+        voices[handle.Id] = v with { PausedAt = null, StartsAt = v.StartsAt + held, EndsAt = v.EndsAt + held };
     }
 
     /// <summary>The volume a playing sound has now, or null when it is not playing.</summary>
@@ -107,12 +140,21 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsPlaying(SoundHandle handle) => voices.TryGetValue(handle.Id, out var v) && v.IsRunning(now());
 
+    public double PositionOf(SoundHandle handle)
+    {
+        if (!voices.TryGetValue(handle.Id, out var v)) return 0;
+        var t = v.PausedAt ?? now();
+        if (!v.Loop && t >= v.EndsAt) return 0;
+        var played = (t - v.StartsAt) * v.Rate;
+        return v.Loop && played > 0 && v.Length > 0 ? played % v.Length : played;
+    }
+
     public void Update()
     {
         var t = now();
         foreach (var (id, v) in voices)
         {
-            if (!v.IsRunning(t)) finished.Add(id);
+            if (!v.IsRunning(t) && v.PausedAt == null) finished.Add(id);
         }
         foreach (var id in finished) voices.Remove(id);
         finished.Clear();
@@ -132,8 +174,11 @@ public sealed class SilentAudioDevice : IAudioDevice
         }
     }
 
-    private readonly record struct Voice(double EndsAt, bool Loop, float Volume, string ClipName)
+    private static float Rate(float pitch) => pitch > 0.01f ? pitch : 0.01f;
+
+    /// <summary>A sound on the clock: it started (or starts) at <paramref name="StartsAt"/> and is held while <paramref name="PausedAt"/> is set.</summary>
+    private readonly record struct Voice(double EndsAt, bool Loop, float Volume, string ClipName, double StartsAt, float Rate, float Length, double? PausedAt)
     {
-        public bool IsRunning(double time) => Loop || time < EndsAt;
+        public bool IsRunning(double time) => PausedAt == null && (Loop || time < EndsAt);
     }
 }

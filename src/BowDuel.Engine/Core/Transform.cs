@@ -154,6 +154,30 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// A world-space map that only the picture uses (a drop-in, a squash): applied to the drawing of this
+    /// object and of everything below it, after its world matrix. Physics, colliders and the camera's
+    /// conversions never see it. Identity unless a presentation effect sets it.
+    /// </summary>
+    public Matrix3x2 DrawWarp { get; set; } = Matrix3x2.Identity;
+
+    /// <summary>The world matrix as drawn: <see cref="WorldMatrix"/> with the draw warps of this object and its ancestors.</summary>
+    public Matrix3x2 DrawMatrix => WorldMatrix * InheritedDrawWarp;
+
+    /// <summary>The draw warps of this object and its ancestors in one map, for points already in world units.</summary>
+    public Matrix3x2 InheritedDrawWarp
+    {
+        get
+        {
+            var m = Matrix3x2.Identity;
+            for (var t = this; t != null; t = t.Parent)
+            {
+                if (!t.DrawWarp.IsIdentity) m *= t.DrawWarp;
+            }
+            return m;
+        }
+    }
+
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(localScale.X, localScale.Y)
         * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)

@@ -8,6 +8,8 @@ namespace BowDuel.Engine.Input;
 /// from the bottom-left of the game view. Keys, gamepads and the window's focus come with their
 /// presses worked out against the frame before; virtual pointers that components steer (a pad's
 /// stick, the arrow keys) join the pointers of the next frame.
+/// A press and release inside one frame (a quick click, a touchpad tap) is both: pressed and
+/// released in that frame, and not held.
 /// </summary>
 public sealed class InputState
 {
@@ -32,6 +34,9 @@ public sealed class InputState
 
     /// <summary>Primary pointer position in pixels (bottom-left origin); the last known one when up.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Id of the primary pointer while it is down or released this frame (mouse 0, touches their own); −1 otherwise.</summary>
+    public int PrimaryPointerId { get; private set; } = -1;
 
     /// <summary>The back key this frame: Escape, a mouse's back button, or B on any gamepad.</summary>
     public bool BackPressed { get; private set; }
@@ -123,33 +128,46 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
 
-        TouchPoint? primary = null;
-        foreach (var p in frame.Pointers)
-        {
-            if (p.Id == primaryId) { primary = p; break; }
-        }
-        if (primary == null)
-        {
-            foreach (var p in frame.Pointers)
-            {
-                if (p.Phase == TouchPhase.Began) { primary = p; primaryId = p.Id; break; }
-            }
-        }
-
-        if (primary is { } current)
-        {
-            PointerPosition = current.Position;
-            PointerPressed = current.Phase == TouchPhase.Began;
-            PointerReleased = current.Phase == TouchPhase.Ended;
-            PointerHeld = current.Phase != TouchPhase.Ended;
-            if (PointerReleased) primaryId = -1;
-        }
-        else
+        if (primaryId < 0 || !HasEntry(primaryId)) primaryId = FirstPress();
+        if (primaryId < 0)
         {
             PointerHeld = false;
-            primaryId = -1;
+            PrimaryPointerId = -1;
             PointerPosition = frame.HoverPosition;
+            return;
         }
+
+        // A pointer can appear more than once: pressed and released between two frames.
+        TouchPhase last = TouchPhase.Stationary;
+        foreach (var p in frame.Pointers)
+        {
+            if (p.Id != primaryId) continue;
+            if (p.Phase == TouchPhase.Began) PointerPressed = true;
+            last = p.Phase;
+            PointerPosition = p.Position;
+        }
+        PointerReleased = last == TouchPhase.Ended;
+        PointerHeld = !PointerReleased;
+        PrimaryPointerId = primaryId;
+        if (PointerReleased) primaryId = -1;
+    }
+
+    private bool HasEntry(int id)
+    {
+        foreach (var p in frame.Pointers)
+        {
+            if (p.Id == id) return true;
+        }
+        return false;
+    }
+
+    private int FirstPress()
+    {
+        foreach (var p in frame.Pointers)
+        {
+            if (p.Phase == TouchPhase.Began) return p.Id;
+        }
+        return -1;
     }
 
     private void ReadPads()

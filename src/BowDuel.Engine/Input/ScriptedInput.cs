@@ -6,10 +6,12 @@ namespace BowDuel.Engine.Input;
 /// Input fed by code: tests and the autoplayer press, move and release pointers, tap and hold keys,
 /// and set gamepads as if attached; each call takes effect at the next frame's input read. Press and
 /// release pulses last one frame; held keys and pads stay as set.
+/// A press and a release before the same read are both reported in that frame, as a quick click is.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> pointers = new();
+    private readonly HashSet<int> tapped = new();
     private readonly List<int> keys = new();
     private readonly List<int> held = new();
     private readonly SortedDictionary<int, GamepadState> pads = new();
@@ -23,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
     public void Press(Vector2 position, int id = 0)
     {
         pointers[id] = (position, TouchPhase.Began);
+        tapped.Remove(id);
         hover = position;
     }
 
@@ -38,7 +41,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(int id = 0)
     {
-        if (pointers.TryGetValue(id, out var p)) pointers[id] = (p.Position, TouchPhase.Ended);
+        if (!pointers.TryGetValue(id, out var p)) return;
+        if (p.Phase == TouchPhase.Began) tapped.Add(id);
+        pointers[id] = (p.Position, TouchPhase.Ended);
     }
 
     public void PressBack() => back = true;
@@ -88,9 +93,11 @@ public sealed class ScriptedInput : IInputSource
         frame.WindowFocused = !unfocused;
         foreach (var (id, (position, phase)) in pointers.OrderBy(p => p.Key))
         {
+            if (tapped.Contains(id)) frame.Pointers.Add(new TouchPoint(id, position, TouchPhase.Began));
             frame.Pointers.Add(new TouchPoint(id, position, phase));
         }
         frame.Touched = IsTouchScreen && pointers.Count > 0;
+        tapped.Clear();
         foreach (var id in pointers.Keys.ToArray())
         {
             var (position, phase) = pointers[id];

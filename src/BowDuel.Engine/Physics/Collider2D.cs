@@ -14,7 +14,11 @@ namespace BowDuel.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
+    /// <summary>Aether's friction for a fixture that sets none.</summary>
+    public const float DefaultFriction = 0.2f;
+
     private bool isTrigger;
+    private float friction = DefaultFriction;
     private Vector2 offset;
     [RuntimeState] internal PhysicsBody? host;
     [RuntimeState] internal List<Fixture>? fixtures;
@@ -35,6 +39,17 @@ public abstract class Collider2D : Behaviour
             isTrigger = value;
             // IsSensor may change even inside a step.
             if (fixtures != null) foreach (var f in fixtures) f.IsSensor = value;
+        }
+    }
+
+    /// <summary>Friction of the surface, 0 (ice) and up; two touching surfaces grip by the square root of their product.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = Math.Max(0f, value);
+            if (fixtures != null) foreach (var f in fixtures) f.Friction = friction;
         }
     }
 

@@ -703,6 +703,7 @@ public sealed class PhysicsWorld
         {
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
             f.CollisionGroup = group;
             f.OnCollision = onCollision;
             f.OnSeparation = onSeparation;

@@ -18,6 +18,12 @@ public sealed class Camera : Behaviour
     /// <summary>Colour behind everything.</summary>
     public Color BackgroundColor { get; set; } = new(0.45f, 0.7f, 0.95f);
 
+    /// <summary>
+    /// Offset of the picture only, world units (a camera shake): the world is drawn as if the camera stood
+    /// this much further, while <see cref="ScreenToWorldPoint(Vector3)"/> and its inverse keep the camera's own position.
+    /// </summary>
+    public Vector2 DrawShift { get; set; }
+
     /// <summary>Width over height of the view.</summary>
     public float Aspect => World.Screen.Aspect;
 

@@ -81,12 +81,12 @@ public sealed class LineRenderer : Renderer
         points.CopyTo(positions);
     }
 
-    /// <summary>Point <paramref name="index"/> in world units, whatever the space it is kept in.</summary>
+    /// <summary>Point <paramref name="index"/> in world units as drawn (draw warps included), whatever the space it is kept in.</summary>
     public Vector2 GetWorldPoint(int index)
     {
         CheckIndex(index);
         var p = new Vector2(positions[index].X, positions[index].Y);
-        return UseWorldSpace ? p : Vector2.Transform(p, Transform.WorldMatrix);
+        return Vector2.Transform(p, UseWorldSpace ? Transform.InheritedDrawWarp : Transform.DrawMatrix);
     }
 
     /// <summary>Colour at 0..1 along the line, material included.</summary>

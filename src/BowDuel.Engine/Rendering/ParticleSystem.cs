@@ -64,6 +64,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Particles per second while playing (0: only bursts from <see cref="Emit"/>).</summary>
     public float RateOverTime { get; set; }
 
+    /// <summary>
+    /// When set, bursts draw their spreads from this source instead of the world's seeded one: an effect
+    /// that is picture only then leaves the game's random sequence as it was.
+    /// </summary>
+    public RandomSource? EffectRandom { get; set; }
+
     /// <summary>Round dots (true) or squares.</summary>
     public bool Round { get; set; } = true;
 
@@ -111,7 +117,7 @@ public sealed class ParticleSystem : Renderer
         var up = Transform.Up;
         var baseAngle = MathF.Atan2(up.Y, up.X);
         var halfSpread = Math.Clamp(SpreadAngle, 0f, 360f) * 0.5f * MathF.PI / 180f;
-        var random = World.Random;
+        var random = EffectRandom ?? World.Random;
         for (var i = 0; i < count && alive < pool!.Length; i++)
         {
             var angle = baseAngle + random.Range(-halfSpread, halfSpread);

@@ -21,6 +21,9 @@ public sealed class TextMesh : Renderer
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Where the text is drawn from its object's position, world units: a look only (a number that rises).</summary>
+    public System.Numerics.Vector2 DrawOffset { get; set; }
+
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Outline thickness as a share of the line height; 0 draws none.</summary>

@@ -47,14 +47,15 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable() => World.Ui.Unregister(this);
 
     /// <summary>
-    /// Appends this canvas's active rects in drawing order (parents before children). Objects
-    /// under a nested canvas belong to that canvas and are left out.
+    /// Appends this canvas's active rects in drawing order (parents before children), and those of
+    /// panels still closing (hidden to the rules, drawn a moment longer). Objects under a nested
+    /// canvas belong to that canvas and are left out.
     /// </summary>
     public void CollectElements(List<UiRect> into) => Collect(GameObject, into, isRoot: true);
 
     private static void Collect(GameObject obj, List<UiRect> into, bool isRoot)
     {
-        if (!obj.ActiveSelf) return;
+        if (!obj.ActiveSelf && obj.GetComponent<PanelTransition>() is not { ShowsWhileHidden: true }) return;
         if (!isRoot && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return;
         var rect = obj.GetComponent<UiRect>();
         if (rect != null && rect.Enabled) into.Add(rect);

@@ -18,6 +18,15 @@ public sealed class Label : UiGraphic
 
     public string Text { get; set; } = "";
 
+    /// <summary>
+    /// Drawn in place of <see cref="Text"/> while set: a counter on its way to the value the text holds.
+    /// Null draws the text.
+    /// </summary>
+    public string? ShownText { get; set; }
+
+    /// <summary>What is drawn this frame.</summary>
+    public string DrawnText => ShownText ?? Text;
+
     /// <summary>Line height, reference pixels.</summary>
     public float FontSize { get; set; } = 32f;
 
@@ -28,6 +37,6 @@ public sealed class Label : UiGraphic
     /// <summary>Outline thickness, reference pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
-    /// <summary>The text laid out in <paramref name="font"/>; worked out again only when the text or the font changed.</summary>
-    public TextLayout Layout(IGlyphMetrics font) => (layout ??= new TextLayoutCache()).Get(Text, font, this);
+    /// <summary>The drawn text laid out in <paramref name="font"/>; worked out again only when the text or the font changed.</summary>
+    public TextLayout Layout(IGlyphMetrics font) => (layout ??= new TextLayoutCache()).Get(DrawnText, font, this);
 }

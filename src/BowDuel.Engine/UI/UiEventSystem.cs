@@ -13,7 +13,9 @@ namespace BowDuel.Engine.UI;
 /// Keys and pads walk a focus over the buttons that can be reached (not covered by a panel on top):
 /// the arrow keys, the d-pad or the stick move it to the nearest button that way, Enter, Space or A
 /// press it; with nothing focused they press the default button. A press of the mouse or a finger
-/// takes the focus away again.
+/// takes the focus away again. A panel still opening (<see cref="PanelTransition"/>) lets its buttons
+/// answer once it can be seen; a panel on its way out still takes the pointer, and none of its buttons
+/// answer.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -71,6 +73,9 @@ public sealed class UiEventSystem
     /// <summary>Whether the pointer's current press (held or released this frame) landed on a UI element.</summary>
     public bool PressStartedOnUi(int pointerId = 0) => FindPointer(pointerId)?.PressedObject != null;
 
+    /// <summary>Whether the pointer's current press (held or released this frame) landed on an interactable button.</summary>
+    public bool PressStartedOnButton(int pointerId = 0) => FindPointer(pointerId)?.Button != null;
+
     /// <summary>Whether a view pixel position is over a UI element (hit areas as of this frame's dispatch).</summary>
     public bool IsPositionOverUi(Vector2 position) => Raycast(position) != null;
 
@@ -80,8 +85,10 @@ public sealed class UiEventSystem
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             var rect = targets[i];
-            if (rect.IsDestroyed || !rect.GameObject.ActiveInHierarchy) continue;
-            if (rect.Contains(position)) return rect.GameObject;
+            if (rect.IsDestroyed) continue;
+            var o = rect.GameObject;
+            if (!o.ActiveInHierarchy && !PanelTransition.IsInClosingPanel(o)) continue;
+            if (rect.Contains(position)) return o;
         }
         return null;
     }
@@ -154,7 +161,7 @@ public sealed class UiEventSystem
             if (hit != null)
             {
                 p.Button = Nearest<Button>(hit);
-                if (p.Button != null && !p.Button.Interactable) p.Button = null;
+                if (p.Button != null && !Answers(p.Button)) p.Button = null;
                 p.Drag = Nearest<DragReceiver>(hit);
             }
             return;
@@ -180,7 +187,7 @@ public sealed class UiEventSystem
         p.Released = true;
         if (p.Dragging) EndDrag(p);
         var button = p.Button;
-        if (button != null && button.IsActiveAndEnabled && button.Interactable && IsOver(p.Position, button.GameObject))
+        if (button != null && button.IsActiveAndEnabled && Answers(button) && IsOver(p.Position, button.GameObject))
         {
             button.Click();
         }
@@ -225,12 +232,15 @@ public sealed class UiEventSystem
         {
             var rect = targets[i];
             var button = rect.GameObject.GetComponent<Button>();
-            if (button == null || !button.IsActiveAndEnabled || !button.Interactable) continue;
+            if (button == null || !button.IsActiveAndEnabled || !Answers(button)) continue;
             var r = rect.ScreenRect;
             if (r.Width <= 0f || r.Height <= 0f) continue;
             if (IsOver(r.Center, button.GameObject)) focusable.Add(button);
         }
     }
+
+    /// <summary>Takes clicks, and every panel it is on is open enough to be seen.</summary>
+    private static bool Answers(Button button) => button.Interactable && PanelTransition.AnswersAt(button.GameObject);
 
     private void EndDrag(UiPointer p)
     {

@@ -3,6 +3,7 @@ using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Physics;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Feel;
 using BowDuel.Game.Match;
 using BowDuel.Game.Services;
 
@@ -123,8 +124,10 @@ public class ArrowScript : Behaviour
     {
         var enemy = zone.Transform.Root.GameObject.GetComponent<EnemyControl>()!;
         var velocity = thisRb!.Velocity;
+        var healthBefore = enemy.health;
         if (GameUIControl.isTutorial) enemy.TakeDamage(GameObject, velocity, zone, 100);
         enemy.TakeDamage(GameObject, velocity, zone, PlayerControl.damageToDeal);
+        HitFeedback.Instance?.Hit(zone, Transform.Position, healthBefore - enemy.health, onPlayer: false);
         moving = false;
         Bleed(zone.Transform.Position);
         StickInto(zone);
@@ -140,7 +143,9 @@ public class ArrowScript : Behaviour
     private void HitPlayer(Collider2D zone)
     {
         var player = zone.Transform.Root.GameObject.GetComponent<PlayerControl>()!;
+        var healthBefore = player.health;
         player.TakeDamage(thisRb!.Velocity, zone, Weapons.Of(weaponKind).Damage);
+        HitFeedback.Instance?.Hit(zone, Transform.Position, healthBefore - player.health, onPlayer: true);
         moving = false;
         Log.Debug(Name);
         Bleed(Transform.Position);
@@ -180,7 +185,11 @@ public class ArrowScript : Behaviour
             var decal = Transform.Find(ObjectNames.DecalPoint);
             BulletDecalStone!.Transform.Position = decal?.Position ?? Transform.Position;
             BulletDecalStone.Emit(3);
-            BulletDecalStone.GetComponent<AudioSource>()?.Play();
+            if (BulletDecalStone.GetComponent<AudioSource>() is { } strikeSound)
+            {
+                AudioManager.Instance?.PrepareStrike(strikeSound, other.GameObject);
+                strikeSound.Play();
+            }
         }
         Invoke(nameof(DestroyArrow), StuckLifetime);
     }

@@ -32,6 +32,9 @@ public class BowControl : Behaviour
     public static float bowPower { get => GameState.Current.Combat.bowPower; set => GameState.Current.Combat.bowPower = value; }
     public Vector2 startPos;
     public Vector2 currentPos;
+    /// <summary>The draw's start and the finger's last point as screen pixels (bottom-left origin): the launch is measured from them.</summary>
+    public Vector2 startScreenPos;
+    public Vector2 currentScreenPos;
     public float angle;
     public bool hasArrow;
     /// <summary>Current pull vector (start minus current, world units); read by the aim guide.</summary>
@@ -71,6 +74,11 @@ public class BowControl : Behaviour
         copy.SetActive(true);
 
         startPos = BowDraw.ToWorld(cam!, _mousePos);
+        startScreenPos = _mousePos;
+        // Until the first aim the finger is on the start: no pull, never the last shot's.
+        currentPos = startPos;
+        currentScreenPos = _mousePos;
+        vel = Vector3.Zero;
         if (dragAim.Exists()) BowDraw.ShowMarker(dragAim!, dragLine, startPos);
         hasArrow = true;
         AudioManager.Instance?.PlayDrawBowSound();
@@ -80,13 +88,15 @@ public class BowControl : Behaviour
     public void AimBow(Vector2 _mousePos)
     {
         currentPos = BowDraw.ToWorld(cam!, _mousePos);
-        var pull = BowDraw.Pull(Side, startPos, currentPos);
+        currentScreenPos = _mousePos;
+        var pull = BowDraw.Pull(Side, BowDraw.DragPull(cam!, startScreenPos, currentScreenPos, Limits));
         vel = new Vector3(pull, 0f);
         angle = BowDraw.Angle(pull, Limits);
         Transform.EulerAngles = new Vector3(0f, 0f, angle);
         newArrow?.RotateWithBow(Transform.EulerAngles);
         SetLineRendPositionsAndOffsetArrow(vel);
         if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
+        AudioManager.Instance?.FollowDraw(distance / BowDraw.FullDrawDistance);
         dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
     }
 
@@ -94,7 +104,7 @@ public class BowControl : Behaviour
     public void ReleseBow()
     {
         SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
-        ShootArrow(BowDraw.Launch(startPos, currentPos, Limits));
+        ShootArrow(BowDraw.Launch(cam!, startScreenPos, currentScreenPos, Limits));
         charAnimator?.SetLayerWeight(1, 0f);
         startPos = Vector2.Zero;
         lineRend?.SetPosition(1, lineRendPositions[1].Position);
@@ -103,10 +113,18 @@ public class BowControl : Behaviour
         hasArrow = false;
     }
 
-    /// <summary>Removes the behaviour of the current projectile (not its object), if it still exists.</summary>
+    /// <summary>
+    /// Takes away the arrow on the string, if there is one. An arrow already shot is never touched:
+    /// it flies, hits and is removed as any other.
+    /// </summary>
     public void DestroyCurrentArrow()
     {
-        if (newArrow.Exists()) Destroy(newArrow);
+        if (!hasArrow) return;
+        if (newArrow.Exists()) Destroy(newArrow!.GameObject);
+        newArrow = null;
+        hasArrow = false;
+        charAnimator?.SetLayerWeight(1, 0f);
+        dragAim?.SetActive(false);
     }
 
     /// <summary>String points 0, 1, 2 on their rig points.</summary>

@@ -38,17 +38,40 @@ public static class BowDraw
     }
 
     /// <summary>
-    /// The pull the bow turns and bends with (world units): start − current on the left, its mirror
-    /// current − start on the right. Pulling away from the target aims at it.
+    /// The pull of a drag from <paramref name="startScreen"/> to <paramref name="currentScreen"/> (pixels,
+    /// bottom-left origin): start − current, in world units of the view as designed (16:9). A person's
+    /// drag is measured against the view's height, whatever the window's shape: a narrow window's camera
+    /// shows more height, which would otherwise make every pixel of drag pull harder. The computer's
+    /// virtual drag is laid out in world units and keeps them.
     /// </summary>
-    public static Vector2 Pull(BowSide side, Vector2 start, Vector2 current) => (start - current) * Facing(side);
+    public static Vector2 DragPull(Camera camera, Vector2 startScreen, Vector2 currentScreen, BowLimits limits)
+    {
+        var pull = ToWorld(camera, startScreen) - ToWorld(camera, currentScreen);
+        return limits.MeasuredByView ? pull * DesignedViewScale(camera) : pull;
+    }
+
+    /// <summary>
+    /// The launch impulse of a drag released at <paramref name="currentScreen"/>: its pull times the bow's
+    /// power, before the rules of a shot (<see cref="ShotForce"/>). The one mapping from a drag to a launch;
+    /// it is linear in the drag, the same in x and y.
+    /// </summary>
+    public static Vector2 Launch(Camera camera, Vector2 startScreen, Vector2 currentScreen, BowLimits limits) =>
+        DragPull(camera, startScreen, currentScreen, limits) * limits.Power;
+
+    /// <summary>
+    /// The pull the bow turns and bends with: the drag's pull on the left, its mirror on the right.
+    /// Pulling away from the target aims at it.
+    /// </summary>
+    public static Vector2 Pull(BowSide side, Vector2 dragPull) => dragPull * Facing(side);
 
     /// <summary>The bow's drawn angle for a pull, degrees about z, within the limits; the launch ignores them.</summary>
     public static float Angle(Vector2 pull, BowLimits limits) =>
         Math.Clamp(ShotRules.AngleOf(pull), limits.LowestAim, limits.HighestAim);
 
-    /// <summary>The launch impulse of a release: start − current, on either side, times the limits' power.</summary>
-    public static Vector2 Launch(Vector2 start, Vector2 current, BowLimits limits) => (start - current) * limits.Power;
+    /// <summary>World units of the designed view per world unit of this camera's: 1 at 16:9, below 1 where a narrow window shows more height.</summary>
+    /// <summary>What a person's drag pull is scaled by so it pulls as in the designed 16:9 view: 1 there, less on narrower windows.</summary>
+    public static float DesignedViewScale(Camera camera) =>
+        camera.GetComponent<DuelCameraFit>() is { } fit ? fit.DesignedHalfHeight / camera.OrthographicSize : 1f;
 
     /// <summary>The rules a drawn shot leaves by: the minimum strength (none in the tutorial), then never backwards for its side.</summary>
     public static Vector2 ShotForce(BowSide side, Vector2 force, bool tutorial)

@@ -13,6 +13,9 @@ public class DuelCameraFit : Behaviour
     public float halfHeight = 6f;
     public float minHalfWidth = 10.7f;
 
+    /// <summary>The half height this fit gives the designed 16:9 view (world units): a drag is measured against it.</summary>
+    public float DesignedHalfHeight => HalfHeightFor(ScreenInfo.ReferenceWidth / (float)ScreenInfo.ReferenceHeight);
+
     // Fitted when created, before the match controller places the edge walls from the camera.
     protected override void Awake() => Fit();
 
@@ -22,6 +25,8 @@ public class DuelCameraFit : Behaviour
     {
         var camera = GetComponent<Camera>();
         if (camera == null) return;
-        camera.OrthographicSize = MathF.Max(halfHeight, minHalfWidth / World.Screen.Aspect);
+        camera.OrthographicSize = HalfHeightFor(World.Screen.Aspect);
     }
+
+    private float HalfHeightFor(float aspect) => MathF.Max(halfHeight, minHalfWidth / aspect);
 }

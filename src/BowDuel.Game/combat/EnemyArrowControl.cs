@@ -58,13 +58,11 @@ public class EnemyArrowControl : Behaviour
         }
     }
 
-    /// <summary>Shows the banner one world unit above the given head position.</summary>
+    /// <summary>Shows the banner one world unit above the given head position, kept inside the view.</summary>
     public void ShowHeadshotText(Vector2 position)
     {
         if (headshotText == null) return;
-        headshotText.Transform.Position = new Vector3(position.X, position.Y + 1f, 0f);
-        headshotText.SetActive(true);
-        headshotText.GetComponent<Animator>()?.Play(HitAnimations.HeadshotScaleUp, 0, 0f);
+        HeadshotBanner.Show(headshotText, new Vector3(position, 0f), World.MainCamera);
     }
 
     /// <summary>Moves the one bomb effect to the explosion and hides it a second later.</summary>
@@ -74,6 +72,9 @@ public class EnemyArrowControl : Behaviour
         {
             bombEffect.Transform.Position = new Vector3(position.X, position.Y, 0f);
             bombEffect.SetActive(true);
+            // Switched on in the physics pass, its animators would first pose it a frame later: the
+            // explosion's own frame would show the blast as it ended last time.
+            foreach (var animator in bombEffect.GetComponentsInChildren<Animator>()) animator.Evaluate(0f);
         }
         Invoke(nameof(DeactivateBombEffect), BombEffectTime);
         AudioManager.Instance?.PlayExplosionSound();

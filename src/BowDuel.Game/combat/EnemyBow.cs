@@ -25,6 +25,9 @@ public class EnemyBow : Behaviour
     public static LineRenderer? dragLine { get => GameState.Current.Scene.enemyAimLine; set => GameState.Current.Scene.enemyAimLine = value; }
     public Vector2 startPos;
     public Vector2 currentPos;
+    /// <summary>The draw's start and the drag's last point as screen pixels (bottom-left origin): the launch is measured from them.</summary>
+    public Vector2 startScreenPos;
+    public Vector2 currentScreenPos;
     public float angle;
     public ArrowScript? arrow;
     public bool hasArrow;
@@ -51,6 +54,10 @@ public class EnemyBow : Behaviour
     public void DrawBow(Vector2 _mousePos)
     {
         startPos = BowDraw.ToWorld(cam!, _mousePos);
+        startScreenPos = _mousePos;
+        // Until the first aim the drag is on the start: no pull, never the last shot's.
+        currentPos = startPos;
+        currentScreenPos = _mousePos;
         if (GameUIControl.isMultiplayer && dragAim.Exists()) BowDraw.ShowMarker(dragAim!, dragLine, startPos);
         var template = EnemyArrowControl.Instance?.GetArrow();
         if (template == null) return;
@@ -67,19 +74,21 @@ public class EnemyBow : Behaviour
     public void AimBow(Vector2 _mousePos)
     {
         currentPos = BowDraw.ToWorld(cam!, _mousePos);
-        var pull = BowDraw.Pull(Side, startPos, currentPos);
+        currentScreenPos = _mousePos;
+        var pull = BowDraw.Pull(Side, BowDraw.DragPull(cam!, startScreenPos, currentScreenPos, Limits));
         angle = BowDraw.Angle(pull, Limits);
         if (GameUIControl.isMultiplayer) dragLine?.SetPosition(1, new Vector3(currentPos, 0f));
         Transform.EulerAngles = new Vector3(0f, 0f, angle);
         arrow?.RotateWithBow(Transform.EulerAngles);
         SetLineRendPositionsAndOffsetArrow(new Vector3(pull, 0f));
         if (armHolder != null) armHolder.EulerAngles = Transform.EulerAngles;
+        AudioManager.Instance?.FollowDraw(distance / BowDraw.FullDrawDistance);
     }
 
     public void ReleseBow()
     {
         SetLineRendPositionsAndOffsetArrow(Vector3.Zero);
-        var launch = BowDraw.Launch(startPos, currentPos, Limits);
+        var launch = BowDraw.Launch(cam!, startScreenPos, currentScreenPos, Limits);
         if (GameUIControl.isMultiplayer)
         {
             ShootArrow(launch);

@@ -70,6 +70,12 @@ public class EnemyControl : Behaviour, ITouchArcher
     public static float fireRate { get => Combat.enemyFireRate; set => Combat.enemyFireRate = value; }
     private static CombatState Combat => GameState.Current.Combat;
 
+    // A new opponent is drawn at the end of the frame it arrives in, before its start: its bar shows full health from that first picture.
+    protected override void Awake()
+    {
+        if (fillBar != null) fillBar.Color = GreenCustom;
+    }
+
     protected override void Start()
     {
         healthGrad ??= new Gradient((0f, Color.Red), (0.5f, Color.Yellow), (1f, GreenCustom));
@@ -277,6 +283,7 @@ public class EnemyControl : Behaviour, ITouchArcher
         AudioManager.Instance?.PlayEnemyKilledSound();
         fillBar?.Transform.Parent?.GameObject.SetActive(false);
         GetComponent<RagdollControll>()?.EnableRagdoll();
+        HitReactions.FallBack(this);
         HitReactions.PushPart(this, force, zone);
         isAlive = false;
         DeathCallbacks.Raise(OnDeath, Log, nameof(OnDeath));

@@ -180,7 +180,7 @@ public class EnemySpawner : Behaviour
             Invoke(nameof(DestroBowAfterSpawn), PreviousBowRemovalDelay);
             Invoke(nameof(DestroAfterSpawn), PreviousBodyRemovalDelay);
         }
-        else if (n > RingSize && !GameUIControl.isContinue)
+        else if (n > RingSize)
         {
             var oldest = enemiesOnScene[enemyIndexToDestroy];
             DestroyBowOf(oldest);

@@ -20,6 +20,22 @@ internal static class HitReactions
         owner.Invoke(disableMethod, ReactionTime);
     }
 
+    /// <summary>Speed (world units per second) at which a dying figure staggers back, away from the field.</summary>
+    public const float FallBackSpeed = 2f;
+
+    /// <summary>
+    /// A dying figure goes limp staggering back, away from the field (the side it does not face), so its
+    /// body comes to rest behind the spot where the next one will stand rather than on it.
+    /// </summary>
+    public static void FallBack(Behaviour figure)
+    {
+        var away = figure.Transform.LocalScale.X < 0f ? 1f : -1f;
+        foreach (var limb in figure.GetComponentsInChildren<Rigidbody2D>())
+        {
+            if (!limb.IsKinematic && limb.Tag != Tags.Arrow) limb.Velocity += new Vector2(away * FallBackSpeed, 0f);
+        }
+    }
+
     /// <summary>
     /// The death impulse (the projectile's velocity) goes to the figure's direct child named like the
     /// struck zone; a zone without such a body part logs why and pushes "Body" instead.

@@ -59,6 +59,8 @@ public class PlayerControl : Behaviour, ITouchArcher
     public bool canDraw;
     public Animator? legAnimator;
     public Animator? bodyAnimator;
+    [RuntimeState] private bool touchOnButton;
+    [RuntimeState] private bool touchInBand;
 
     protected override void Start()
     {
@@ -108,55 +110,63 @@ public class PlayerControl : Behaviour, ITouchArcher
     private void ReadPointer()
     {
         var pointer = Input.PointerPosition;
-        if (Input.PointerPressed && canDraw)
+        // A quick click is pressed and released in one frame: each step sees it in turn.
+        if (Input.PointerPressed) BeginTouch(pointer);
+        if (Input.PointerHeld) FollowTouch(pointer);
+        if (Input.PointerReleased) EndTouch(pointer);
+    }
+
+    private void BeginTouch(Vector2 pointer)
+    {
+        // A press while a draw is open means its release was lost: that shot leaves first.
+        if (didDraw) EndTouch(pointer);
+        startMousPos = pointer;
+        // A press on a button belongs to the button, wherever the button sits.
+        touchOnButton = World.Ui.PressStartedOnButton(Input.PrimaryPointerId);
+        touchInBand = pointer.Y > botScrLimit && pointer.Y < topScrLimit;
+        if (!touchInBand && canDraw)
         {
-            if (pointer.Y > botScrLimit && pointer.Y < topScrLimit)
-            {
-                startMousPos = pointer;
-                canDraw = true;
-            }
-            else
-            {
-                // A draw whose release went unseen (it came during a pause) lets its arrow fall rather than leave it on the string.
-                if (didDraw) bow?.DropArrow();
-                didDraw = false;
-                canDraw = false; // this touch can never draw
-            }
-        }
-        else if (Input.PointerHeld)
-        {
-            var travelled = Vector2.Distance(startMousPos, pointer);
-            if (didDraw)
-            {
-                bow!.AimBow(pointer);
-            }
-            else if (travelled > DrawStartDistance && canDraw)
-            {
-                didDraw = true;
-                bow!.DrawBow(startMousPos);
-                if (GameUIControl.isTutorial)
-                {
-                    GameUIControl.ActivateOrDeactivateTutorialMenu(false);
-                    GameUIControl.ActivateOrDeactivateTutorailDots(true);
-                }
-            }
-        }
-        else if (Input.PointerReleased)
-        {
-            if (didDraw)
-            {
-                bow!.ReleseBow();
-                Invoke(nameof(EnableDraw), RedrawDelay);
-                if (GameUIControl.isTutorial) GameUIControl.ActivateOrDeactivateTutorailDots(false);
-            }
-            else
-            {
-                bow?.DestroyCurrentArrow();
-                canDraw = true;
-            }
             didDraw = false;
-            startMousPos = Vector2.Zero;
+            canDraw = false; // this touch can never draw
         }
+    }
+
+    private void FollowTouch(Vector2 pointer)
+    {
+        if (didDraw)
+        {
+            bow!.AimBow(pointer);
+            return;
+        }
+        if (touchOnButton || !touchInBand || !canDraw || Vector2.Distance(startMousPos, pointer) <= DrawStartDistance) return;
+        didDraw = true;
+        bow!.DrawBow(startMousPos);
+        // The finger is already past the start: aim there now, so a release next frame shoots this draw.
+        bow.AimBow(pointer);
+        if (GameUIControl.isTutorial)
+        {
+            GameUIControl.ActivateOrDeactivateTutorialMenu(false);
+            GameUIControl.ActivateOrDeactivateTutorailDots(true);
+        }
+    }
+
+    private void EndTouch(Vector2 pointer)
+    {
+        if (didDraw)
+        {
+            bow!.AimBow(pointer);
+            bow.ReleseBow();
+            Invoke(nameof(EnableDraw), RedrawDelay);
+            if (GameUIControl.isTutorial) GameUIControl.ActivateOrDeactivateTutorailDots(false);
+        }
+        else
+        {
+            if (!touchOnButton) bow?.DestroyCurrentArrow();
+            canDraw = true;
+        }
+        didDraw = false;
+        touchOnButton = false;
+        startMousPos = Vector2.Zero;
     }
 
     /// <summary>Two-player drag begin: draws only from inside the band, alive, and once the last release has settled.</summary>
@@ -243,6 +253,7 @@ public class PlayerControl : Behaviour, ITouchArcher
         AudioManager.Instance?.PlayEnemyKilledSound();
         AudioManager.Instance?.PlayGameOverSound();
         GetComponent<RagdollControll>()?.EnableRagdoll();
+        HitReactions.FallBack(this);
         HitReactions.PushPart(this, force, zone);
 
         DeathCallbacks.Raise(OnPlayerDeath, Log, nameof(OnPlayerDeath));
@@ -261,9 +272,7 @@ public class PlayerControl : Behaviour, ITouchArcher
         if (!headshotText.Exists()) return;
         var head = Transform.Find(HitZones.Head);
         var at = head?.Position ?? Transform.Position;
-        headshotText!.Transform.Position = at + new Vector3(0f, 1f, 0f);
-        headshotText.SetActive(true);
-        headshotText.GetComponent<Animator>()?.Play(HitAnimations.HeadshotScaleUp, 0, 0f);
+        HeadshotBanner.Show(headshotText!, at, World.MainCamera);
     }
 
     private void ShowChosenBow()

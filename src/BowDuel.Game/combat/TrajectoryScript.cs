@@ -48,10 +48,8 @@ public class TrajectoryScript : Behaviour
             var v = BowControl.vel / ProjectileMass * BowControl.bowPower;
             setTrajectoryPoints(Transform.Position, v);
         }
-        else if (Input.PointerReleased)
-        {
-            DeactivateDots();
-        }
+        // A quick click is pressed and released in the same frame: its dots go again at once.
+        if (Input.PointerReleased) DeactivateDots();
     }
 
     public void ActivateDots() => SetDotsActive(true);

@@ -19,6 +19,9 @@ public sealed record WeaponDefinition(WeaponKind Kind, string Name, int Damage, 
     /// <summary>Tumbles in flight: a torque impulse at launch and no turning with the velocity, so it hits with any side.</summary>
     public bool Spins { get; init; }
 
+    /// <summary>How fast its sprite turns in flight, degrees per second; the body's own spin stays the launch torque's.</summary>
+    public float SpinRate { get; init; }
+
     /// <summary>Explodes on its first contact instead of sticking in quietly.</summary>
     public bool Explodes { get; init; }
 

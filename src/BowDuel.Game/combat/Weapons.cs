@@ -21,6 +21,7 @@ public static class Weapons
         new(WeaponKind.Axe, "Axe", 35, () => WeaponSprites.Axe)
         {
             Spins = true,
+            SpinRate = 800f,
             ReleaseSound = Swing,
             ReleaseLogLine = "workWithAxe",
         },
@@ -32,6 +33,7 @@ public static class Weapons
         new(WeaponKind.Bomb, "Bomb", 80, () => WeaponSprites.Bomb)
         {
             Spins = true,
+            SpinRate = 360f,
             Explodes = true,
             ReleaseSound = Throw,
             ReleaseLogLine = "workWithBombs",
@@ -39,12 +41,14 @@ public static class Weapons
         new(WeaponKind.Shuriken, "Shuriken", 40, () => WeaponSprites.Shuriken)
         {
             Spins = true,
+            SpinRate = 1440f,
             ReleaseSound = Swing,
             ReleaseLogLine = "workWithShuriken",
         },
         new(WeaponKind.Mace, "Mace", 80, () => WeaponSprites.Mace)
         {
             Spins = true,
+            SpinRate = 540f,
             ReleaseSound = Throw,
             ReleaseLogLine = "workWithMace",
         },

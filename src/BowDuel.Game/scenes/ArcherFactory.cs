@@ -136,6 +136,9 @@ public static class ArcherFactory
         box.IsTrigger = true;
         box.Size = new Vector2(1.4f, 2.9f);
         box.Offset = new Vector2(0.35f, 0f);
+        var look = shield.AddComponent<PopInAndPulse>();
+        look.look = sprite;
+        look.blinksAfter = PlayerControl.ShieldTime - PopInAndPulse.WarningSeconds;
         return shield;
     }
 

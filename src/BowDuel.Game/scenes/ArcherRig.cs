@@ -35,6 +35,27 @@ public static class ArcherRig
     /// <summary>Tint of the far arm and leg, so they read as behind.</summary>
     private static readonly Color FarSide = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>
+    /// Masses of the limbs. Together about 16, so the impulse of the shot that kills (its velocity, up
+    /// to about 25) knocks the body back a step instead of flinging it across the platform.
+    /// </summary>
+    private const float TorsoMass = 3.6f;
+    private const float HeadMass = 1.5f;
+    private const float ThighMass = 1.8f;
+    private const float ShinMass = 1.5f;
+    private const float UpperArmMass = 1.2f;
+    private const float ForearmMass = 0.9f;
+
+    /// <summary>
+    /// How far a limp leg turns at the hip either way, and bends at the knee (degrees). Both stay short of
+    /// a right angle: a leg can then never come to rest pointing up, gravity always lays it down.
+    /// </summary>
+    private const float HipReach = 75f;
+    private const float KneeBend = 85f;
+
+    /// <summary>The bow's grip block, behind the grip (figure units).</summary>
+    private static readonly Vector2 RiserSize = new(0.16f, 0.5f);
+
     /// <summary>Grip of the bow, along the aim from the shoulder (a straight bow arm).</summary>
     public const float GripDistance = 2.2f;
 
@@ -89,12 +110,13 @@ public static class ArcherRig
 
         var torso = RigPart.Empty(world, HitZones.Body, root.Transform, new Vector2(0f, HipHeight));
         RigPart.AddSprite(torso, look.Torso, OrderBody);
-        var torsoBody = RigPart.AddLimbBody(torso, new Vector2(ArcherSprites.TorsoWidth, TorsoHeight), new Vector2(0f, TorsoHeight * 0.5f), tag, group, 1.2f);
+        var torsoBody = RigPart.AddLimbBody(torso, new Vector2(ArcherSprites.TorsoWidth, TorsoHeight), new Vector2(0f, TorsoHeight * 0.5f), tag, group, TorsoMass);
 
         var head = RigPart.Empty(world, HitZones.Head, root.Transform, HeadPivot);
         RigPart.AddSprite(head, look.Head, OrderHead);
         if (look.Hat != null) RigPart.AddSprite(RigPart.Empty(world, "Hat", head.Transform, Vector2.Zero), look.Hat, OrderHat);
-        RigPart.AddLimbBody(head, new Vector2(HeadRadius * 1.8f, HeadRadius * 1.8f), ArcherSprites.HeadCenter, tag, group, 0.5f);
+        var (headSize, headOffset) = HeadZone.Box(look.HatStyle);
+        RigPart.AddLimbBody(head, headSize, headOffset, tag, group, HeadMass);
         RigPart.AddHinge(head, torsoBody, Vector2.Zero, -35f, 35f);
 
         var frontLeg = BuildLeg(world, root, HitZones.Leg, 0.12f, look, tag, group, torsoBody, OrderFrontLeg, Color.White);
@@ -108,7 +130,7 @@ public static class ArcherRig
         var finger = RigPart.Empty(world, "Finger", drawForearm.Transform, ArcherSprites.Hand);
 
         GameObject? bow = null;
-        if (withBow) bow = BuildBow(world, torso, bowSprite, stringMaterial);
+        if (withBow) bow = BuildBow(world, torso, bowSprite, stringMaterial, group);
 
         var animator = root.AddComponent<Animator>();
         if (withBow)
@@ -137,12 +159,12 @@ public static class ArcherRig
     {
         var thigh = RigPart.Empty(world, zone, root.Transform, new Vector2(x, HipHeight));
         RigPart.AddSprite(thigh, look.Thigh, order).Color = tint;
-        var thighBody = RigPart.AddLimbBody(thigh, new Vector2(ArcherSprites.LegWidth, LimbLength), new Vector2(0f, -LimbLength * 0.5f), tag, group, 0.6f);
-        RigPart.AddHinge(thigh, torso, Vector2.Zero, -80f, 100f);
+        var thighBody = RigPart.AddLimbBody(thigh, new Vector2(ArcherSprites.LegWidth, LimbLength), new Vector2(0f, -LimbLength * 0.5f), tag, group, ThighMass);
+        RigPart.AddHinge(thigh, torso, Vector2.Zero, -HipReach, HipReach);
         var shin = RigPart.Empty(world, zone, thigh.Transform, ArcherSprites.Knee);
         RigPart.AddSprite(shin, look.Shin, order).Color = tint;
-        RigPart.AddLimbBody(shin, new Vector2(ArcherSprites.LegWidth, ArcherSprites.ShinToSole), new Vector2(0f, -ArcherSprites.ShinToSole * 0.5f), tag, group, 0.5f);
-        RigPart.AddHinge(shin, thighBody, Vector2.Zero, -5f, 120f);
+        RigPart.AddLimbBody(shin, new Vector2(ArcherSprites.LegWidth, ArcherSprites.ShinToSole), new Vector2(0f, -ArcherSprites.ShinToSole * 0.5f), tag, group, ShinMass);
+        RigPart.AddHinge(shin, thighBody, Vector2.Zero, -5f, KneeBend);
         return thigh;
     }
 
@@ -154,17 +176,17 @@ public static class ArcherRig
         var alongY = MathF.Abs(LimbDirection.Y) > MathF.Abs(LimbDirection.X);
         var armSize = alongY ? new Vector2(ArcherSprites.ArmWidth, LimbLength) : new Vector2(LimbLength, ArcherSprites.ArmWidth);
         var armOffset = LimbDirection * (LimbLength * 0.5f);
-        var upperBody = RigPart.AddLimbBody(upper, armSize, armOffset, tag, group, 0.4f);
+        var upperBody = RigPart.AddLimbBody(upper, armSize, armOffset, tag, group, UpperArmMass);
         // Wide shoulder limits: the arm may be aimed anywhere when the figure goes limp.
         RigPart.AddHinge(upper, torso, Vector2.Zero, -170f, 170f);
         forearm = RigPart.Empty(world, name == "ArmFront" ? "ForearmFront" : "ForearmBack", upper.Transform, ArcherSprites.Elbow, foreRotation);
         RigPart.AddSprite(forearm, look.Forearm, order).Color = tint;
-        RigPart.AddLimbBody(forearm, armSize, armOffset, tag, group, 0.3f);
+        RigPart.AddLimbBody(forearm, armSize, armOffset, tag, group, ForearmMass);
         RigPart.AddHinge(forearm, upperBody, Vector2.Zero, -175f, 175f);
     }
 
     /// <summary>The bow turns about the shoulder like the arm, so aiming both by the same angle keeps the grip in the hand.</summary>
-    private static GameObject BuildBow(GameWorld world, GameObject torso, Sprite? bowSprite, Material? stringMaterial)
+    private static GameObject BuildBow(GameWorld world, GameObject torso, Sprite? bowSprite, Material? stringMaterial, int group)
     {
         var bow = RigPart.Empty(world, "Bow", torso.Transform, Shoulder);
         var sprite = RigPart.Empty(world, "BowSprite", bow.Transform, new Vector2(GripDistance, 0f));
@@ -187,21 +209,52 @@ public static class ArcherRig
         body.Simulated = false;
         body.IsKinematic = true;
         body.Mass = 0.3f;
+        // Like its archer's limbs, a dropped bow passes through the archers of its side, alive or dead.
+        body.CollisionGroup = group;
         var edge = bow.AddComponent<EdgeCollider2D>();
         edge.Points = new[] { grip + tipTop, grip, grip + tipBottom };
+        // The riser carries the bow's weight: an edge has no area, and a body without area never
+        // turns, so a dropped bow stood on its tips. Weighted at the grip it tips over and lies down.
+        var riser = bow.AddComponent<BoxCollider2D>();
+        riser.Size = RiserSize;
+        riser.Offset = grip - new Vector2(RiserSize.X * 0.5f, 0f);
+        // A dropped bow that slides off a platform goes once it leaves the view.
+        bow.AddComponent<OutOfViewRemoval>();
         return bow;
     }
 
+    /// <summary>
+    /// The frame, the fill the rules scale, and their look: the trailing chunk a hit leaves (between the
+    /// two, drawn from the fill's left end) and the heal's rising number, all on objects the rig has anyway.
+    /// </summary>
     private static (GameObject bar, SpriteRenderer fill) BuildHealthBar(GameWorld world, GameObject root)
     {
         var bar = RigPart.Empty(world, "HealthBar", root.Transform, new Vector2(0f, HeadPivot.Y + ArcherSprites.HeadCenter.Y + 1.3f));
         bar.Transform.LocalScale = new Vector3(0.7f / FigureScale, 0.7f / FigureScale, 1f);
-        var frame = RigPart.AddSprite(bar, EffectSprites.HealthBarFrame, 30, SortingLayers.Foreground);
-        _ = frame;
-        var fillObject = RigPart.Empty(world, "Fill", bar.Transform, new Vector2(-EffectSprites.HealthBarFillLength * 0.5f, 0f));
-        var fill = RigPart.AddSprite(fillObject, EffectSprites.HealthBarFill, 31, SortingLayers.Foreground);
+        RigPart.AddSprite(bar, EffectSprites.HealthBarFrame, OrderBarFrame, SortingLayers.Foreground);
+        var trail = RigPart.AddSprite(bar, EffectSprites.HealthBarFill, OrderBarFrame, SortingLayers.Foreground);
+        trail.Enabled = false;
+        var fillStart = new Vector2(-EffectSprites.HealthBarFillLength * 0.5f, 0f);
+        var fillObject = RigPart.Empty(world, "Fill", bar.Transform, fillStart);
+        var fill = RigPart.AddSprite(fillObject, EffectSprites.HealthBarFill, OrderBarFrame + 1, SortingLayers.Foreground);
+
+        var gain = bar.AddComponent<TextMesh>();
+        gain.Color = HealGainColor;
+        gain.Outline = 0.1f;
+        gain.SortingLayer = SortingLayers.Foreground;
+        var motion = bar.AddComponent<HealthBarMotion>();
+        motion.fill = fill;
+        motion.trail = trail;
+        motion.gain = gain;
+        motion.fillStart = fillStart;
         return (bar, fill);
     }
+
+    /// <summary>The bar's frame; the trailing chunk shares its order (drawn after it), the fill is one above.</summary>
+    private const int OrderBarFrame = 30;
+
+    /// <summary>The heal's number: the green of health.</summary>
+    private static readonly Color HealGainColor = new(0.45f, 1f, 0.45f);
 
     /// <summary>The head's pivot at the neck, from the feet.</summary>
     private static Vector2 HeadPivot => new Vector2(0f, HipHeight) + ArcherSprites.Neck;

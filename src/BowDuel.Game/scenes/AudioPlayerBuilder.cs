@@ -14,9 +14,12 @@ internal static class AudioPlayerBuilder
         music.Loop = true;
         music.Volume = AudioManager.MusicShare;
         var effects = o.AddComponent<AudioSource>();
+        var draw = o.AddComponent<AudioSource>();
+        draw.Loop = true;
         var manager = o.AddComponent<AudioManager>();
         manager.musicAsrc = music;
         manager.effectsAsrc = effects;
+        manager.drawAsrc = draw;
         GameSounds.AssignTo(manager);
         music.Clip = manager.BG1Music;
         music.PlayOnAwake = true;

@@ -51,5 +51,6 @@ public static class Characters
         ArcherSprites.Thigh(body, accent),
         ArcherSprites.Shin(body, accent),
         ArcherSprites.Hat(hat, accent),
-        body);
+        body,
+        hat);
 }

@@ -4,6 +4,7 @@ using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Feel;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
 
@@ -26,7 +27,7 @@ internal static class EffectsBuilder
             Color.FromBytes(170, 165, 155, 220), Color.FromBytes(150, 145, 140, 0), Gravity: -0.05f, SortingOrder: 41,
             EndSizeFactor: 1.8f, SpreadAngle: 200f, Damping: 0.9f).AddTo(o);
         var audio = o.AddComponent<AudioSource>();
-        audio.Clip = GameSounds.EnemyHits[0];
+        audio.Clip = GameSounds.StoneStrikes[0];
         audio.Volume = 0.7f;
         return p;
     }
@@ -66,24 +67,70 @@ internal static class EffectsBuilder
         text.SortingOrder = 60;
         o.Transform.LocalScale = Vector3.Zero;
         var animator = o.AddComponent<Animator>();
-        var scale = KeyframeCurves.Smooth((0f, 0f), (0.15f, 1.35f), (0.3f, 1f), (1.1f, 1f), (1.4f, 0f));
+        var scale = KeyframeCurves.Smooth((0f, 0f), (0.15f, Combat.HeadshotBanner.PeakScale), (0.3f, 1f), (1.1f, 1f), (1.4f, 0f));
         animator.AddState(HitAnimations.HeadshotScaleUp, new AnimationClip(HitAnimations.HeadshotScaleUp).Add(AnimationTrack.LocalScale("", scale)));
         return o;
     }
 
-    /// <summary>The bomb's blast: a burst sprite that swells and fades while it is shown.</summary>
+    /// <summary>
+    /// The bomb's blast: a white flash, the burst sprite that swells and fades, a shock ring that grows
+    /// past it, debris thrown out and smoke that drifts up, and a hard shake. Made hidden; each showing replays it.
+    /// </summary>
     public static GameObject BombEffect(GameWorld world)
     {
         var o = new GameObject(world, "BombEffect");
-        var burst = o.AddComponent<SpriteRenderer>();
-        burst.Sprite = EffectSprites.Explosion;
-        burst.SortingLayer = SortingLayers.Foreground;
-        burst.SortingOrder = 45;
-        var animator = o.AddComponent<Animator>();
-        animator.AddState("Blast", new AnimationClip("Blast")
-            .Add(AnimationTrack.LocalScale("", KeyframeCurves.Smooth((0f, 0.3f), (0.15f, 1.1f), (1f, 1.3f))))
-            .Add(AnimationTrack.Component<SpriteRenderer>("", "alpha", r => r.Color.A, (r, a) => r.Color = r.Color.WithAlpha(a),
-                KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)))));
+        o.AddComponent<ShakeOnEnable>();
+
+        // Each part swells on its own, so the flash and the ring do not shrink with the burst.
+        BlastPart(world, o, "Blast", EffectSprites.Explosion, 45, Color.White,
+            KeyframeCurves.Smooth((0f, 0.3f), (0.15f, 1.1f), (1f, 1.3f)), KeyframeCurves.Linear((0f, 1f), (0.5f, 0.9f), (1f, 0f)));
+        BlastPart(world, o, "Flash", EffectSprites.SoftParticle, 47, Color.FromBytes(255, 250, 225),
+            KeyframeCurves.Smooth((0f, 4.5f), (0.12f, 5.5f)), KeyframeCurves.Linear((0f, 1f), (0.12f, 0f)));
+        BlastPart(world, o, "Ring", EffectSprites.BlastRing, 46, Color.FromBytes(255, 236, 190),
+            KeyframeCurves.Smooth((0f, 0.4f), (0.4f, 2.6f)), KeyframeCurves.Linear((0f, 0.9f), (0.4f, 0f)));
+
+        // Picture only: the bursts draw from their own source, never from the game's seeded one.
+        var random = new RandomSource(BlastSeed);
+        Burst(world, o, "Debris", 18, random, new ParticleLook(40, 4f, 9f, 0.5f, 0.9f, 0.07f, 0.16f,
+            Color.FromBytes(70, 52, 40), Color.FromBytes(50, 40, 32, 0), Gravity: 1.2f, SortingOrder: 44,
+            EndSizeFactor: 0.7f, SpreadAngle: 200f), round: false);
+        // Smoke rolls out past the burst and hangs at its rim, behind it, so the fireball stays clean.
+        Burst(world, o, "Smoke", 16, random, new ParticleLook(40, 2f, 3.8f, 0.7f, 1f, 0.5f, 0.9f,
+            Color.FromBytes(150, 142, 136, 200), Color.FromBytes(185, 180, 175, 0), Gravity: -0.1f, SortingOrder: 43,
+            EndSizeFactor: 2.2f, SpreadAngle: 360f, Damping: 0.2f), round: true);
+        o.SetActive(false);
         return o;
     }
+
+    /// <summary>Seed of the blast's own random source.</summary>
+    private const int BlastSeed = 4217;
+
+    private static void BlastPart(GameWorld world, GameObject blast, string name, Sprite sprite, int order, Color color,
+        AnimationCurve scale, AnimationCurve alpha)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.SetParent(blast.Transform, keepWorldPose: false);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Color = color;
+        r.SortingLayer = SortingLayers.Foreground;
+        r.SortingOrder = order;
+        o.AddComponent<Animator>().AddState(name, new AnimationClip(name)
+            .Add(AnimationTrack.LocalScale("", scale))
+            .Add(FadeTrack(alpha)));
+    }
+
+    private static void Burst(GameWorld world, GameObject blast, string name, int count, RandomSource random, ParticleLook look, bool round)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.SetParent(blast.Transform, keepWorldPose: false);
+        var particles = look.AddTo(o);
+        particles.SortingLayer = SortingLayers.Foreground;
+        particles.EffectRandom = random;
+        particles.Round = round;
+        o.AddComponent<BurstOnEnable>().count = count;
+    }
+
+    private static AnimationTrack FadeTrack(AnimationCurve alpha) =>
+        AnimationTrack.Component<SpriteRenderer>("", "alpha", r => r.Color.A, (r, a) => r.Color = r.Color.WithAlpha(a), alpha);
 }

@@ -16,11 +16,19 @@ internal static class FieldBuilder
     /// <summary>Platforms' own sweep speed (world units per second); the spawner only turns it on.</summary>
     public const float PlatformSpeed = 1.5f;
 
-    /// <summary>Where the obstacle stands before it first moves: mid-field, across the arrows' flat paths.</summary>
-    public static readonly Vector3 ObstaclePosition = new(0f, 0.4f, 0f);
+    /// <summary>
+    /// Where the obstacle stands before it first moves: mid-field, from the height of the archers'
+    /// heads up, across the player's flatter arcs (a hard flat shot passes under it, a lob over it).
+    /// An opponent's throw that can reach the player mostly passes beneath: a post down to the
+    /// archers' chests blocked almost every one, and a player who stood still was never hurt.
+    /// </summary>
+    public static readonly Vector3 ObstaclePosition = new(0f, 1f, 0f);
 
-    /// <summary>The post is the plank drawn upright at this scale: about 3 units tall.</summary>
-    public const float ObstacleScale = 1.25f;
+    /// <summary>The post is the plank drawn upright, this long (world units).</summary>
+    public const float ObstacleLength = 2f;
+
+    /// <summary>The plank's scale for that length.</summary>
+    public static float ObstacleScale => ObstacleLength / ScenerySprites.PlankSize.X;
 
     /// <summary>The three moving parts of the field.</summary>
     public sealed record Parts(PlatformController PlayerPlatform, PlatformController EnemyPlatform, PlatformController Obstacle);
@@ -71,6 +79,8 @@ internal static class FieldBuilder
         sprite.Sprite = ScenerySprites.Plank;
         // Behind the ground strip (order 0), so a low post sinks into the grass.
         sprite.SortingOrder = -1;
+
+        post.AddComponent<StrikeSurface>().isWood = true;
 
         var controller = post.AddComponent<PlatformController>();
         controller.isObstacle = true;

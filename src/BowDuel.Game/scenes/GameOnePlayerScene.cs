@@ -24,7 +24,7 @@ public static class GameOnePlayerScene
     /// <summary>Builds the scene; <paramref name="opening"/> picks a thrower as the opening opponent (debug duels).</summary>
     public static void Build(GameWorld world, ThrownWeaponKind? opening)
     {
-        StageBuilder.Camera(world);
+        var camera = StageBuilder.Camera(world);
         StageBuilder.Backdrop(world);
         StageBuilder.Ground(world);
         var field = FieldBuilder.Build(world);
@@ -39,6 +39,7 @@ public static class GameOnePlayerScene
         // An opponent's bow hides the second player's marker when it starts; a debug duel against a thrower has none.
         if (opening != null) secondAim.SetActive(false);
         EffectsBuilder.HeadshotBanner(world, ObjectNames.PlayerHeadshotText, Color.FromBytes(255, 90, 80));
+        FeedbackBuilder.Build(world, camera);
 
         var stringMaterial = new Material(WeaponSprites.WeaponColors[0], "bowLineMat");
         var trailMaterial = new Material(WeaponSprites.WeaponColors[0].WithAlpha(0.7f), "trailMat");

@@ -107,7 +107,7 @@ public static class MainMenuScene
         TitleRibbon(ui, t, y: -40f);
 
         // Coins and best score, top left.
-        menu.coinsDisplay = CounterRow(ui, t, "Coins", MenuGlyph.Coin, y: -24f);
+        menu.coinsDisplay = ui.Counting(CounterRow(ui, t, "Coins", MenuGlyph.Coin, y: -24f));
         menu.bestScoreDisplay = CounterRow(ui, t, "BestScore", MenuGlyph.Trophy, y: -100f);
 
         // Sound switch and settings, top right.

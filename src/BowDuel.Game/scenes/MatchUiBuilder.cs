@@ -22,7 +22,7 @@ internal static class MatchUiBuilder
         // Later siblings draw on top: HUDs first, then the dialogs.
         MatchHudBuilder.OnePlayer(ui, root, match);
         MatchHudBuilder.TwoPlayer(ui, root, match);
-        MatchHudBuilder.CornerButtons(ui, root, match);
+        MatchHudBuilder.CornerButtons(ui, root, match, twoPlayers: GameUIControl.isMultiplayer);
         MatchPanelsBuilder.Pause(ui, root, match);
         MatchPanelsBuilder.PauseTwoPlayer(ui, root, match);
         MatchPanelsBuilder.GameOver(ui, root, match);

@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Physics;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Feel;
 using BowDuel.Game.Scenes.Art;
 
 namespace BowDuel.Game.Scenes;
@@ -11,6 +12,7 @@ namespace BowDuel.Game.Scenes;
 /// The inactive projectile templates: the player's arrow and the opponents' seven weapons. Each is a
 /// bullet body of mass 1.5 with a small trigger at its tip tagged "Arrow", its sprite as the first
 /// child, a trail and a "decalLoc" point at the tip. Opponents' weapons are mirrored, as they fly left.
+/// Each goes once it has left the view.
 /// </summary>
 internal static class ProjectileTemplates
 {
@@ -36,6 +38,7 @@ internal static class ProjectileTemplates
         var renderer = spriteObject.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = 20;
+        if (spins) spriteObject.AddComponent<FlightSpin>().degreesPerSecond = weapon.SpinRate;
 
         var trailObject = new GameObject(world, "Trail");
         trailObject.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -69,6 +72,7 @@ internal static class ProjectileTemplates
         arrow.useTorque = spins;
         arrow.useExplosion = weapon.Explodes;
         arrow.thisRb = body;
+        root.AddComponent<OutOfViewRemoval>();
 
         root.SetActive(false);
         return root;

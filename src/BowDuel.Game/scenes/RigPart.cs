@@ -8,6 +8,17 @@ namespace BowDuel.Game.Scenes;
 /// <summary>Small helpers that lay out the objects of a figure: a limb with its sprite, body and hit collider.</summary>
 internal static class RigPart
 {
+    /// <summary>A limb's grip on what it lies on: a body comes to rest where it falls instead of sliding off a moving platform.</summary>
+    public const float LimbFriction = 1f;
+
+    /// <summary>
+    /// A limp limb loses its speed and its swing in a few tenths of a second, so a body settles instead of
+    /// flailing. The swing goes fastest: a falling body folds at its joints and lies down, rather than
+    /// swinging a leg or an arm on past the ground and leaving it standing up.
+    /// </summary>
+    public const float LimbLinearDamping = 0.5f;
+    public const float LimbAngularDamping = 6f;
+
     public static GameObject Empty(GameWorld world, string name, Transform? parent, Vector2 localPosition, float rotation = 0f)
     {
         var o = new GameObject(world, name);
@@ -36,9 +47,10 @@ internal static class RigPart
         var box = o.AddComponent<BoxCollider2D>();
         box.Size = size;
         box.Offset = offset;
+        box.Friction = LimbFriction;
         body.Mass = mass;
-        body.LinearDamping = 0.2f;
-        body.AngularDamping = 0.5f;
+        body.LinearDamping = LimbLinearDamping;
+        body.AngularDamping = LimbAngularDamping;
         return body;
     }
 

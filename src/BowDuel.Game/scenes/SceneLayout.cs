@@ -36,6 +36,12 @@ public static class SceneLayout
     public static readonly Vector3 PlayerPosition = new(PlayerPlatformX - 0.3f, PlatformTop + 0.02f, 0f);
     public static readonly Vector3 EnemyPosition = new(EnemyPlatformX + 0.3f, PlatformTop + 0.02f, 0f);
 
+    /// <summary>
+    /// Feet of every opponent of a match: on the front half of its platform, so the bodies of the ones
+    /// before it, knocked back by the shot, come to rest on the back half beside it, not under its feet.
+    /// </summary>
+    public static readonly Vector3 OpponentSpot = new(EnemyPlatformX - 0.3f, PlatformTop + 0.02f, 0f);
+
     /// <summary>Collision groups: limbs of one side and that side's projectiles never touch each other.</summary>
     public const int PlayerGroup = 1;
     public const int EnemyGroup = 2;

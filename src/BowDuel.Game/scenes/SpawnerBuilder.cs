@@ -1,6 +1,7 @@
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
 using BowDuel.Game.Combat;
+using BowDuel.Game.Feel;
 
 namespace BowDuel.Game.Scenes;
 
@@ -27,12 +28,12 @@ internal static class SpawnerBuilder
         }
 
         var first = Opponent(world, opening, enemyString);
-        first.Transform.Position = SceneLayout.EnemyPosition;
+        first.Transform.Position = SceneLayout.OpponentSpot;
 
         var spawnPoint = new GameObject(world, "EnemySpawnPos");
         spawnPoint.Transform.SetParent(field.EnemyPlatform.Transform, keepWorldPose: false);
         // On the platform, so new opponents arrive where it has moved to.
-        spawnPoint.Transform.Position = SceneLayout.EnemyPosition;
+        spawnPoint.Transform.Position = SceneLayout.OpponentSpot;
 
         var spawner = new GameObject(world, "EnemySpawner").AddComponent<EnemySpawner>();
         spawner.archerTemplate = Template(world, "ArcherTemplate", null, enemyString);
@@ -71,7 +72,9 @@ internal static class SpawnerBuilder
     {
         var template = Opponent(world, kind, enemyString).GameObject;
         template.Name = name;
-        template.Transform.Position = SceneLayout.EnemyPosition;
+        template.Transform.Position = SceneLayout.OpponentSpot;
+        // Every opponent after the opening one drops in.
+        template.AddComponent<DropIn>();
         template.SetActive(false);
         return template;
     }

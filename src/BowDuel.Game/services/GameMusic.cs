@@ -12,7 +12,13 @@ namespace BowDuel.Game.Services;
 internal static class GameMusic
 {
     /// <summary>Loudest sample of a track: music sits well under the effects.</summary>
-    public const float Peak = 0.35f;
+    public const float Peak = 0.21f;
+
+    /// <summary>One bar of the menu track (4 beats at 120 per minute): track changes wait for its lines.</summary>
+    public const float MenuBarSeconds = 2f;
+
+    /// <summary>One bar of the duel track (4 beats at 150 per minute).</summary>
+    public const float DuelBarSeconds = 1.6f;
 
     /// <summary>Menu and early opponents: C major, 120 beats per minute, I–V–vi–IV, bouncy and bright (16 s).</summary>
     public static float[] MenuTrack()

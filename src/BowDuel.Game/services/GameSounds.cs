@@ -6,8 +6,9 @@ namespace BowDuel.Game.Services;
 /// Every sound of the game, synthesised in code the first time it is asked for and kept for the
 /// rest of the run (clips are immutable, so one copy serves every player of it, and every game the
 /// process runs; it is made once even when several ask at the same time).
-/// Effects are mono 22050 Hz, 0.05 to 1.2 s, peaking at 0.4 to 0.85 by how loud each should feel
-/// (ticks and buzzes low, hits and bombs high); the two music loops peak at 0.35.
+/// Effects are mono 22050 Hz, 0.05 to 1.2 s, peaking at 0.25 to 0.5 (−6 dBFS) by how loud each should
+/// feel (ticks and buzzes low, hits and bombs high), so a few at once leave the limiter little to do;
+/// the draw is a loop; the two music loops peak at 0.21.
 /// Everything is deterministic: noise is seeded, the game's random source is never touched.
 /// </summary>
 public static class GameSounds
@@ -18,6 +19,7 @@ public static class GameSounds
     private const int ThrowShotVariants = 3;
     private const int EnemyHitVariants = 3;
     private const int ExplosionVariants = 2;
+    private const int StrikeVariants = 2;
 
     private static readonly Lazy<AudioClip> bg1Music = new(() => Make(nameof(BG1Music), GameMusic.MenuTrack()));
     private static readonly Lazy<AudioClip> bg2Music = new(() => Make(nameof(BG2Music), GameMusic.DuelTrack()));
@@ -39,6 +41,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip[]> throwShots = new(() => Variants(nameof(ThrowShots), ThrowShotVariants, CombatSounds.Throw));
     private static readonly Lazy<AudioClip[]> enemyHits = new(() => Variants(nameof(EnemyHits), EnemyHitVariants, CombatSounds.Hit));
     private static readonly Lazy<AudioClip[]> explosions = new(() => Variants(nameof(Explosions), ExplosionVariants, CombatSounds.Explosion));
+    private static readonly Lazy<AudioClip[]> stoneStrikes = new(() => Variants(nameof(StoneStrikes), StrikeVariants, CombatSounds.StoneStrike));
+    private static readonly Lazy<AudioClip[]> woodStrikes = new(() => Variants(nameof(WoodStrikes), StrikeVariants, CombatSounds.WoodStrike));
 
     /// <summary>Looping track for the menu and early opponents (16 s, seamless).</summary>
     public static AudioClip BG1Music => bg1Music.Value;
@@ -76,7 +80,7 @@ public static class GameSounds
 
     // The arrays are copies, so a caller that reorders or replaces entries cannot change the cache.
 
-    /// <summary>Variations of the bow being drawn (creak and stretch).</summary>
+    /// <summary>Variations of the bow being drawn (creak and stretch), each a seamless loop.</summary>
     public static AudioClip[] DrawBow => [.. drawBow.Value];
 
     /// <summary>Variations of an arrow loosed (twang and whoosh).</summary>
@@ -93,6 +97,12 @@ public static class GameSounds
 
     /// <summary>Variations of a bomb going off.</summary>
     public static AudioClip[] Explosions => [.. explosions.Value];
+
+    /// <summary>Variations of a projectile striking stone (and the ground).</summary>
+    public static AudioClip[] StoneStrikes => [.. stoneStrikes.Value];
+
+    /// <summary>Variations of a projectile thunking into wood.</summary>
+    public static AudioClip[] WoodStrikes => [.. woodStrikes.Value];
 
     /// <summary>Fills every clip field and clip array of <paramref name="manager"/>, making what is not made yet.</summary>
     public static void AssignTo(AudioManager manager)
@@ -118,6 +128,8 @@ public static class GameSounds
         manager.ThrowSmthShots = ThrowShots;
         manager.enemyHitSounds = EnemyHits;
         manager.ExplosionSound = Explosions;
+        manager.stoneStrikeSounds = StoneStrikes;
+        manager.woodStrikeSounds = WoodStrikes;
     }
 
     private static AudioClip Make(string name, float[] samples) => new(name, samples, SoundShaping.Rate);

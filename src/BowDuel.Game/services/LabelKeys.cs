@@ -177,6 +177,9 @@ public static class LabelKeys
     public const string Loading = "LOADING";
     public const string Continue = "CONTINUE";
 
+    /// <summary>The health a heal gave, "+{0}", rising from the archer's bar.</summary>
+    public const string HealGained = "HEAL_GAINED";
+
     // ---- The desktop host's screens ----
     public const string RewardedVideo = "REWARDED_VIDEO";
     public const string VideoHint = "VIDEO_HINT";

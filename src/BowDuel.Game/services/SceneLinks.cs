@@ -17,6 +17,7 @@ public sealed class SceneLinks
     public NativeADControl? nativeAdControl;
     public EnemySpawner? enemySpawner;
     public EnemyArrowControl? enemyArrowControl;
+    public Feel.HitFeedback? hitFeedback;
 
     // The native-ad slots of the menu scene.
     public NativeADUnit? mainMenuAd;

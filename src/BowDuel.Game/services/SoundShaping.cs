@@ -11,6 +11,9 @@ internal static class SoundShaping
     /// <summary>Samples per second of every clip the game makes.</summary>
     public const int Rate = AudioSynth.DefaultSampleRate;
 
+    /// <summary>The loudest an effect peaks (−6 dBFS): room for several to sound in one frame before the limiter has to act.</summary>
+    public const float LoudestPeak = 0.5f;
+
     /// <summary>Scales to <paramref name="peak"/> (0..1) and fades both edges (seconds) so nothing clicks.</summary>
     public static float[] Finish(float[] buffer, float peak, float fadeIn = 0.002f, float fadeOut = 0.01f)
     {
@@ -44,7 +47,39 @@ internal static class SoundShaping
             var partial = Strike(Waveform.Sine, hz * ratio, hz * ratio, seconds, halfLife / MathF.Sqrt(ratio));
             AudioSynth.MixInto(buffer, partial, 0, gain);
         }
+        // A ring cut off where the buffer ends ticks; it dies away over the last third instead.
+        return Tail(buffer, seconds / 3f);
+    }
+
+    /// <summary>Eases the last <paramref name="seconds"/> down to silence along a half cosine: a release with no corner.</summary>
+    public static float[] Tail(float[] buffer, float seconds)
+    {
+        var n = buffer.Length;
+        var r = Math.Min(n, AudioSynth.SampleCount(seconds));
+        for (var i = 0; i < r; i++)
+        {
+            var t = (i + 1f) / r;
+            buffer[n - r + i] *= 0.5f + 0.5f * MathF.Cos(MathF.PI * t);
+        }
         return buffer;
+    }
+
+    /// <summary>
+    /// A seamless loop from a buffer <paramref name="overlap"/> seconds longer than the loop: its end is
+    /// blended into its start (equal power), so no filter state or grain jumps at the loop point.
+    /// </summary>
+    public static float[] Loop(float[] buffer, float overlap)
+    {
+        var f = Math.Min(buffer.Length / 2, AudioSynth.SampleCount(overlap));
+        var n = buffer.Length - f;
+        var loop = new float[n];
+        Array.Copy(buffer, loop, n);
+        for (var i = 0; i < f; i++)
+        {
+            var t = (i + 0.5f) / f;
+            loop[i] = buffer[i] * MathF.Sin(0.5f * MathF.PI * t) + buffer[n + i] * MathF.Cos(0.5f * MathF.PI * t);
+        }
+        return loop;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ internal static class UiSounds
     {
         var buffer = Strike(Waveform.Sine, 1400f, 700f, 0.07f, 0.012f);
         Add(buffer, Burst(0.02f, 2500f, 9000f, 0.003f, 201), 0f, 0.35f);
-        return Finish(buffer, 0.65f, 0.0005f, 0.015f);
+        return Finish(buffer, 0.38f, 0.0005f, 0.015f);
     }
 
     /// <summary>The wheel's pin flicking a peg: a tiny bright plastic tick (plays many times a second).</summary>
@@ -19,7 +19,7 @@ internal static class UiSounds
     {
         var buffer = Bell(2600f, 0.05f, 0.006f, (1f, 1f), (1.58f, 0.5f));
         Add(buffer, Burst(0.01f, 3000f, 10000f, 0.0015f, 211), 0f, 0.5f);
-        return Finish(buffer, 0.55f, 0.0003f, 0.01f);
+        return Finish(buffer, 0.32f, 0.0003f, 0.01f);
     }
 
     /// <summary>A clock's tick: lower and woodier than the wheel's, so the two never blur.</summary>
@@ -27,7 +27,7 @@ internal static class UiSounds
     {
         var buffer = Bell(1050f, 0.08f, 0.012f, (1f, 1f), (1.62f, 0.6f), (2.9f, 0.25f));
         Add(buffer, Burst(0.015f, 700f, 3500f, 0.002f, 221), 0f, 0.6f);
-        return Finish(buffer, 0.65f, 0.0005f, 0.02f);
+        return Finish(buffer, 0.38f, 0.0005f, 0.02f);
     }
 
     /// <summary>A panel sliding in: a soft airy whoosh that rises as it arrives.</summary>
@@ -39,7 +39,7 @@ internal static class UiSounds
         var glide = AudioSynth.Sweep(Waveform.Sine, 260f, 620f, seconds, Rate);
         Swell(glide, 0.75f, 2f, 2f);
         var buffer = Add(air, glide, 0f, 0.12f);
-        return Finish(buffer, 0.55f, 0.005f, 0.03f);
+        return Finish(buffer, 0.32f, 0.005f, 0.03f);
     }
 
     /// <summary>A purchase: two coin rings, "cha-ching", over a glint.</summary>
@@ -51,7 +51,7 @@ internal static class UiSounds
         Add(buffer, Coin(1568f, 0.6f), 0.01f, 0.7f);
         Add(buffer, Coin(2093f, 0.65f), 0.1f, 0.8f);
         Add(buffer, Burst(0.4f, 6000f, 10000f, 0.08f, 242), 0.1f, 0.12f);
-        return Finish(buffer, 0.75f, 0.0005f, 0.08f);
+        return Finish(buffer, 0.44f, 0.0005f, 0.08f);
     }
 
     /// <summary>The daily reward collected: a climbing run of bells that opens into a shimmering chord.</summary>
@@ -74,7 +74,7 @@ internal static class UiSounds
         };
         Add(buffer, AudioSynth.Sequence(chord, voice, seconds, sampleRate: Rate), 0f, 0.6f);
         Add(buffer, Burst(0.7f, 6000f, 10000f, 0.15f, 251), 0.3f, 0.1f);
-        return Finish(buffer, 0.8f, 0.001f, 0.15f);
+        return Finish(buffer, 0.47f, 0.001f, 0.15f);
     }
 
     /// <summary>Not enough coins: a dull buzzing "uh-uh" that falls.</summary>
@@ -87,7 +87,7 @@ internal static class UiSounds
             new(0.15f, 0.16f, AudioSynth.Note("C3")),
         };
         var buffer = AudioSynth.Sequence(notes, voice, 0.4f, sampleRate: Rate);
-        return Finish(buffer, 0.42f, 0.002f, 0.02f);
+        return Finish(buffer, 0.25f, 0.002f, 0.02f);
     }
 
     /// <summary>The wheel stopped on a prize: a pickup note into a bright held "ta-da" chord.</summary>
@@ -105,7 +105,7 @@ internal static class UiSounds
         };
         var buffer = AudioSynth.Sequence(notes, voice, seconds, sampleRate: Rate);
         Add(buffer, Coin(AudioSynth.MidiToFrequency(AudioSynth.Note("C7")), 0.8f), 0.12f, 0.35f);
-        return Finish(buffer, 0.8f, 0.001f, 0.12f);
+        return Finish(buffer, 0.47f, 0.001f, 0.12f);
     }
 
     /// <summary>Defeat: three sliding steps down into a long wobbling low note.</summary>
@@ -128,7 +128,7 @@ internal static class UiSounds
         var under = Vibrato(Waveform.Triangle, AudioSynth.MidiToFrequency(AudioSynth.Note("E3")), 0.54f, 6f, 35f);
         AudioSynth.Adsr(under, Rate, 0.01f, 0.1f, 0.7f, 0.3f);
         Add(buffer, under, 0.66f, 0.4f);
-        return Finish(buffer, 0.62f, 0.002f, 0.04f);
+        return Finish(buffer, 0.37f, 0.002f, 0.04f);
     }
 
     /// <summary>A coin's metallic ring at <paramref name="hz"/>.</summary>

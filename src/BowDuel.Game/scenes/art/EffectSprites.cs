@@ -25,6 +25,12 @@ public static class EffectSprites
 
     private static readonly SpriteCache<string> Cache = new();
 
+    /// <summary>A plain white square, 1 unit across: scale and tint it (a screen flash).</summary>
+    public static Sprite Plain => Cache.Get("plain", _ => PaintPlain());
+
+    /// <summary>A white ring 2 units across with a soft inner edge (a blast's shock wave): scale and tint it.</summary>
+    public static Sprite BlastRing => Cache.Get("blastRing", _ => PaintBlastRing());
+
     /// <summary>A soft white dot, 1 unit across (fading to nothing at the rim): scale and tint it per particle.</summary>
     public static Sprite SoftParticle => Cache.Get("particle", _ => PaintSoftParticle());
 
@@ -152,6 +158,21 @@ public static class EffectSprites
         // Flying bits.
         foreach (var (x, y, r) in new[] { (1.2f, 0.9f, 0.09f), (-1.25f, 0.7f, 0.07f), (0.9f, -1.15f, 0.08f), (-0.7f, -1.25f, 0.06f) })
             c.Circle(new Vector2(x, y), r, Hex("FF8A1F"));
+        return c.ToSprite();
+    }
+
+    private static Sprite PaintPlain()
+    {
+        var c = SpriteCanvas.Sized("plain", new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), 8f);
+        c.Rect(-0.5f, -0.5f, 1f, 1f, 0f, Color.White);
+        return c.ToSprite();
+    }
+
+    private static Sprite PaintBlastRing()
+    {
+        var c = SpriteCanvas.Sized("blastRing", new Vector2(2.1f, 2.1f), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        c.Arc(Vector2.Zero, 0.92f, 0f, 360f, 0.14f, Color.White);
+        c.Arc(Vector2.Zero, 0.8f, 0f, 360f, 0.1f, Color.White.WithAlpha(0.45f));
         return c.ToSprite();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
 using BowDuel.Game.Scenes.Art;
 
@@ -25,12 +26,13 @@ internal static class FreezeEffectBuilder
         var ice = new GameObject(world, "IceTemplate");
         ice.Transform.SetParent(match.enemyPlatform, keepWorldPose: false);
         // Feet of the opponent, in the platform's frame (its origin is the slab's centre).
-        var feet = SceneLayout.EnemyPosition;
+        var feet = SceneLayout.OpponentSpot;
         ice.Transform.LocalPosition = new Vector3(feet.X - SceneLayout.EnemyPlatformX, ScenerySprites.PlatformSize.Y * 0.5f - 0.04f, 0f);
         ice.Transform.LocalScale = new Vector3(BlockScale, BlockScale, 1f);
         var block = ice.AddComponent<SpriteRenderer>();
         block.Sprite = EffectSprites.IceBlock;
         block.SortingOrder = SortingOrder;
+        ice.AddComponent<PopInAndPulse>().look = block;
 
         var frost = new GameObject(world, "Frost");
         frost.Transform.SetParent(ice.Transform, keepWorldPose: false);

@@ -13,7 +13,9 @@ namespace BowDuel.Game.Scenes.Hud;
 
 /// <summary>
 /// The heads-up displays. Everything pressable sits above 75 % or below 21 % of the view's height,
-/// outside the band where a touch draws the bow, so a button press never starts a shot.
+/// outside the band where a touch draws the bow (and a press on a button never reaches the bow).
+/// Nothing sits above the archers' columns at the sides: a platform that sweeps up carries its
+/// archer's head and health bar into the top of the view, so the top row gathers at the centre.
 /// </summary>
 internal static class MatchHudBuilder
 {
@@ -22,6 +24,14 @@ internal static class MatchHudBuilder
 
     /// <summary>Diameter of the pause and sound buttons.</summary>
     private const int CornerButton = 84;
+
+    /// <summary>Width of the pause and sound pair, and of the plates at the top centre.</summary>
+    private const float CornerButtonsWidth = CornerButton * 2 + 14;
+    private const float ScoreWidth = 170f;
+    private const float CoinsWidth = 210f;
+
+    /// <summary>Space between neighbours in the top row.</summary>
+    private const float RowGap = 16f;
 
     /// <summary>Coin prices of the power-ups: a kill pays 50, so two to four kills buy one.</summary>
     public const int HealthPrice = 100;
@@ -32,10 +42,16 @@ internal static class MatchHudBuilder
     private const float PowerUpIcon = 88f;
     private const float PowerUpSpacing = 130f;
 
-    /// <summary>Pause and sound switch at the top right, shared by both modes.</summary>
-    public static void CornerButtons(UiKit ui, Transform canvas, GameUIControl match)
+    /// <summary>
+    /// Pause and sound switch: in one-player beside the score at the top centre; in a two-player
+    /// match, whose top row is taken by the clock and both scores, at the bottom centre.
+    /// </summary>
+    public static void CornerButtons(UiKit ui, Transform canvas, GameUIControl match, bool twoPlayers)
     {
-        var corner = ui.Node(canvas, "CornerButtons", Place.At(Anchor.TopRight, width: CornerButton * 2 + 14, height: CornerButton, x: -Edge, y: -Edge)).Transform;
+        var place = twoPlayers
+            ? Place.At(Anchor.Bottom, width: CornerButtonsWidth, height: CornerButton, y: Edge)
+            : Place.At(Anchor.Top, width: CornerButtonsWidth, height: CornerButton, x: ScoreWidth * 0.5f + RowGap + CornerButtonsWidth * 0.5f, y: -Edge);
+        var corner = ui.Node(canvas, "CornerButtons", place).Transform;
         var button = Place.At(Anchor.TopRight, CornerButton, CornerButton);
         ui.IconButton(corner, "PauseButton", UiIcon.Pause, ButtonColor.Blue, button, match.PauseGame);
         var sound = ui.IconButton(corner, "SoundButton", UiIcon.SoundOn, ButtonColor.Blue, button with { Anchor = Anchor.TopLeft }, match.ToggleMusic);
@@ -44,18 +60,25 @@ internal static class MatchHudBuilder
         match.soundIndicatorImage = sound.GetComponent<Image>();
     }
 
-    /// <summary>One-player HUD: coins at the top left, the score at the top centre, the power-ups along the bottom.</summary>
+    /// <summary>One-player HUD: the score at the top centre with the coins to its left, the power-ups along the bottom.</summary>
     public static void OnePlayer(UiKit ui, Transform canvas, GameUIControl match)
     {
         var hud = ui.Fill(canvas, "GameMenu");
         match.gameMenu = hud;
 
-        var coins = ui.Plate(hud.Transform, "Coins", Place.At(Anchor.TopLeft, width: 210f, height: 64f, x: Edge, y: -Edge - 10f), UiPalette.Plate, 32f).Transform;
-        ui.Picture(coins, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 54f, height: 54f, x: 6f));
+        var coinsAt = Place.At(Anchor.Top, width: CoinsWidth, height: 64f, x: -(ScoreWidth * 0.5f + RowGap + CoinsWidth * 0.5f), y: -Edge - 10f);
+        var coins = ui.Plate(hud.Transform, "Coins", coinsAt, UiPalette.Plate, 32f).Transform;
+        var coinIcon = ui.Picture(coins, "CoinIcon", EffectSprites.Coin, Place.At(Anchor.Left, width: 54f, height: 54f, x: 6f));
         match.coinDisplay = ui.Text(coins, "CoinText", UiText.Value("0"), Place.At(Anchor.Left, width: 130f, height: 56f, x: 70f),
             TextStyle.Match(40f) with { Color = UiPalette.MatchTitle, Alignment = TextAlignment.Left });
+        ui.Counting(match.coinDisplay);
+        // Coins paid for a kill fly from the body into the counter's coin before it counts them.
+        var flight = coinIcon.GameObject.AddComponent<SpriteFlight>();
+        flight.Sprite = EffectSprites.Coin;
+        match.coinDisplay.GameObject.AddComponent<CoinPayout>().flight = flight;
 
-        match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score), "ScoreText", "0", numberSize: 64f, width: 170f);
+        match.scoreDisplay = CaptionedNumber(ui, hud.Transform, "Score", UiText.Keyed(LabelKeys.Score), "ScoreText", "0", numberSize: 64f, width: ScoreWidth);
+        ui.Counting(match.scoreDisplay);
 
         var row = ui.Node(hud.Transform, "PowerUps", Place.At(Anchor.Bottom, width: PowerUpSpacing * 3f, height: 130f, y: 12f)).Transform;
         (match.freeHealth, match.freeHealthDisplay) = PowerUp(ui, row, "HealthButton", Collectable.Health, HealthPrice, -PowerUpSpacing, match.BuyHealth);
@@ -139,6 +162,6 @@ internal static class MatchHudBuilder
     {
         var plate = ui.Plate(hud, name, Place.At(Anchor.Top, width: 160f, height: 92f, x: x, y: -Edge - 6f), color.WithAlpha(0.8f), 22f).Transform;
         ui.Text(plate, "Caption", caption, Place.At(Anchor.Top, width: 160f, height: 28f, y: -4f), TextStyle.Match(22f));
-        return ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f));
+        return ui.Counting(ui.Text(plate, "ScoreText", UiText.Value("0"), Place.At(Anchor.Bottom, width: 160f, height: 60f, y: 4f), TextStyle.Match(54f)));
     }
 }

@@ -57,7 +57,7 @@ public static class ShopPanelBuilder
         shop.powerDisplay = ui.Text(powerPlate, "Value", UiText.Value("15"), Place.At(Anchor.Centre, width: 90f, height: 50f, x: 70f), new TextStyle(38f));
 
         var coinPlate = ui.Plate(card, "Coins", Place.At(Anchor.Centre, width: 250f, height: 64f, x: 380f, y: 292f), UiPalette.ShopCardRim, 18f).Transform;
-        shop.coinDisplay = ui.CoinAmount(coinPlate, "Balance", UiText.Value("0"), Vector2.Zero, new TextStyle(36f), widest: BalanceRoom);
+        shop.coinDisplay = ui.Counting(ui.CoinAmount(coinPlate, "Balance", UiText.Value("0"), Vector2.Zero, new TextStyle(36f), widest: BalanceRoom));
 
         var close = ui.IconButton(card, "Close", UiIcon.Close, ButtonColor.Red, Place.At(Anchor.Centre, width: 84f, height: 84f, x: 556f, y: 308f));
         close.AddListener(() =>

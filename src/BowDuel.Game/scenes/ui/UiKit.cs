@@ -60,13 +60,23 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
     /// <summary>
     /// A see-through shade over the whole of its parent that takes every press, so nothing behind it
     /// can be touched. While it shows, what the host draws over the game (the desktop's banner) is
-    /// dimmed the same way (<see cref="DialogShade"/>).
+    /// dimmed the same way (<see cref="DialogShade"/>). Every panel has one, so the shade gives its
+    /// panel the opening and closing motion (<see cref="PanelTransition"/>) unless it <paramref name="snaps"/>:
+    /// the panel is the shade when it is made right on a canvas, otherwise the parent it dims.
     /// </summary>
-    public Image Shade(Transform parent, string name, Color color)
+    public Image Shade(Transform parent, string name, Color color, bool snaps = false)
     {
         var image = Plain(Fill(parent, name), color, 0f, takesPointer: true);
         image.GameObject.AddComponent<DialogShade>();
+        if (!snaps) Opening(parent.GameObject.GetComponent<Canvas>() != null ? image.GameObject : parent.GameObject, image.GameObject);
         return image;
+    }
+
+    /// <summary>Gives <paramref name="panel"/> the opening and closing motion, once; its shade only fades.</summary>
+    private static void Opening(GameObject panel, GameObject shade)
+    {
+        var transition = panel.GetComponent<PanelTransition>() ?? panel.AddComponent<PanelTransition>();
+        transition.Backdrop = shade;
     }
 
     /// <summary>
@@ -106,6 +116,14 @@ public sealed class UiKit(GameWorld world, Action? clickSound = null)
         var words = Place.At(Anchor.Centre, width: size.X * MenuArt.RibbonBandWidth - 2f * RibbonWordsInset, height: size.Y * MenuArt.RibbonBandHeight,
             y: size.Y * MenuArt.RibbonBandLift);
         return Text(picture.Transform, "Title", title, words, style);
+    }
+
+    /// <summary>Makes a number label count to each new value and punch as it does (<see cref="CountingLabel"/>).</summary>
+    public Label Counting(Label number)
+    {
+        number.GameObject.AddComponent<UiPop>();
+        number.GameObject.AddComponent<CountingLabel>();
+        return number;
     }
 
     /// <summary>Room between a ribbon's words and the ends of its band, reference pixels.</summary>

@@ -73,8 +73,11 @@ internal static class UiPalette
     /// <summary>The tutorial's hint plate: the match's panel, a little see-through.</summary>
     public static readonly Color HintPlate = MatchPanel.WithAlpha(0.9f);
 
-    /// <summary>The dark see-through plates the match's numbers sit on.</summary>
-    public static readonly Color Plate = Hex("1B1626").WithAlpha(0.55f);
+    /// <summary>
+    /// The dark plates the match's numbers sit on: solid, the dusk blue a see-through dark plate gave over
+    /// the sky, so a cloud passing behind never shows through as a grey smudge.
+    /// </summary>
+    public static readonly Color Plate = Hex("34496E");
 
     /// <summary>The red of the title ribbon and the badges.</summary>
     public static readonly Color TitleRed = Hex("E8503F");

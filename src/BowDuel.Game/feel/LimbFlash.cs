@@ -1,0 +1,57 @@
+using BowDuel.Engine.Core;
+using BowDuel.Engine.Physics;
+using BowDuel.Engine.Rendering;
+using BowDuel.Game.Combat;
+
+namespace BowDuel.Game.Feel;
+
+/// <summary>
+/// Flashes a struck limb white and lets it fade: the limb's own sprite and what it wears (a hat), not
+/// the limbs jointed below it nor the projectiles stuck in it. Real time, so a held picture still shows it.
+/// </summary>
+public class LimbFlash : Behaviour
+{
+    /// <summary>Seconds from full white back to the limb's colours.</summary>
+    public const float FlashTime = 0.08f;
+
+    // When each flash started, real seconds: a hit comes in the physics pass, so the frame it lands in shows it at full white.
+    private readonly List<(SpriteRenderer Renderer, double StartedAt)> flashing = [];
+
+    /// <summary>Starts (or restarts) the flash of the limb <paramref name="limb"/>.</summary>
+    public void Flash(GameObject limb)
+    {
+        foreach (var renderer in LookOf(limb))
+        {
+            flashing.RemoveAll(f => f.Renderer == renderer);
+            flashing.Add((renderer, Time.UnscaledTimeAsDouble));
+            renderer.Flash = 1f;
+        }
+    }
+
+    /// <summary>The renderers that draw the limb itself: its own, and its children that are neither limbs nor projectiles.</summary>
+    public static List<SpriteRenderer> LookOf(GameObject limb)
+    {
+        var look = new List<SpriteRenderer>();
+        if (limb.GetComponent<SpriteRenderer>() is { } own) look.Add(own);
+        for (var i = 0; i < limb.Transform.ChildCount; i++)
+        {
+            var child = limb.Transform.GetChild(i).GameObject;
+            if (child.Tag == Tags.Arrow || child.GetComponent<Rigidbody2D>() != null) continue;
+            if (child.GetComponent<SpriteRenderer>() is { } worn) look.Add(worn);
+        }
+        return look;
+    }
+
+    protected override void Update()
+    {
+        var now = Time.UnscaledTimeAsDouble;
+        for (var i = flashing.Count - 1; i >= 0; i--)
+        {
+            var (renderer, startedAt) = flashing[i];
+            var left = 1f - (float)(now - startedAt) / FlashTime;
+            var gone = !renderer.Exists();
+            if (!gone) renderer.Flash = MathF.Max(0f, left);
+            if (gone || left <= 0f) flashing.RemoveAt(i);
+        }
+    }
+}
