@@ -16,6 +16,7 @@ public sealed class DuelGuestSession : DuelSession
     private readonly SnapshotShower shower;
     private readonly double startedAt;
     private bool welcomed;
+    private int hostCharacter;
     private bool wasDrawing;
     private System.Numerics.Vector2 lastAim;
     private bool roundOverShown;
@@ -74,6 +75,7 @@ public sealed class DuelGuestSession : DuelSession
             case DuelMessage.Welcome:
                 if (welcomed) return;
                 welcomed = true;
+                hostCharacter = packet.Character;
                 Log.Info("Duel: the host let us in; the round begins");
                 StartRoundScene();
                 break;
@@ -143,6 +145,7 @@ public sealed class DuelGuestSession : DuelSession
             else (pad.pad, pad.keyboard) = (0, true);
         }
         Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: false);
+        ShowHostCharacter(match);
         wasDrawing = false;
         ForgetPause();
         roundOverShown = false;
@@ -177,6 +180,18 @@ public sealed class DuelGuestSession : DuelSession
         }
         if (!drawing && wasDrawing) Send(peer, DuelPackets.Input(InputPhase.Release, frame, lastAim), DuelChannel.ReliableOrdered);
         wasDrawing = drawing;
+    }
+
+    /// <summary>The left archer is the host's character, whatever this player chose for themselves (their choice stays saved as it is).</summary>
+    private void ShowHostCharacter(GameUIControl match)
+    {
+        var spawner = EnemySpawner.Instance;
+        if (spawner == null || (uint)hostCharacter >= (uint)spawner.newPlayers.Length) return;
+        var chosen = spawner.newPlayers[hostCharacter];
+        if (chosen == spawner.newPlayer) return;
+        foreach (var player in spawner.newPlayers) player.SetActive(player == chosen);
+        spawner.newPlayer = chosen;
+        match.player = chosen.GetComponent<PlayerControl>();
     }
 
     private void ShowRoundOver(int left, int right)

@@ -125,7 +125,7 @@ public sealed class DuelHostSession : DuelSession
         }
         Peer = peer;
         Log.Info("Duel: the other player joined; the round begins");
-        Send(peer, DuelPackets.Welcome(), DuelChannel.ReliableOrdered);
+        Send(peer, DuelPackets.Welcome(World.Settings.GetInt(Services.SaveKeys.UsedPlayer)), DuelChannel.ReliableOrdered);
         StartRoundScene();
     }
 

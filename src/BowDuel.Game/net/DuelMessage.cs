@@ -5,7 +5,7 @@ public enum DuelMessage : byte
 {
     /// <summary>Joining side: the game's mark, the protocol version and the join code.</summary>
     Hello = 1,
-    /// <summary>Host: the code was right; the round begins.</summary>
+    /// <summary>Host: the code was right; the round begins. With the character of the host's archer.</summary>
     Welcome = 2,
     /// <summary>Host: the join is refused (<see cref="RefusalReason"/>).</summary>
     Refused = 3,

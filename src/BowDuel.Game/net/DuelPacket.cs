@@ -9,6 +9,9 @@ public readonly record struct DuelPacket
     /// <summary>The protocol version a hello speaks.</summary>
     public byte Version { get; init; }
     public RefusalReason Reason { get; init; }
+
+    /// <summary>The host's character (a welcome).</summary>
+    public int Character { get; init; }
     public DuelInput Input { get; init; }
     public bool On { get; init; }
     public int LeftScore { get; init; }

@@ -46,6 +46,9 @@ public static class DuelPacketCheck
                 packet = new DuelPacket { Message = message, Code = code, Version = version };
                 break;
             }
+            case DuelMessage.Welcome:
+                packet = new DuelPacket { Message = message, Character = r.Byte() };
+                break;
             case DuelMessage.Refused:
             {
                 var reason = r.Byte();
@@ -105,7 +108,7 @@ public static class DuelPacketCheck
     private static int SizeOf(DuelMessage message) => message switch
     {
         DuelMessage.Hello => DuelPackets.HelloSize,
-        DuelMessage.Refused or DuelMessage.Pause => 2,
+        DuelMessage.Welcome or DuelMessage.Refused or DuelMessage.Pause => 2,
         DuelMessage.Input => DuelPackets.InputSize,
         DuelMessage.RoundOver => DuelPackets.RoundOverSize,
         DuelMessage.Ping or DuelMessage.Pong => DuelPackets.StampedSize,

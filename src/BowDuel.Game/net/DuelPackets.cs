@@ -25,7 +25,8 @@ public static class DuelPackets
         return w.Written.ToArray();
     }
 
-    public static byte[] Welcome() => [(byte)DuelMessage.Welcome];
+    /// <summary>The host's welcome, with the character its archer is (the joining side shows the same one).</summary>
+    public static byte[] Welcome(int character) => [(byte)DuelMessage.Welcome, (byte)Math.Clamp(character, 0, byte.MaxValue)];
 
     public static byte[] Refused(RefusalReason reason) => [(byte)DuelMessage.Refused, (byte)reason];
 

@@ -15,7 +15,7 @@ public sealed class DuelBadInputTests
         { "empty", [], DuelChannel.ReliableOrdered, "an empty packet" },
         { "oversized", new byte[DuelPackets.MaxSize + 1], DuelChannel.ReliableOrdered, "an oversized packet" },
         { "unknown type", [200, 1, 2], DuelChannel.ReliableOrdered, "unknown type 200" },
-        { "host's message", DuelPackets.Welcome(), DuelChannel.ReliableOrdered, "which that side never sends" },
+        { "host's message", DuelPackets.Welcome(0), DuelChannel.ReliableOrdered, "which that side never sends" },
         { "state on the command channel", DuelPackets.Pause(true), DuelChannel.UnreliableSequenced, "wrong channel" },
         { "short input", DuelPackets.Input(InputPhase.Press, 1, default)[..9], DuelChannel.ReliableOrdered, "wrong size" },
         { "unknown phase", WithByte(DuelPackets.Input(InputPhase.Press, 1, default), 1, 7), DuelChannel.ReliableOrdered, "unknown phase 7" },

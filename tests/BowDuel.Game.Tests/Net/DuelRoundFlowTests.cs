@@ -91,6 +91,26 @@ public sealed class DuelRoundFlowTests
     }
 
     [Fact]
+    public void The_joining_side_shows_the_hosts_character_on_the_left_and_keeps_its_own_choice_saved()
+    {
+        SimulatedDuelNetwork? net = null;
+        var pair = new DuelPair(host => net ??= new SimulatedDuelNetwork(() => host.World.Time.UnscaledTimeAsDouble), players: false);
+        pair.Host.World.Settings.SetInt(SaveKeys.UsedPlayer, 1);
+        pair.Guest.World.Settings.SetInt(SaveKeys.UsedPlayer, 0);
+        Assert.True(pair.StepUntil(() => pair.HostMatch != null && pair.GuestMatch != null, 3f));
+        pair.StepUntil(() => false, 0.5f);
+
+        pair.Guest.Step();
+        var spawner = Combat.EnemySpawner.Instance!;
+        Assert.Same(spawner.newPlayers[1], spawner.newPlayer);
+        Assert.True(spawner.newPlayers[1].ActiveSelf);
+        Assert.False(spawner.newPlayers[0].ActiveSelf);
+        Assert.Same(spawner.newPlayers[1].GetComponent<Combat.PlayerControl>(), pair.GuestMatch!.player);
+        Assert.Equal(0, pair.Guest.World.Settings.GetInt(SaveKeys.UsedPlayer));
+        Assert.DoesNotContain(pair.Warnings(pair.Guest), l => l.Contains("parts"));
+    }
+
+    [Fact]
     public void The_joining_players_saved_data_is_the_same_after_a_round()
     {
         SimulatedDuelNetwork? net = null;
