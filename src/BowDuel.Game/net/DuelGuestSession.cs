@@ -146,6 +146,9 @@ public sealed class DuelGuestSession : DuelSession
         }
         Scenes.Hud.MatchHudBuilder.OwnSideBadge(World, match, left: false);
         ShowHostCharacter(match);
+        // Nobody heals in a two-player round; here a bar also fills when the host's new archer takes
+        // the place of the one that fell, and that is no heal to announce.
+        foreach (var bar in World.FindObjectsOfType<HealthBarMotion>(includeInactive: true)) bar.gain = null;
         wasDrawing = false;
         ForgetPause();
         roundOverShown = false;

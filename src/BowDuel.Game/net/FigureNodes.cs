@@ -45,9 +45,10 @@ public static class FigureNodes
     /// <summary>
     /// Poses the parts between two snapshots' poses (<paramref name="share"/> 0 is <paramref name="from"/>),
     /// each found by its key and put under the parent the host has it under; only the root when
-    /// <paramref name="rootOnly"/>. Parts this side lacks are skipped; the number of them is returned.
+    /// <paramref name="rootOnly"/>; <paramref name="leave"/> keeps its own pose (what this side works out
+    /// itself). Parts this side lacks are skipped; the number of them is returned.
     /// </summary>
-    public static int Apply(Transform root, ArcherFigure figure, NodePose[] from, NodePose[] to, float share, bool rootOnly)
+    public static int Apply(Transform root, ArcherFigure figure, NodePose[] from, NodePose[] to, float share, bool rootOnly, Transform? leave = null)
     {
         var missing = 0;
         for (var i = 0; i < to.Length; i++)
@@ -59,6 +60,7 @@ public static class FigureNodes
                 missing++;
                 continue;
             }
+            if (t == leave) continue;
             if (i > 0 && figure.KeyOf(t.Parent) != b.ParentKey)
             {
                 var parent = b.ParentKey == RootKey ? root : figure.Part(b.ParentKey);

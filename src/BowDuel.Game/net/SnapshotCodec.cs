@@ -42,6 +42,7 @@ public static class SnapshotCodec
             w.Byte((byte)nodes);
             if (a == null || nodes == 0) continue;
             w.Bool(a.Alive);
+            w.Byte(a.Life);
             w.Short((short)Math.Clamp(a.Health, short.MinValue, short.MaxValue));
             var points = Math.Min(a.String.Length, MaxStringPoints);
             w.Byte((byte)points);
@@ -109,6 +110,7 @@ public static class SnapshotCodec
             if (count > MaxNodes) return null;
             if (count == 0) continue;
             var alive = r.Bool();
+            var life = r.Byte();
             var health = r.Short();
             var pointCount = r.Byte();
             if (pointCount > MaxStringPoints) return null;
@@ -121,7 +123,7 @@ public static class SnapshotCodec
                 var p = new Vector2(r.Half(LocalLimit), r.Half(LocalLimit));
                 nodes[i] = new NodePose(p, r.Half(AngleLimit), r.Half(LocalLimit), r.Bool(), r.UShort(), r.UShort());
             }
-            archers[side] = new ArcherPose(alive, health, nodes, points);
+            archers[side] = new ArcherPose(alive, health, nodes, points, life);
         }
         var effectCount = r.Byte();
         if (effectCount > MaxEffects) return null;

@@ -28,6 +28,7 @@ public sealed class SnapshotShower(Log log)
     private readonly ArcherFigure leftFigure = new();
     private readonly ArcherFigure rightFigure = new();
     private readonly SnapshotEffects effects = new();
+    private readonly byte?[] startedLives = new byte?[2];
     private double offset = double.PositiveInfinity;
     private bool mismatchLogged;
 
@@ -58,6 +59,7 @@ public sealed class SnapshotShower(Log log)
         leftFigure.Clear();
         rightFigure.Clear();
         effects.Clear();
+        Array.Clear(startedLives);
         offset = double.PositiveInfinity;
     }
 
@@ -75,25 +77,25 @@ public sealed class SnapshotShower(Log log)
         if (left.Exists() && b.Archers[0] is { } leftPose)
         {
             PlayerControl.isAlive = leftPose.Alive;
-            if (left!.health != leftPose.Health)
+            if (left!.health != leftPose.Health && Started(0, leftPose))
             {
                 left.health = leftPose.Health;
                 left.RefreshPlayerHealthDisplay();
             }
-            ShowFigure(leftFigure, left, a.Archers[0] ?? leftPose, leftPose, share, drawing: false);
-            ShowString(left.bow?.lineRend, a.Archers[0] ?? leftPose, leftPose, share);
+            ShowFigure(leftFigure, left, SameLife(a.Archers[0], leftPose), leftPose, share, drawing: false, left.fillBar?.Transform);
+            ShowString(left.bow?.lineRend, SameLife(a.Archers[0], leftPose), leftPose, share);
         }
         if (right.Exists() && b.Archers[1] is { } rightPose)
         {
             right!.isAlive = rightPose.Alive;
-            if (right.health != rightPose.Health)
+            if (right.health != rightPose.Health && Started(1, rightPose))
             {
                 right.health = rightPose.Health;
                 right.RefreshHealthDisplay();
             }
             // The player's own draw shows at once; the host's pose of it arrives a moment later.
-            ShowFigure(rightFigure, right, a.Archers[1] ?? rightPose, rightPose, share, drawing: right.didDraw);
-            if (!right.didDraw) ShowString(right.bow?.lineRend, a.Archers[1] ?? rightPose, rightPose, share);
+            ShowFigure(rightFigure, right, SameLife(a.Archers[1], rightPose), rightPose, share, drawing: right.didDraw, right.fillBar?.Transform);
+            if (!right.didDraw) ShowString(right.bow?.lineRend, SameLife(a.Archers[1], rightPose), rightPose, share);
         }
         ShowProjectiles(world, left, a, b, share);
         effects.Replay(world, b.Effects);
@@ -131,13 +133,27 @@ public sealed class SnapshotShower(Log log)
         }
     }
 
-    private void ShowFigure(ArcherFigure cache, Behaviour archer, ArcherPose from, ArcherPose to, float share, bool drawing)
+    /// <summary>Poses the figure; the health bar's fill is left to the health, which the archer's own display shows.</summary>
+    private void ShowFigure(ArcherFigure cache, Behaviour archer, ArcherPose from, ArcherPose to, float share, bool drawing, Transform? healthFill)
     {
-        var missing = FigureNodes.Apply(archer.Transform, cache.For(archer.Transform), from.Nodes, to.Nodes, share, rootOnly: drawing);
+        var missing = FigureNodes.Apply(archer.Transform, cache.For(archer.Transform), from.Nodes, to.Nodes, share, rootOnly: drawing, leave: healthFill);
         if (missing == 0 || mismatchLogged) return;
         mismatchLogged = true;
         log.Warning($"Duel: {missing} parts of the host's {archer.Name} are not in ours; the others are shown");
     }
+
+    /// <summary>
+    /// The archer of that pose has begun: a newcomer is sent once before its start, not alive and
+    /// with no health yet, and its bar must not be taken down to nothing and back up for it.
+    /// </summary>
+    private bool Started(int side, ArcherPose pose)
+    {
+        if (pose.Alive) startedLives[side] = pose.Life;
+        return pose.Alive || startedLives[side] == pose.Life;
+    }
+
+    /// <summary>The pose to move from: the earlier snapshot's, unless a new archer came in between (a corpse and a newcomer are not one motion).</summary>
+    private static ArcherPose SameLife(ArcherPose? from, ArcherPose to) => from != null && from.Life == to.Life ? from : to;
 
     private static void ShowString(LineRenderer? bowString, ArcherPose from, ArcherPose to, float share)
     {

@@ -16,12 +16,15 @@ public sealed class SnapshotTaker
     private readonly List<ArrowScript> gone = new();
     private ushort nextId = 1;
     private uint sequence;
+    private readonly Behaviour?[] archers = new Behaviour?[2];
+    private readonly byte[] lives = new byte[2];
 
     public DuelSnapshot Take(GameWorld world, GameUIControl match)
     {
         var spawner = EnemySpawner.Instance;
         var left = spawner?.newPlayer?.GetComponent<PlayerControl>() ?? match.player;
-        var right = spawner == null ? null : (spawner.newEnemy.Exists() ? spawner.newEnemy : spawner.previousEnemy)?.GetComponent<EnemyControl>();
+        // The newest opponent once it is in the field; until then (the second after a death) the one that fell.
+        var right = spawner == null ? null : (spawner.newEnemy.Exists() && spawner.newEnemy!.ActiveInHierarchy ? spawner.newEnemy : spawner.previousEnemy)?.GetComponent<EnemyControl>();
         return new DuelSnapshot
         {
             Sequence = ++sequence,
@@ -34,20 +37,25 @@ public sealed class SnapshotTaker
             Platforms = Platforms(spawner),
             Archers =
             [
-                left.Exists() ? Archer(left!, PlayerControl.isAlive, left!.health, left.bow?.lineRend) : null,
-                right.Exists() ? Archer(right!, right!.isAlive, right.health, right.bow?.lineRend) : null,
+                left.Exists() ? Archer(0, left!, PlayerControl.isAlive, left!.health, left.bow?.lineRend) : null,
+                right.Exists() ? Archer(1, right!, right!.isAlive, right.health, right.bow?.lineRend) : null,
             ],
             Projectiles = Projectiles(world),
             Effects = SnapshotEffects.Read(world),
         };
     }
 
-    private ArcherPose Archer(Behaviour archer, bool alive, int health, LineRenderer? bowString)
+    private ArcherPose Archer(int side, Behaviour archer, bool alive, int health, LineRenderer? bowString)
     {
+        if (archers[side] != archer)
+        {
+            archers[side] = archer;
+            lives[side]++;
+        }
         FigureNodes.Collect(archer.Transform, nodes, keys, parentKeys);
         var points = new Vector2[bowString.Exists() ? Math.Min(bowString!.PositionCount, SnapshotCodec.MaxStringPoints) : 0];
         for (var i = 0; i < points.Length; i++) points[i] = bowString!.GetWorldPoint(i);
-        return new ArcherPose(alive, health, FigureNodes.Read(nodes, keys, parentKeys), points);
+        return new ArcherPose(alive, health, FigureNodes.Read(nodes, keys, parentKeys), points, lives[side]);
     }
 
     private static NodePose[] Platforms(EnemySpawner? spawner)

@@ -13,7 +13,16 @@ public sealed class DuelRoundTests
         var pair = new DuelPair(host => net ??= new SimulatedDuelNetwork(() => host.World.Time.UnscaledTimeAsDouble, seed: 9) { Delay = 0.1, StateLoss = 0.1 });
 
         Assert.True(pair.StepUntil(() => pair.HostMatch != null && pair.GuestMatch != null, 3f), "the round did not start on both sides");
-        Assert.True(pair.StepUntil(() => pair.HostPlayer!.Done && pair.GuestPlayer!.Done, TwoPlayerClock.RoundSeconds + 10f), "the round did not end on both sides");
+        // A two-player round heals nobody: a "+N" over a bar on the joining side would be a new archer taken for a heal.
+        var healsShown = 0;
+        void WatchBars()
+        {
+            foreach (var text in pair.Guest.World.FindObjectsOfType<Engine.Rendering.TextMesh>())
+            {
+                if (text.Text.StartsWith('+')) healsShown++;
+            }
+        }
+        Assert.True(pair.StepUntil(() => pair.HostPlayer!.Done && pair.GuestPlayer!.Done, TwoPlayerClock.RoundSeconds + 10f, WatchBars), "the round did not end on both sides");
 
         var host = pair.HostMatch!;
         var guest = pair.GuestMatch!;
@@ -21,6 +30,7 @@ public sealed class DuelRoundTests
         Assert.True(host.rightPlayerScore > 0, "the joining player never scored: its drags did not reach the host");
         Assert.Equal((host.leftPlayerScore, host.rightPlayerScore), (guest.leftPlayerScore, guest.rightPlayerScore));
         Assert.True(guest.RoundOverShown);
+        Assert.Equal(0, healsShown);
         Assert.InRange(net!.StateLost, net.StateSent / 20, net.StateSent / 6);
         Assert.Empty(pair.Host.Errors);
         Assert.Empty(pair.Guest.Errors);
