@@ -75,6 +75,27 @@ public sealed class DuelRoundFlowTests
     }
 
     [Fact]
+    public void The_hosts_replay_starts_a_new_round_on_both_sides()
+    {
+        var (pair, _) = Round();
+        var hostRound = pair.HostMatch!;
+        var guestRound = pair.GuestMatch!;
+        pair.Host.StepSeconds(3f);
+        hostRound.PauseGame();
+        pair.StepUntil(() => guestRound.PanelOpen, 1f);
+
+        hostRound.Replay();
+        Assert.True(pair.StepUntil(() => pair.HostMatch != hostRound && pair.GuestMatch != guestRound && pair.GuestMatch != null, 2f), "no new round on both sides");
+        pair.StepUntil(() => false, 0.5f);
+        Assert.Equal(2, pair.HostSession.Rounds);
+        Assert.Equal(2, pair.GuestSession.Rounds);
+        Assert.True(pair.HostMatch!.timeLeft >= TwoPlayerClock.RoundSeconds - 1);
+        Assert.Equal(pair.HostMatch.timeLeft, pair.GuestMatch!.timeLeft);
+        Assert.False(pair.GuestMatch.PanelOpen);
+        Assert.True(pair.HostSession.Joined && !pair.GuestSession.Ended);
+    }
+
+    [Fact]
     public void Five_seconds_without_a_packet_end_the_round_on_both_sides_as_a_lost_connection()
     {
         var (pair, net) = Round();
