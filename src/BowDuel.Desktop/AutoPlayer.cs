@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Input;
 using BowDuel.Game.Combat;
 using BowDuel.Game.Match;
+using BowDuel.Game.Net;
 using BowDuel.Game.Scenes;
 
 namespace BowDuel.Desktop;
@@ -152,13 +153,16 @@ public sealed class AutoPlayer : IInputSource
             if (!Done) MenuPresser.Press(match.multiplayerGameOverMenu, "ReplayButton");
             return;
         }
-        if (left.Step() is { } a) snapshot.Pointers.Add(a);
-        if (right.Step() is { } b) snapshot.Pointers.Add(b);
+        // In a network duel each side plays its own archer only.
+        var role = DuelState.Of(world).Role;
+        if (role != DuelRole.Guest && left.Step() is { } a) snapshot.Pointers.Add(a);
+        if (role != DuelRole.Host && right.Step() is { } b) snapshot.Pointers.Add(b);
     }
 
     private void StartFromMenu()
     {
-        if (world.Scenes.ActiveSceneName != MainMenuScene.Name)
+        // A network duel starts its round itself once both sides are in.
+        if (world.Scenes.ActiveSceneName != MainMenuScene.Name || DuelState.Of(world).Session != null)
         {
             menuSeenAt = -1;
             return;

@@ -64,4 +64,16 @@ public sealed record CommandLineOptions
 
     /// <summary>--host-demo: a host screen to open at start ("video", "interstitial", "banner", "exit").</summary>
     public string? HostDemo { get; init; }
+
+    /// <summary>--host-duel: host a network duel.</summary>
+    public bool HostDuel { get; init; }
+
+    /// <summary>The port given to --host-duel; none: the "duelPort" setting, else 7777.</summary>
+    public int? HostDuelPort { get; init; }
+
+    /// <summary>--join-duel: join the network duel at this address.</summary>
+    public Game.Net.DuelAddress? JoinDuel { get; init; }
+
+    /// <summary>--code: the duel's join code (a host draws one when none is given).</summary>
+    public int? DuelCode { get; init; }
 }

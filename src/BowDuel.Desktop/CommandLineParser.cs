@@ -1,6 +1,7 @@
 using System.Globalization;
 using BowDuel.Desktop.Host;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Game.Net;
 
 namespace BowDuel.Desktop;
 
@@ -41,6 +42,13 @@ public static class CommandLineParser
           --save-loop         developer check of crash safety, with --headless: earn a coin and save
                               every frame, logging "saved coins N" after each completed save
                               (use --scene Empty, so that the game itself leaves the coins alone)
+          --host-duel [PORT]  host a network duel on UDP port PORT (default 7777, or the "duelPort"
+                              setting); the join code is drawn and shown (headless: printed to standard
+                              error, never logged), or the one given with --code
+          --join-duel ADDRESS[:PORT] --code NNNN
+                              join the network duel at ADDRESS (port 7777 unless given) with its
+                              four-digit join code; the host plays the left archer, you the right one
+          --code NNNN         the join code of --join-duel or --host-duel
           --log-level LEVEL   the least serious lines the console shows: debug, info (default),
                               warning or error; the log file keeps them all
           --verbose           the same as --log-level debug
@@ -188,6 +196,29 @@ public static class CommandLineParser
                     options = options with { ConsoleLevel = level };
                     break;
                 }
+                case "--host-duel":
+                {
+                    int? port = null;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!DuelAddress.TryPort(args[++i], out var given)) return (null, "--host-duel needs a UDP port from 1 to 65535, or none");
+                        port = given;
+                    }
+                    options = options with { HostDuel = true, HostDuelPort = port };
+                    break;
+                }
+                case "--join-duel":
+                {
+                    if (!DuelAddress.TryParse(Value(), out var address)) return (null, "--join-duel needs an address, e.g. 192.168.1.20 or host:7777");
+                    options = options with { JoinDuel = address };
+                    break;
+                }
+                case "--code":
+                {
+                    if (!JoinCode.TryParse(Value(), out var code)) return (null, "--code needs the four digits of the join code");
+                    options = options with { DuelCode = code };
+                    break;
+                }
                 case "--verbose":
                     options = options with { ConsoleLevel = LogLevel.Debug };
                     break;
@@ -212,6 +243,8 @@ public static class CommandLineParser
             }
         }
         if (options.SaveLoop && !options.Headless) return (null, "--save-loop needs --headless");
+        if (options.HostDuel && options.JoinDuel != null) return (null, "--host-duel and --join-duel go one to a game");
+        if (options.JoinDuel != null && options.DuelCode == null) return (null, "--join-duel needs the host's join code: --code NNNN");
         return (options, null);
     }
 

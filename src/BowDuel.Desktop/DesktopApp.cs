@@ -1,5 +1,6 @@
 using BowDuel.Desktop.Autoplay;
 using BowDuel.Desktop.Host;
+using BowDuel.Desktop.Net;
 using BowDuel.Engine.Audio;
 using BowDuel.Engine.Core;
 using BowDuel.Engine.Diagnostics;
@@ -7,6 +8,7 @@ using BowDuel.Engine.Host;
 using BowDuel.Engine.Input;
 using BowDuel.Engine.Resources;
 using BowDuel.Engine.Storage;
+using BowDuel.Game.Net;
 using BowDuel.Game.Scenes;
 using BowDuel.Game.Scenes.Art;
 using BowDuel.Game.Services;
@@ -45,6 +47,7 @@ public sealed class DesktopApp : IDisposable
         };
         Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
         World.Host = Host;
+        DuelState.Of(World).Network = new LiteNetDuelNetwork();
         World.Scenes.CollectAfterLoad = true;
         GameScenes.Register(World);
     }
@@ -91,6 +94,26 @@ public sealed class DesktopApp : IDisposable
         }
         World.Scenes.LoadSceneImmediate(scene);
         if (options.HostDemo != null) OpenHostDemo(options.HostDemo);
+        OpenDuel();
+    }
+
+    /// <summary>False when --host-duel or --join-duel could not open its link (the log says why).</summary>
+    public bool DuelOpened { get; private set; } = true;
+
+    /// <summary>--host-duel and --join-duel: the duel opens at once; its round starts when the other side is in.</summary>
+    private void OpenDuel()
+    {
+        if (options.HostDuel)
+        {
+            var (session, problem) = DuelStarter.Host(World, options.HostDuelPort ?? DuelStarter.SavedPort(World), options.DuelCode);
+            DuelOpened = problem == null;
+            // The code goes to the terminal only: the log file keeps no secret of the session.
+            if (session != null && options.DuelCode == null) Console.Error.WriteLine($"BowDuel: hosting a duel on UDP port {session.Port}; join code {JoinCode.Format(session.Code)}");
+        }
+        else if (options.JoinDuel is { } address && options.DuelCode is { } code)
+        {
+            DuelOpened = DuelStarter.Join(World, address, code).Problem == null;
+        }
     }
 
     /// <summary>--host-demo: asks for a host screen the way the game does, so it can be seen without a menu.</summary>
@@ -120,16 +143,23 @@ public sealed class DesktopApp : IDisposable
         else if (options.Fuzz) World.Input.Source = new PointerFuzzer(Seed, World.Screen, World.Input.Source);
         LoadFirstScene();
         var saveLoop = options.SaveLoop ? new SaveLoop(World.Settings, Log) : null;
-        var report = HeadlessRunner.Run(World, HeadlessFrames, Host, saveLoop == null ? null : saveLoop.Step, player == null ? null : () => player.Done);
+        var duel = options.HostDuel || options.JoinDuel != null;
+        Func<bool>? done = player == null ? null : () => player.Done;
+        // A duel whose link closed (or never opened) has nothing left to run.
+        if (duel) done = () => !DuelOpened || DuelState.Of(World).Session == null || player?.Done == true;
+        var report = HeadlessRunner.Run(World, HeadlessFrames, Host, saveLoop == null ? null : saveLoop.Step, done, duel ? HeadlessDuelPace : 0);
         player?.Finish();
         Quit();
         Log.Info(report.ToString());
         return report;
     }
 
+    /// <summary>Game seconds a real second of a headless network duel: both sides must keep in step with a real network.</summary>
+    public const double HeadlessDuelPace = 4;
+
     /// <summary>Frames of a headless run: as asked, else unbounded for a player told when to stop, else the default minute.</summary>
     private int HeadlessFrames =>
-        options.Frames ?? (options.Autoplay && (options.Runs != null || options.UntilOpponent != null) ? int.MaxValue : HeadlessRunner.DefaultFrames);
+        options.Frames ?? (options.Autoplay && (options.Runs != null || options.UntilOpponent != null || options.HostDuel || options.JoinDuel != null) ? int.MaxValue : HeadlessRunner.DefaultFrames);
 
     private AutoPlayer NewAutoPlayer(IInputSource? real, TextWriter? output) => new(World, real, new AutoPlayerOptions
     {

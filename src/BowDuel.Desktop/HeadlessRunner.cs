@@ -17,15 +17,21 @@ public static class HeadlessRunner
     /// Runs <paramref name="frames"/> frames. With a host, each frame is the host's step (its screens,
     /// then its callbacks) and then the game's frame unless the host suspends the game; a yes on the
     /// host's quit screen ends the run early, and so does <paramref name="done"/> (checked before each frame).
-    /// <paramref name="afterFrame"/> runs after each frame the game ran.
+    /// <paramref name="afterFrame"/> runs after each frame the game ran. A <paramref name="pace"/> above 0
+    /// holds the run to that many game seconds a real second (a network duel's other side runs in real time).
     /// </summary>
-    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null, Action? afterFrame = null, Func<bool>? done = null)
+    public static HeadlessReport Run(GameWorld world, int frames, DesktopHost? host = null, Action? afterFrame = null, Func<bool>? done = null, double pace = 0)
     {
         var clock = Stopwatch.StartNew();
         var ran = 0;
         while (ran < frames && done?.Invoke() != true)
         {
             ran++;
+            if (pace > 0)
+            {
+                var wait = ran * FrameTime / pace - clock.Elapsed.TotalSeconds;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
             if (host != null)
             {
                 host.Step(FrameTime);

@@ -60,7 +60,8 @@ internal static class Program
             }
             if (!options.Headless) return app.RunWindow();
             app.RunHeadless();
-            return 0;
+            // A duel that could not open its link (the port taken, no such host) is a failed start.
+            return app.DuelOpened ? 0 : ExitStartFailed;
         }
     }
 

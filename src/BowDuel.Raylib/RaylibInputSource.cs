@@ -61,6 +61,10 @@ public sealed class RaylibInputSource : IInputSource
             if (key == (int)KeyboardKey.Escape) back = true;
         }
         frame.BackPressed = back;
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) frame.Typed.Append(char.ConvertFromUtf32(c));
+        }
         foreach (var key in HeldKeys)
         {
             if (RL.IsKeyDown((KeyboardKey)key)) frame.KeysDown.Add((int)key);

@@ -1,5 +1,6 @@
 using BowDuel.Desktop;
 using BowDuel.Engine.Diagnostics;
+using BowDuel.Game.Net;
 
 namespace BowDuel.Game.Tests;
 
@@ -47,6 +48,13 @@ public sealed class CommandLineTests
             "--autoplay-soak --until-opponent 10000 --stats-every 100 --runs 5 --fuzz",
             new CommandLineOptions { Autoplay = true, AutoplaySoak = true, UntilOpponent = 10000, StatsEvery = 100, Runs = 5, Fuzz = true }
         },
+        // Network duels: the port of a host is optional, an address may carry one, the code keeps its zeros.
+        { "--host-duel", new CommandLineOptions { HostDuel = true } },
+        { "--host-duel 9000 --headless", new CommandLineOptions { HostDuel = true, HostDuelPort = 9000, Headless = true } },
+        { "--host-duel --code 0042", new CommandLineOptions { HostDuel = true, DuelCode = 42 } },
+        { "--join-duel 192.168.1.20 --code 1234", new CommandLineOptions { JoinDuel = new DuelAddress("192.168.1.20", 7777), DuelCode = 1234 } },
+        { "--join-duel host.lan:9000 --code 0000", new CommandLineOptions { JoinDuel = new DuelAddress("host.lan", 9000), DuelCode = 0 } },
+        { "--join-duel [::1]:7000 --code 9999", new CommandLineOptions { JoinDuel = new DuelAddress("::1", 7000), DuelCode = 9999 } },
         // Order does not matter, and flags may follow values.
         { "--seed 3 --headless --frames 5", new CommandLineOptions { Headless = true, Seed = 3, Frames = 5 } },
     };
@@ -109,6 +117,15 @@ public sealed class CommandLineTests
     [InlineData("--help --bogus", "'--bogus'")]
     // A developer check that only runs headless.
     [InlineData("--save-loop", "--save-loop needs --headless")]
+    [InlineData("--host-duel 0", "--host-duel")]
+    [InlineData("--host-duel 70000", "--host-duel")]
+    [InlineData("--join-duel --code 1234", "--join-duel")]
+    [InlineData("--join-duel host:port --code 1234", "--join-duel")]
+    [InlineData("--join-duel 10.0.0.1", "--code NNNN")]
+    [InlineData("--join-duel 10.0.0.1 --code 123", "--code")]
+    [InlineData("--join-duel 10.0.0.1 --code 12345", "--code")]
+    [InlineData("--join-duel 10.0.0.1 --code abcd", "--code")]
+    [InlineData("--host-duel --join-duel 10.0.0.1 --code 1234", "one to a game")]
     public void Bad_lines_are_an_error_that_names_the_culprit(string line, string named)
     {
         var (options, error) = CommandLineParser.Parse(Split(line));

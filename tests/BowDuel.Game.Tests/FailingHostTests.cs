@@ -284,6 +284,7 @@ public sealed class FailingHostTests : IDisposable
 
         // A two-player round: paused, resumed, played to its end, and home.
         Press(app.Menu.mainMenu, "TwoPlayersButton");
+        Press(app.Menu.duelMenu!.choice, "OnThisScreenButton");
         match = EnterMatch(app);
         Assert.True(match.multiplayerGameMenu!.ActiveSelf);
         Press(HudCanvas(match), "PauseButton");

@@ -216,6 +216,11 @@ public sealed class KeysAndPadTests : IDisposable
         Assert.Equal("TwoPlayersButton", menu.World.Ui.Focused?.Name);
         Tap(menu, Key.Enter);
         menu.Step();
+        // The two-player choice: once it has opened, Enter again takes its default, a round on this screen.
+        Assert.True(menu.Menu.duelMenu!.choice!.ActiveSelf);
+        for (var i = 0; i < 30; i++) menu.Step();
+        Tap(menu, Key.Enter);
+        menu.Step();
 
         Assert.True(GameUIControl.isMultiplayer);
         Assert.Equal("GameOnePlayer", menu.World.Scenes.ActiveSceneName);

@@ -39,6 +39,9 @@ public sealed class PlayThroughTests
     private static readonly (int X, int Y) ShopClose = (1195, 57);
     private static readonly (int X, int Y) OnePlayerButton = (640, 272);
     private static readonly (int X, int Y) TwoPlayersButton = (640, 388);
+
+    /// <summary>The two-player choice's "On this screen", 50 reference pixels above the middle.</summary>
+    private static readonly (int X, int Y) OnThisScreenButton = (640, 310);
     private static readonly (int X, int Y) GameOverHome = (530, 590);
     private static readonly (int X, int Y) PauseHome = (480, 414);
     private static readonly (int X, int Y) QuitYes = (505, 450);
@@ -239,7 +242,9 @@ public sealed class PlayThroughTests
         private void TwoPlayerRoundPaused()
         {
             var matches = Log.Count(Scene("GameOnePlayer"));
-            ClickUntil(TwoPlayersButton, () => Log.Count(Scene("GameOnePlayer")) > matches, "the two-player round started");
+            _input.Click(TwoPlayersButton.X, TwoPlayersButton.Y);
+            Thread.Sleep(500);
+            ClickUntil(OnThisScreenButton, () => Log.Count(Scene("GameOnePlayer")) > matches, "the two-player round started");
             CloseInterstitial();
             Thread.Sleep(2500);
             Take("two-players");

@@ -122,6 +122,12 @@ public sealed class GameWorld
     /// <summary>The app's native host (ads, analytics, store, exit screen); none until the app sets one.</summary>
     public IHostActivity Host { get; set; } = new NullHost();
 
+    /// <summary>
+    /// No fixed steps run (neither fixed ticks nor physics): a world that only shows what another
+    /// world simulates, such as the joining side of a network duel, holds them.
+    /// </summary>
+    public bool HoldsFixedSteps { get; set; }
+
     /// <summary>Objects that exist now, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -449,6 +455,11 @@ public sealed class GameWorld
 
     private void RunFixedSteps()
     {
+        if (HoldsFixedSteps)
+        {
+            fixedAccumulator = 0;
+            return;
+        }
         fixedAccumulator += Time.DeltaTime;
         var steps = 0;
         while (fixedAccumulator >= GameTime.FixedStep - 1e-7)

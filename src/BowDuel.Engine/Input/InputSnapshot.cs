@@ -22,6 +22,9 @@ public sealed class InputSnapshot
     /// <summary>Keys (by the <see cref="Key"/> numbers) held down at this frame.</summary>
     public readonly List<int> KeysDown = new();
 
+    /// <summary>Characters typed this frame, in order, as the keyboard layout makes them.</summary>
+    public readonly System.Text.StringBuilder Typed = new();
+
     /// <summary>The connected gamepads, by slot.</summary>
     public readonly List<GamepadState> Gamepads = new();
 
@@ -37,6 +40,7 @@ public sealed class InputSnapshot
         KeysPressed.Clear();
         KeysDown.Clear();
         Gamepads.Clear();
+        Typed.Clear();
         BackPressed = false;
         WindowFocused = true;
         Touched = false;
@@ -52,6 +56,7 @@ public sealed class InputSnapshot
         KeysPressed.AddRange(from.KeysPressed);
         KeysDown.AddRange(from.KeysDown);
         Gamepads.AddRange(from.Gamepads);
+        Typed.Append(from.Typed);
         Touched |= from.Touched;
     }
 }

@@ -56,6 +56,9 @@ public sealed class InputState
     /// <summary>The connected gamepads this frame.</summary>
     public IReadOnlyList<GamepadState> Gamepads => frame.Gamepads;
 
+    /// <summary>Characters typed this frame (text fields read them).</summary>
+    public string TypedText => frame.Typed.Length == 0 ? "" : frame.Typed.ToString();
+
     /// <summary>A key code as the backend reports it (the <see cref="Key"/> numbers) went down this frame.</summary>
     public bool WasKeyPressed(int keyCode) => frame.KeysPressed.Contains(keyCode);
 

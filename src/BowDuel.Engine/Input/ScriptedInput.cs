@@ -20,6 +20,8 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 hover;
 
     /// <summary>Puts pointer <paramref name="id"/> down at a pixel position (bottom-left origin).</summary>
+    private readonly System.Text.StringBuilder typed = new();
+
     public void Press(Vector2 position, int id = 0)
     {
         pointers[id] = (position, TouchPhase.Began);
@@ -72,6 +74,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The window loses (false) or gets back (true) the keyboard focus.</summary>
     public void SetWindowFocused(bool focused) => unfocused = !focused;
 
+    /// <summary>Types <paramref name="text"/> in the next frame, as a keyboard would.</summary>
+    public void Type(string text) => typed.Append(text);
+
     public bool IsDown(int id = 0) => pointers.TryGetValue(id, out var p) && p.Phase != TouchPhase.Ended;
 
     public void Poll(InputSnapshot frame)
@@ -81,6 +86,8 @@ public sealed class ScriptedInput : IInputSource
         back = false;
         frame.KeysPressed.AddRange(keys);
         keys.Clear();
+        frame.Typed.Append(typed);
+        typed.Clear();
         frame.KeysDown.AddRange(held);
         frame.Gamepads.AddRange(pads.Values);
         frame.WindowFocused = !unfocused;

@@ -21,6 +21,11 @@ public sealed class ParticleSystem : Renderer
     [RuntimeState] private bool playing;
     [RuntimeState] private bool started;
 
+    /// <summary>Particles asked for by <see cref="Emit"/> since the system was made (a copy of the scene elsewhere replays bursts from it).</summary>
+    [RuntimeState] private int emitted;
+
+    public int Emitted => emitted;
+
     /// <summary>Slots in the pool; read when the system first runs or emits.</summary>
     public int MaxParticles { get; set; } = 200;
 
@@ -105,6 +110,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Spawns up to <paramref name="count"/> particles at the object's current world position.</summary>
     public void Emit(int count)
     {
+        emitted += Math.Max(0, count);
         EnsurePool();
         var pos = Transform.Position;
         var origin = new Vector2(pos.X, pos.Y);

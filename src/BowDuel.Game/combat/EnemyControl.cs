@@ -220,13 +220,17 @@ public class EnemyControl : Behaviour, ITouchArcher
         }
 
         health -= _damage;
-        if (fillBar != null)
-        {
-            fillBar.Transform.LocalScale = new Vector3(health * 0.01f, 1f, fillBar.Transform.LocalScale.Z);
-            if (healthGrad != null) fillBar.Color = healthGrad.Evaluate(health * 0.01f);
-        }
+        RefreshHealthDisplay();
         FeelCues.Hit(World, zone, killed: health <= 0);
         if (health <= 0) Die(force, zone);
+    }
+
+    /// <summary>The health bar shows <see cref="health"/>: its length and its colour.</summary>
+    public void RefreshHealthDisplay()
+    {
+        if (fillBar == null) return;
+        fillBar.Transform.LocalScale = new Vector3(health * 0.01f, 1f, fillBar.Transform.LocalScale.Z);
+        if (healthGrad != null) fillBar.Color = healthGrad.Evaluate(health * 0.01f);
     }
 
     // Two-player: the right-hand player's drag.

@@ -264,12 +264,45 @@ public class GameUIControl : Behaviour
         tmpSecondsString = TwoPlayerClock.TwoDigits(tmpSeconds);
         Show(timerDisplay, TwoPlayerClock.Text(timeLeft));
         if (!TwoPlayerClock.IsOver(timeLeft)) return;
+        EndRound();
+    }
+
+    /// <summary>The two-player round is over: the end-of-round panel with both scores, and the match stands still.</summary>
+    public void EndRound()
+    {
         SetActive(multiplayerGameOverMenu, true);
         Show(multiplayerLeftPlayerScore, leftPlayerScore);
         Show(multiplayerRightPlayerScore, rightPlayerScore);
         World.Time.TimeScale = 0f;
         pause = true;
     }
+
+    /// <summary>
+    /// Shows a round that another game runs (the host of a network duel): its clock and scores. The
+    /// round's own clock is held, so only the host's ends it.
+    /// </summary>
+    public void ShowRemoteRound(int secondsLeft, int left, int right)
+    {
+        second = 0f;
+        if (timeLeft != secondsLeft)
+        {
+            timeLeft = secondsLeft;
+            Show(timerDisplay, TwoPlayerClock.Text(timeLeft));
+        }
+        if (leftPlayerScore != left)
+        {
+            leftPlayerScore = left;
+            Show(leftPlayerScoreDisplay, left);
+        }
+        if (rightPlayerScore != right)
+        {
+            rightPlayerScore = right;
+            Show(rightPlayerScoreDisplay, right);
+        }
+    }
+
+    /// <summary>The end-of-round panel of a two-player round shows.</summary>
+    public bool RoundOverShown => IsActive(multiplayerGameOverMenu);
 
     /// <summary>
     /// The back key (not during a game over) closes the panel on top: the quit question or a pause

@@ -11,6 +11,7 @@ public class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.WasKeyPressed(Key.M) && menu.Exists()) menu!.ToggleMusic();
+        // A letter typed into a field is the field's.
+        if (Input.WasKeyPressed(Key.M) && menu.Exists() && !TypedField.AnyFocused(World)) menu!.ToggleMusic();
     }
 }

@@ -65,6 +65,9 @@ public class UIControl : Behaviour, ILanguageMenu
     /// <summary>The game's own exit panel (the back key asks the host's exit screen instead).</summary>
     public GameObject? exitMenu;
     public GameObject? rateMenu;
+
+    /// <summary>Editor data: the two-player button's choices and the network duel's dialogs.</summary>
+    public DuelMenu? duelMenu;
     /// <summary>The settings panel; the language buttons live here.</summary>
     public GameObject? settingsMenu;
     public GameObject? WatchVideoToEarnCoinsBtn;
@@ -178,7 +181,11 @@ public class UIControl : Behaviour, ILanguageMenu
     /// </summary>
     private void CloseTopmostPanel()
     {
-        if (IsActive(noEnoughCoins))
+        if (duelMenu.Exists() && duelMenu!.CloseTopmost())
+        {
+            RefreshOffers();
+        }
+        else if (IsActive(noEnoughCoins))
         {
             noEnoughCoins!.SetActive(false);
             RefreshOffers();
@@ -342,6 +349,14 @@ public class UIControl : Behaviour, ILanguageMenu
         StartMatch(tutorial: firstEver, multiplayer: false, analytics: "OnePlayer");
     }
 
+    /// <summary>The two-player button: on this screen, host a duel or join one.</summary>
+    public void ShowTwoPlayerChoice()
+    {
+        if (duelMenu.Exists()) duelMenu!.ShowChoice();
+        else PlayTwoPlayers();
+    }
+
+    /// <summary>A two-player round on this screen.</summary>
     public void PlayTwoPlayers() => StartMatch(tutorial: false, multiplayer: true, analytics: "TwoPlayers");
 
     public void PlayTutorial()

@@ -52,6 +52,7 @@ public static class MainMenuScene
         BuildSettings(ui, root, menu);
         BuildExit(ui, root, menu);
         BuildRate(ui, root, menu);
+        menu.duelMenu = DuelMenuBuilder.Build(ui, root, menu);
         menu.shopPanel = ShopPanelBuilder.Build(world, root);
         menu.spinMenu = SpinWheelPanelBuilder.Build(world, root);
         menu.dailyRewardMenu = DailyRewardPanelBuilder.Build(world, root);
@@ -134,7 +135,7 @@ public static class MainMenuScene
         ui.TextButton(t, "OnePlayerButton", UiText.Keyed(LabelKeys.OnePlayer), ButtonColor.Green, Place.At(Anchor.Centre, BigButtonSize, y: 85f),
             ButtonStyle.Menu(46f), menu.PlayOnePlayer).IsDefault = true;
         ui.TextButton(t, "TwoPlayersButton", UiText.Keyed(LabelKeys.TwoPlayers), ButtonColor.Orange, Place.At(Anchor.Centre, BigButtonSize, y: -30f),
-            ButtonStyle.Menu(46f), menu.PlayTwoPlayers);
+            ButtonStyle.Menu(46f), menu.ShowTwoPlayerChoice);
         ui.TextButton(t, "TutorialButton", UiText.Keyed(LabelKeys.Tutorial), ButtonColor.Blue, Place.At(Anchor.Centre, BigButtonSize * new Vector2(0.8f, 0.85f), y: -145f),
             ButtonStyle.Menu(40f), menu.PlayTutorial);
 

@@ -231,4 +231,24 @@ public static class LabelKeys
     /// <summary>"{0} DAILY REWARDS IN A ROW".</summary>
     public const string AchievementDailyRewardsInARow = "ACH_DAILY_ROW";
     public const string AchievementEveryBow = "ACH_EVERY_BOW";
+
+    // ---- Network duel ----
+    public const string DuelOnThisScreen = "DUEL_ON_THIS_SCREEN";
+    public const string DuelHost = "DUEL_HOST";
+    public const string DuelJoin = "DUEL_JOIN";
+    public const string DuelWaiting = "DUEL_WAITING";
+    public const string DuelAddresses = "DUEL_ADDRESSES";
+    public const string DuelCode = "DUEL_CODE";
+    public const string DuelPort = "DUEL_PORT";
+    public const string DuelTypeHint = "DUEL_TYPE_HINT";
+    public const string DuelConnect = "DUEL_CONNECT";
+    public const string DuelConnecting = "DUEL_CONNECTING";
+    public const string DuelBadAddress = "DUEL_BAD_ADDRESS";
+    public const string DuelNoPort = "DUEL_NO_PORT";
+    public const string DuelOtherLeft = "DUEL_OTHER_LEFT";
+    public const string DuelLost = "DUEL_LOST";
+    public const string DuelWrongCode = "DUEL_WRONG_CODE";
+    public const string DuelBusy = "DUEL_BUSY";
+    public const string DuelNoAnswer = "DUEL_NO_ANSWER";
+    public const string DuelYou = "DUEL_YOU";
 }

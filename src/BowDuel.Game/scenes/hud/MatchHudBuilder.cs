@@ -131,6 +131,22 @@ internal static class MatchHudBuilder
         hud.SetActive(false);
     }
 
+    /// <summary>
+    /// A network duel's "YOU" under the score of the side this screen plays, in that side's colour,
+    /// so each player sees at once which archer is theirs.
+    /// </summary>
+    public static void OwnSideBadge(GameWorld world, GameUIControl match, bool left)
+    {
+        if (!match.multiplayerGameMenu.Exists()) return;
+        // Built as a scene is: the label's key is set before its words are looked up.
+        using var build = world.BeginBuild();
+        var ui = new UiKit(world);
+        var color = left ? UiPalette.LeftPlayer : UiPalette.RightPlayer;
+        var badge = ui.Plate(match.multiplayerGameMenu!.Transform, "OwnSideBadge", Place.At(Anchor.Top, width: 130f, height: 44f, x: left ? -185f : 185f, y: -Edge - 106f),
+            color, 22f).Transform;
+        ui.Text(badge, "Caption", UiText.Keyed(LabelKeys.DuelYou), Place.At(Anchor.Centre, width: 126f, height: 38f), TextStyle.Match(30f));
+    }
+
     /// <summary>A drag area over half of the view, from <paramref name="left"/> (0..1 of the width) to half a view further.</summary>
     private static GameObject DragHalf(UiKit ui, Transform hud, string name, float left)
     {
