@@ -18,6 +18,7 @@ public sealed class DuelHostSession : DuelSession
     private readonly Dictionary<int, PacketRate> rates = new();
     private readonly SnapshotTaker taker = new();
     private readonly RemoteArcherDrag drag = new();
+    private readonly WrongCodeGuard guesses = new();
     private int? pending;
     private double pendingSince;
     private double lastSnapshot = double.NegativeInfinity;
@@ -48,6 +49,12 @@ public sealed class DuelHostSession : DuelSession
                 if (Peer != null || pending != null)
                 {
                     Log.Warning("Duel: a second player tried to join; refused");
+                    Transport.Disconnect(e.Peer, DuelPackets.Refused(RefusalReason.Busy));
+                    return;
+                }
+                if (guesses.Locked(Now))
+                {
+                    // Told once, when the lock began: a guessing script must not fill the log.
                     Transport.Disconnect(e.Peer, DuelPackets.Refused(RefusalReason.Busy));
                     return;
                 }
@@ -121,6 +128,8 @@ public sealed class DuelHostSession : DuelSession
         {
             Log.Warning(reason == RefusalReason.WrongCode ? "Duel: a player gave a wrong join code; refused" : "Duel: a player with another version of the game tried to join; refused");
             Transport.Disconnect(peer, DuelPackets.Refused(reason));
+            if (reason == RefusalReason.WrongCode && guesses.Wrong(Now))
+                Log.Warning($"Duel: {WrongCodeGuard.Allowed} wrong join codes; nobody new is let in for {WrongCodeGuard.LockSeconds:0} s");
             return;
         }
         Peer = peer;

@@ -67,7 +67,10 @@ public abstract class DuelSession : IDisposable
         {
             if (Ended) return;
             if (e.Kind == TransportEventKind.Received && e.Peer == Peer) lastHeard = Now;
+            var before = Peer;
             OnEvent(e);
+            // A player who has just come in was heard now, however long the host waited for one.
+            if (Peer != before) lastHeard = Now;
         }
         if (Ended) return;
         LoadRoundWhenReady();

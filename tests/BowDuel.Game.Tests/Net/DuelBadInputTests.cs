@@ -82,6 +82,37 @@ public sealed class DuelBadInputTests
     }
 
     [Fact]
+    public void Guessing_the_join_code_locks_newcomers_out_for_a_while_told_once_and_the_right_code_works_after()
+    {
+        SimulatedDuelNetwork? net = null;
+        var pair = new DuelPair(host => net ??= new SimulatedDuelNetwork(() => host.World.Time.UnscaledTimeAsDouble), joinCode: 1000, players: false);
+        Assert.True(pair.StepUntil(() => pair.GuestSession.Ended, 2f));
+        bool Tries(int code)
+        {
+            var guess = net!.ConnectRaw(DuelPair.Port);
+            pair.Step();
+            if (guess.Peers.Count == 0) return false;
+            guess.SendRaw(DuelPackets.Hello(code));
+            pair.Step();
+            pair.Step();
+            return guess.Peers.Count > 0;
+        }
+
+        for (var code = 1001; code < 1000 + WrongCodeGuard.Allowed; code++) Assert.False(Tries(code));
+        // Locked now: even the right code is turned away, without a line per attempt.
+        var lines = pair.Warnings(pair.Host).Count();
+        for (var i = 0; i < 20; i++) Assert.False(Tries(4321));
+        Assert.Equal(lines, pair.Warnings(pair.Host).Count());
+        Assert.Single(pair.Warnings(pair.Host), l => l.Contains("nobody new is let in"));
+        Assert.False(pair.HostSession.Joined);
+
+        pair.Host.StepSeconds((float)WrongCodeGuard.LockSeconds + 1f);
+        Assert.True(Tries(4321));
+        // The host waited over half a minute for this player: that is no silence of the player's.
+        Assert.True(pair.HostSession.Joined && !pair.HostSession.Ended);
+    }
+
+    [Fact]
     public void A_flood_is_refused_with_one_log_line_and_the_round_goes_on()
     {
         var (pair, raw) = RoundWithRawGuest();
