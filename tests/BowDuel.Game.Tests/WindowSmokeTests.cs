@@ -44,7 +44,8 @@ public sealed class WindowSmokeTests : IDisposable
         var stdout = game.StandardOutput.ReadToEndAsync(cancel);
         var stderr = game.StandardError.ReadToEndAsync(cancel);
         Xdotool("search", "--sync", "--name", "Bow Duel");
-        await Task.Delay(2000, cancel);
+        // Time for the daily reward to open and answer on a loaded machine.
+        await Task.Delay(4000, cancel);
         // xdotool sends the press and the release back to back: they arrive inside one frame.
         Xdotool("mousemove", "640", "560", "click", "1");
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
