@@ -35,19 +35,26 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public async Task A_click_that_goes_down_and_up_between_two_frames_still_presses_a_button()
     {
-        Assert.SkipUnless(GameProcess.HasDisplay, "no display: run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-        Assert.SkipUnless(OnPath("xdotool"), "xdotool is not installed: it sends the real click");
+        Assert.SkipUnless(VirtualDisplay.IsInstalled, "Xvfb is not installed: the click needs an X server of its own (other tests' windows would take it)");
+        Assert.SkipUnless(XInput.IsInstalled, "xdotool is not installed: it sends the real click");
         var cancel = TestContext.Current.CancellationToken;
 
         // A fresh player sees the daily reward first; its COLLECT button sits at the bottom centre.
-        using var game = GameProcess.Start(["--scene", "MainMenu", "--frames", "600", "--window", "1280x720", "--data-dir", _dir.FullName]);
+        using var display = VirtualDisplay.Start(1280, 720);
+        using var game = GameProcess.Start(["--scene", "MainMenu", "--frames", "900", "--window", "1280x720", "--data-dir", _dir.FullName],
+            withoutEnv: ["WAYLAND_DISPLAY"], withEnv: new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         var stdout = game.StandardOutput.ReadToEndAsync(cancel);
         var stderr = game.StandardError.ReadToEndAsync(cancel);
-        Xdotool("search", "--sync", "--name", "Bow Duel");
+        var input = new XInput(display.Name);
+        for (var i = 0; i < 100 && input.Window == null; i++)
+        {
+            input.Window = input.FindWindow("Bow Duel");
+            if (input.Window == null) await Task.Delay(200, cancel);
+        }
+        Assert.NotNull(input.Window);
         // Time for the daily reward to open and answer on a loaded machine.
         await Task.Delay(4000, cancel);
-        // xdotool sends the press and the release back to back: they arrive inside one frame.
-        Xdotool("mousemove", "640", "560", "click", "1");
+        input.QuickClick(640, 560);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(GameProcess.DefaultTimeout);
         await game.WaitForExitAsync(limit.Token);
@@ -56,15 +63,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var settings = await File.ReadAllTextAsync(Path.Combine(_dir.FullName, "settings.json"), cancel);
         Assert.Contains("\"coins\": 5500", settings, StringComparison.Ordinal);
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
-
-    private static void Xdotool(params string[] args)
-    {
-        using var tool = System.Diagnostics.Process.Start("xdotool", args);
-        if (!tool.WaitForExit(30_000)) tool.Kill();
     }
 
     [Fact]

@@ -49,6 +49,14 @@ public sealed partial class XInput
         Run(["mouseup", "1"]);
     }
 
+    /// <summary>Moves there and clicks with the press and the release back to back: they arrive inside one frame.</summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Pause();
+        Run(["click", "1"]);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves in small steps to <paramref name="to"/>, runs <paramref name="whileHeld"/> there, and lets go.</summary>
     public void Drag((int X, int Y) from, (int X, int Y) to, Action? whileHeld = null, int steps = 20)
     {
