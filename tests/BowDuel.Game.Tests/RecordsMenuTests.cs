@@ -70,6 +70,27 @@ public sealed class RecordsMenuTests : IDisposable
     }
 
     [Fact]
+    public void In_arabic_the_leaderboard_reads_from_the_right_and_back_in_english_from_the_left()
+    {
+        var board = app.Menu.leaderboardMenu!;
+        Book.StartRun();
+        Book.RecordRun(4, 5, WeaponKind.Knife);
+        float Left(string cell) => board.Transform.Find("Card/Row1/" + cell)!.GameObject.GetComponent<UiRect>()!.ScreenRect.X;
+        float[] Columns() => [.. new[] { "Place", "Score", "Opponent", "EndedBy", "Date" }.Select(Left)];
+
+        foreach (var (language, rightToLeft) in new[] { ("local_ar", true), ("local_en", false), ("local_ar", true) })
+        {
+            Assert.True(TextManager.LoadLanguage(language));
+            app.Menu.ShowLeaderboard();
+            app.Step();
+            var columns = Columns();
+            var expected = rightToLeft ? columns.OrderByDescending(x => x) : columns.OrderBy(x => x);
+            Assert.Equal(expected, columns);
+            board.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void The_achievements_panel_greys_what_is_not_earned_and_counts_what_is()
     {
         Book.Notice(new AchievementFacts { OpponentBeaten = true, BeatenWeapon = ThrownWeaponKind.Bomb });

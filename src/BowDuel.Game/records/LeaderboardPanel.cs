@@ -1,4 +1,5 @@
 using BowDuel.Engine.Core;
+using BowDuel.Game.Services;
 
 namespace BowDuel.Game.Records;
 
@@ -15,12 +16,15 @@ public class LeaderboardPanel : Behaviour
     protected override void OnEnable()
     {
         var runs = RecordBook.Of(World).Runs;
+        var rightToLeft = TextManager.isArabic;
         for (var i = 0; i < rows.Length; i++)
         {
             var shown = i < runs.Count;
             rows[i].GameObject.SetActive(shown);
             if (shown) rows[i].Show(i + 1, runs[i]);
+            TableDirection.Apply(rows[i].GameObject, rightToLeft);
         }
+        if (header != null) TableDirection.Apply(header, rightToLeft);
 
         header?.SetActive(runs.Count > 0);
         emptyNote?.SetActive(runs.Count == 0);
