@@ -1,3 +1,4 @@
+using System.Buffers;
 using BowDuel.Engine.Diagnostics;
 
 namespace BowDuel.Game.Combat;
@@ -12,16 +13,29 @@ public static class DeathCallbacks
     public static void Raise(List<Action> subscribers, Log log, string name)
     {
         if (subscribers.Count == 0) return;
-        foreach (var subscriber in subscribers.ToArray())
+        // A snapshot, as a subscriber may subscribe or leave meanwhile; rented, so a death makes no garbage.
+        var count = subscribers.Count;
+        var snapshot = ArrayPool<Action>.Shared.Rent(count);
+        subscribers.CopyTo(snapshot);
+        try
         {
-            try
-            {
-                subscriber();
-            }
-            catch (Exception ex)
-            {
-                log.Exception(ex, $"{name} subscriber {subscriber.Method.DeclaringType?.Name}.{subscriber.Method.Name}");
-            }
+            for (var i = 0; i < count; i++) Call(snapshot[i], log, name);
+        }
+        finally
+        {
+            ArrayPool<Action>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
+    private static void Call(Action subscriber, Log log, string name)
+    {
+        try
+        {
+            subscriber();
+        }
+        catch (Exception ex)
+        {
+            log.Exception(ex, $"{name} subscriber {subscriber.Method.DeclaringType?.Name}.{subscriber.Method.Name}");
         }
     }
 }

@@ -169,16 +169,29 @@ public class TextManager : Behaviour
         ArgumentNullException.ThrowIfNull(value);
         EnsureStarted();
         var (from, to) = isArabic ? ('0', ArabicIndicZero) : (ArabicIndicZero, '0');
-        if (!value.Any(c => c >= from && c <= from + 9)) return value;
-        return string.Create(value.Length, value, (chars, text) =>
+        // Damage numbers and counters call this per value: no closure, no enumerator, no copy when nothing changes.
+        if (!HasDigitFrom(value, from)) return value;
+        return string.Create(value.Length, (value, from, to), static (chars, state) =>
         {
+            var (text, first, target) = state;
             for (var i = 0; i < chars.Length; i++)
             {
                 var c = text[i];
-                chars[i] = c >= from && c <= from + 9 ? (char)(to + (c - from)) : c;
+                chars[i] = IsDigitFrom(c, first) ? (char)(target + (c - first)) : c;
             }
         });
     }
+
+    private static bool HasDigitFrom(string value, char zero)
+    {
+        foreach (var c in value)
+        {
+            if (IsDigitFrom(c, zero)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsDigitFrom(char c, char zero) => c >= zero && c <= zero + 9;
 
     // The menu controller of the menu scene, if it is alive and takes part in switches.
     private static ILanguageMenu? Menu => UIControl.Instance is { IsDestroyed: false } menu ? menu as ILanguageMenu : null;
