@@ -47,6 +47,38 @@ public sealed class DuelCommandLineTests : IDisposable
         Assert.Single(console.ToString().Split('\n'), l => l.Contains("Duel: cannot host"));
     }
 
+    [Fact]
+    public async Task Two_headless_processes_on_127_0_0_1_play_a_whole_round_with_the_built_in_player_and_agree_on_the_scores()
+    {
+        var cancel = TestContext.Current.CancellationToken;
+        var port = FreeUdpPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] Side(string name) => ["--headless", "--autoplay", "--runs", "1", "--data-dir", Path.Combine(root.FullName, name)];
+        using var host = GameProcess.Start([.. Side("host"), "--host-duel", port, "--code", "2468"]);
+        var hostOut = host.StandardOutput.ReadToEndAsync(cancel);
+        var hostErr = host.StandardError.ReadToEndAsync(cancel);
+        using var guest = GameProcess.Start([.. Side("guest"), "--join-duel", "127.0.0.1:" + port, "--code", "2468"]);
+        var guestOut = guest.StandardOutput.ReadToEndAsync(cancel);
+        var guestErr = guest.StandardError.ReadToEndAsync(cancel);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(TimeSpan.FromMinutes(4));
+        await Task.WhenAll(host.WaitForExitAsync(limit.Token), guest.WaitForExitAsync(limit.Token));
+
+        var (hostRound, guestRound) = (Round(await hostOut), Round(await guestOut));
+        var why = $"host:\n{await hostOut}\n{Tail(await hostErr)}\nguest:\n{await guestOut}\n{Tail(await guestErr)}";
+        Assert.True(host.ExitCode == 0 && guest.ExitCode == 0, why);
+        // The host plays the round's whole three minutes; both name the same end.
+        Assert.True(hostRound.GetProperty("gameSeconds").GetDouble() >= 179, why);
+        foreach (var field in new[] { "left", "right", "winner" })
+            Assert.True(hostRound.GetProperty(field).ToString() == guestRound.GetProperty(field).ToString(), $"{field} differs\n{why}");
+        Assert.True(hostRound.GetProperty("left").GetInt32() + hostRound.GetProperty("right").GetInt32() > 0, why);
+    }
+
+    /// <summary>The built-in player's line for the round.</summary>
+    private static System.Text.Json.JsonElement Round(string stdout) =>
+        System.Text.Json.JsonDocument.Parse(stdout.Split('\n').First(l => l.StartsWith("{\"round\"", StringComparison.Ordinal))).RootElement;
+
+    private static string Tail(string text) => string.Join('\n', text.Split('\n').TakeLast(15));
+
     private static int FreeUdpPort()
     {
         using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
