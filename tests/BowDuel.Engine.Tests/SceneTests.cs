@@ -77,8 +77,8 @@ public class SceneTests
     }
 
     /// <summary>
-    /// "Stage": a root with a child, a root the builder leaves inactive, and a "sun" found while building,
-    /// as the current scene has one of that name too.
+    /// "Stage": a root with a child, a root the builder leaves inactive, a persistent root, and a "sun"
+    /// found while building, as the current scene has one of that name too.
     /// </summary>
     private static TestWorld WithStage(List<string> journal)
     {
@@ -110,6 +110,7 @@ public class SceneTests
             l.Label = "lamp";
             l.Journal = journal;
             lamp.SetActive(false);
+            new GameObject(w, "keeper") { PersistsAcrossScenes = true };
         });
         t.World.Scenes.LoadSceneImmediate("Menu");
         t.Step();
@@ -150,6 +151,7 @@ public class SceneTests
         Assert.Single(t.LogLines.Lines, l => l.Text == "Scene 'Stage' loaded.");
         Assert.Single(t.World.Objects, o => o.Name == "sun" && !o.IsDestroyed);
         Assert.Contains(t.World.Objects, o => o.Name == "lamp" && !o.IsDestroyed && !o.ActiveSelf);
+        Assert.NotNull(t.World.Find("keeper"));
     }
 
     [Fact]
@@ -165,7 +167,7 @@ public class SceneTests
 
         Assert.Equal("Game", t.World.Scenes.ActiveSceneName);
         Assert.NotNull(t.World.Find("game"));
-        Assert.DoesNotContain(t.World.Objects, o => !o.IsDestroyed && o.Name is "stage" or "lamp" or "stageChild");
+        Assert.DoesNotContain(t.World.Objects, o => !o.IsDestroyed && o.Name is "stage" or "lamp" or "stageChild" or "keeper");
         Assert.DoesNotContain(journal, e => e.StartsWith("stage", StringComparison.Ordinal) || e.StartsWith("child", StringComparison.Ordinal) || e.StartsWith("lamp", StringComparison.Ordinal));
         // Built once: the load that still waits does not build it again.
         Assert.Single(journal, e => e == "build: menu gone");

@@ -22,6 +22,15 @@ internal sealed class HeldScene(string name)
         hidden.Add(root);
     }
 
+    /// <summary>Another scene is shown instead: all of this one goes, persistent or not, none of it ever woken.</summary>
+    public void Drop(GameWorld world)
+    {
+        foreach (var root in Built)
+        {
+            if (!root.IsDestroyed) world.DestroyImmediate(root);
+        }
+    }
+
     /// <summary>Inside the switch's build: the roots active again, their components woken at the build's end as a build of its own would.</summary>
     public void Show(GameWorld world)
     {

@@ -103,9 +103,13 @@ public sealed class SceneManager
 
     private void SwitchTo(string name)
     {
-        // A scene built ahead for another name goes with the rest.
-        var ahead = held?.Name == name ? held : null;
+        var ahead = held;
         held = null;
+        if (ahead != null && ahead.Name != name)
+        {
+            ahead.Drop(world);
+            ahead = null;
+        }
         foreach (var o in world.Objects.ToArray())
         {
             if (o.IsDestroyed || o.Transform.Parent != null || o.PersistsAcrossScenes) continue;
