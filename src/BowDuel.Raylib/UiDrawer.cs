@@ -249,10 +249,11 @@ internal sealed class UiDrawer
             _ => rect.Height - measured.Y,
         };
         var outline = label.OutlineWidth * scale;
-        var outlineColor = Faded(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.DrawColor.A).ToRay());
-        var steps = outline <= 0.25f || outlineColor.A == 0 ? 0 : outline <= 2f ? 8 : 16;
+        var outlineColor = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.DrawColor.A).ToRay();
+        var steps = outline <= 0.25f || Faded(outlineColor).A == 0 ? 0 : outline <= 2f ? 8 : 16;
         var color = Faded(label.DrawColor.ToRay());
-        var look = new OutlinedText(layout, size, outline, steps, outlineColor, color);
+        // The reveal's fade is the texture's tint, not part of its look.
+        var look = new OutlinedText(layout, size, outline, steps, outlineColor, label.DrawColor.ToRay()) { Opacity = fade };
         if (turn == 0f)
         {
             // Unturned text snaps to whole pixels to stay crisp.

@@ -104,6 +104,27 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void After_the_hosts_answer_the_menu_is_built_out_of_sight_while_the_full_bar_waits()
+    {
+        var world = Start();
+        world.Step(160);
+        Loader.nastaviContinueIzAS("");
+        world.Step();
+
+        Assert.Equal(LoadingScene.Name, world.World.Scenes.ActiveSceneName);
+        Assert.Contains(world.World.Objects, o => o.Name == "MainMenuUI" && !o.IsDestroyed);
+        Assert.Null(world.World.Find("MainMenuUI"));
+        Assert.NotNull(world.World.Find(LoadingScene.LoaderObject));
+        Assert.DoesNotContain(world.LogLines.Lines, l => l.Text == "Scene 'MainMenu' loaded.");
+
+        world.StepSeconds(0.2f);
+        Assert.Equal("MainMenu", world.World.Scenes.ActiveSceneName);
+        Assert.NotNull(world.World.Find("MainMenuUI"));
+        Assert.Null(world.World.Find(LoadingScene.LoaderObject));
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void With_a_failing_host_the_menu_comes_as_if_the_host_had_answered_and_each_failure_is_logged()
     {
         var world = Start();

@@ -214,6 +214,16 @@ public sealed class GameWorld
 
     public bool IsBuilding => buildDepth > 0;
 
+    /// <summary>Takes the components the open build has yet to wake out of its hands: a scene built ahead keeps them until it is shown.</summary>
+    internal void TakeDeferredAwake(List<Behaviour> into)
+    {
+        into.AddRange(deferredAwake);
+        deferredAwake.Clear();
+    }
+
+    /// <summary>Hands components back to the open build, to be woken at its end in this order.</summary>
+    internal void DeferAwake(List<Behaviour> components) => deferredAwake.AddRange(components);
+
     // ---- Object services ----
 
     /// <summary>The first object of that name that is active in the hierarchy; "A/B" walks children.</summary>

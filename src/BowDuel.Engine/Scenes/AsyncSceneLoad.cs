@@ -21,6 +21,15 @@ public sealed class AsyncSceneLoad
 
     public bool IsDone { get; private set; }
 
+    /// <summary>
+    /// Builds the scene at the end of this frame while its activation is still held, out of sight: none
+    /// of its objects is active, found or woken until the load activates, and the switch then only
+    /// has to wake it. For a moment the screen waits anyway, so that the build's pause does not show.
+    /// </summary>
+    public void BuildAhead() => BuildAheadAsked = true;
+
+    internal bool BuildAheadAsked { get; set; }
+
     internal bool ReadyToActivate => Progress >= 0.9f && AllowSceneActivation;
 
     internal void Advance(long frame)

@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<GameWorld>> builders = new(StringComparer.Ordinal);
     private string? pendingLoad;
     private AsyncSceneLoad? pendingAsync;
+    private HeldScene? held;
 
     internal SceneManager(GameWorld world) => this.world = world;
 
@@ -79,6 +80,11 @@ public sealed class SceneManager
                 load.MarkDone();
                 return;
             }
+            if (pendingAsync.BuildAheadAsked)
+            {
+                pendingAsync.BuildAheadAsked = false;
+                held ??= BuildAhead(pendingAsync.SceneName);
+            }
         }
         if (pendingLoad != null)
         {
@@ -97,21 +103,29 @@ public sealed class SceneManager
 
     private void SwitchTo(string name)
     {
+        var ahead = held;
+        held = null;
+        if (ahead != null && ahead.Name != name)
+        {
+            ahead.Drop(world);
+            ahead = null;
+        }
         foreach (var o in world.Objects.ToArray())
         {
             if (o.IsDestroyed || o.Transform.Parent != null || o.PersistsAcrossScenes) continue;
+            if (ahead != null && ahead.Built.Contains(o)) continue;
             world.DestroyImmediate(o);
         }
         ActiveSceneName = name;
         using (world.BeginBuild())
         {
-            try
+            if (ahead != null)
             {
-                builders[name](world);
+                ahead.Show(world);
             }
-            catch (Exception ex)
+            else
             {
-                world.Log.Exception(ex, $"Building scene '{name}'");
+                Build(name);
             }
         }
         if (CollectAfterLoad)
@@ -122,5 +136,50 @@ public sealed class SceneManager
         }
         world.Log.Debug($"Scene '{name}' loaded.");
         SceneLoaded?.Invoke(name);
+    }
+
+    private void Build(string name)
+    {
+        try
+        {
+            builders[name](world);
+        }
+        catch (Exception ex)
+        {
+            world.Log.Exception(ex, $"Building scene '{name}'");
+        }
+    }
+
+    /// <summary>
+    /// Builds a scene beside the current one, held inactive with none of its components woken. The
+    /// builder does not see the current scene, as when that scene is gone before a build.
+    /// </summary>
+    private HeldScene BuildAhead(string name)
+    {
+        var objects = world.Objects;
+        var shown = new List<GameObject>();
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.Transform.Parent == null && o.ActiveSelf) shown.Add(o);
+        }
+        foreach (var o in shown) o.SetActiveSelfSilently(false);
+        var ahead = new HeldScene(name);
+        var first = objects.Count;
+        using (world.BeginBuild())
+        {
+            Build(name);
+            for (var i = first; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o.IsDestroyed || o.Transform.Parent != null) continue;
+                ahead.Hold(o);
+            }
+            world.TakeDeferredAwake(ahead.Components);
+        }
+        foreach (var o in shown)
+        {
+            if (!o.IsDestroyed) o.SetActiveSelfSilently(true);
+        }
+        return ahead;
     }
 }

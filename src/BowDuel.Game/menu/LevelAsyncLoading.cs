@@ -88,6 +88,8 @@ public class LevelAsyncLoading : Behaviour
     {
         _ = nesto;
         Invoke(nameof(OpenScene), 0.1f);
+        // Built out of sight while the full bar waits, so that the switch only has to wake it.
+        async?.BuildAhead();
     }
 
     /// <summary>Lets the held menu load activate; it replaces the loading screen as soon as it is loaded.</summary>
