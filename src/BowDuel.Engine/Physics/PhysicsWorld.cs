@@ -333,7 +333,7 @@ public sealed class PhysicsWorld
         pb.VelocityDriven = true;
     }
 
-    /// <returns>Whether it placed a simulated body with fixtures without searching for its new contacts.</returns>
+    /// <returns>Whether it placed a simulated body without the contact search that placing one runs.</returns>
     private static bool Teleport(PhysicsBody pb, bool searchContacts)
     {
         var b = pb.Body;
@@ -346,7 +346,7 @@ public sealed class PhysicsWorld
             if (searchContacts) b.SetTransform(position, angle);
             else b.SetTransformIgnoreContacts(ref position, angle);
             b.Awake = true;
-            return !searchContacts && b.FixtureList.Count > 0;
+            return !searchContacts;
         }
         else
         {
