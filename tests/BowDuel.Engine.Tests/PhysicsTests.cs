@@ -258,6 +258,35 @@ public class PhysicsTests
         Assert.True(probe.Max - probe.Min > 10f, "the knee moved");
     }
 
+    [Theory]
+    // what flies (a bullet or not) at a thin wall of each kind, fast enough to cross it within one substep
+    [InlineData(false, RigidbodyType2D.Static)]
+    [InlineData(false, RigidbodyType2D.Kinematic)]
+    [InlineData(true, RigidbodyType2D.Static)]
+    [InlineData(true, RigidbodyType2D.Dynamic)]
+    public void A_fast_solid_body_launched_in_a_still_world_stops_at_a_thin_wall(bool bullet, RigidbodyType2D wallType)
+    {
+        var s = new PhysicsScene();
+        GameObject mover, wall;
+        using (s.World.BeginBuild())
+        {
+            s.Box("floor", new Vector2(0f, -3f), new Vector2(20f, 1f));
+            wall = wallType == RigidbodyType2D.Static
+                ? s.Box("wall", new Vector2(3f, 0f), new Vector2(0.05f, 4f))
+                : s.Box("wall", new Vector2(3f, 0f), new Vector2(0.05f, 4f), wallType, mass: 50f);
+            if (wallType == RigidbodyType2D.Dynamic) PhysicsScene.Body(wall).GravityScale = 0f;
+            mover = s.Box("mover", new Vector2(0f, 0f), new Vector2(0.1f, 0.1f), RigidbodyType2D.Dynamic);
+            PhysicsScene.Body(mover).GravityScale = 0f;
+            PhysicsScene.Body(mover).IsBullet = bullet;
+        }
+        s.Step(60); // nothing moves: no time of impact is needed
+        PhysicsScene.Body(mover).Velocity = new Vector2(80f, 0f); // 0.4 a substep, wall and box 0.15 thick together
+        s.Step(30);
+
+        // On the near side of the wall (a free wall is pushed along), never through it.
+        Assert.InRange(mover.Transform.Position.X, -1f, wall.Transform.Position.X - 0.025f - 0.05f + 0.02f);
+    }
+
     [Fact]
     public void Bodies_of_one_collision_group_pass_through_each_other()
     {

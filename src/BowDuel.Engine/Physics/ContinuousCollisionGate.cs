@@ -11,7 +11,9 @@ namespace BowDuel.Engine.Physics;
 /// nothing to catch: it sinks at most that far (twice the solver's own allowed overlap) before the
 /// contact solver holds it, so the computation only costs, and allocates. Before each step the
 /// gate lets each piece of scenery skip it (<c>IgnoreCCD</c>) while no dynamic body near enough
-/// moves fast against it. Bullets keep their own continuous collision either way.
+/// moves fast against it. Bullets keep their own continuous collision either way. When nothing is
+/// left that Aether would compute a time of impact for (every piece of scenery skips it, and no
+/// bullet has a solid fixture), its whole continuous pass can be skipped for the step.
 /// </summary>
 internal sealed class ContinuousCollisionGate
 {
@@ -20,6 +22,9 @@ internal sealed class ContinuousCollisionGate
 
     private readonly List<Mover> movers = new();
 
+    /// <summary>Whether, after <see cref="BeforeStep"/>, any contact of the coming step could get a time of impact from Aether.</summary>
+    public bool AnyTimeOfImpact { get; private set; }
+
     /// <param name="bodies">Every body of the world.</param>
     /// <param name="gravity">The world's gravity: what a falling body gains within the step counts too.</param>
     /// <param name="tick">Seconds of the coming step.</param>
@@ -27,11 +32,13 @@ internal sealed class ContinuousCollisionGate
     public void BeforeStep(List<PhysicsBody> bodies, AVector2 gravity, float tick, float substep)
     {
         movers.Clear();
+        AnyTimeOfImpact = false;
         var gravityGain = gravity.Length() * tick;
         var fastest = 0f;
         foreach (var pb in bodies)
         {
             var b = pb.Body;
+            if (b.BodyType == BodyType.Dynamic && b.IsBullet && b.Enabled && !b.IgnoreCCD && HasSolidFixture(b)) AnyTimeOfImpact = true;
             if (b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake || b.IsBullet || b.FixtureList.Count == 0) continue;
             var reach = Reach(b);
             movers.Add(new Mover(b, reach));
@@ -54,7 +61,19 @@ internal sealed class ContinuousCollisionGate
                 }
             }
             if (k.IgnoreCCD != ignore) k.IgnoreCCD = ignore;
+            if (!ignore && HasSolidFixture(k)) AnyTimeOfImpact = true;
         }
+    }
+
+    // Aether never computes a time of impact for a sensor.
+    private static bool HasSolidFixture(Body b)
+    {
+        var fixtures = b.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            if (!fixtures[i].IsSensor) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the mover could travel more than <see cref="SlowTravel"/> against the scenery within a substep while near it this step.</summary>

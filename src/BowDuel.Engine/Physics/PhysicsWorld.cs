@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using ASettings = nkast.Aether.Physics2D.Settings;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace BowDuel.Engine.Physics;
@@ -187,16 +188,21 @@ public sealed class PhysicsWorld
         contacts.BeginStep();
         BeginSweeps();
 
-        lock (AetherGate)
+        // A world of no bodies (the host's overlay) has nothing to step.
+        if (bodies.Count > 0)
         {
-            for (var s = 0; s < Substeps; s++)
+            lock (AetherGate)
             {
-                ApplyForces();
-                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                aether.Step(h, ref iterations);
-                LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                Sweep();
-                riders.ReleaseRequested();
+                // A global of Aether's, so it is set for this world's step alone (steps take turns here).
+                ASettings.ContinuousPhysics = continuousCollision.AnyTimeOfImpact;
+                try
+                {
+                    StepSubsteps(h);
+                }
+                finally
+                {
+                    ASettings.ContinuousPhysics = true;
+                }
             }
         }
         riders.AfterStep(bodies);
@@ -214,6 +220,19 @@ public sealed class PhysicsWorld
         }
         FlushPending();
         WriteBack();
+    }
+
+    private void StepSubsteps(float h)
+    {
+        for (var s = 0; s < Substeps; s++)
+        {
+            ApplyForces();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            aether.Step(h, ref iterations);
+            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Sweep();
+            riders.ReleaseRequested();
+        }
     }
 
     /// <summary>Delivered after the step: the world is locked during it.</summary>
@@ -237,6 +256,7 @@ public sealed class PhysicsWorld
 
     private void SyncBodiesFromTransforms(float dt)
     {
+        PhysicsBody? unsearched = null;
         foreach (var pb in bodies)
         {
             var rb = pb.Rigidbody;
@@ -264,7 +284,7 @@ public sealed class PhysicsWorld
                 }
                 else if (pb.TransformChanged)
                 {
-                    if (pb.ParentChanged) Teleport(pb);
+                    if (pb.ParentChanged) Teleport(pb, searchContacts: false);
                     else
                     {
                         // Its own move: drive by velocity so what rests on it is carried along.
@@ -282,7 +302,7 @@ public sealed class PhysicsWorld
                     if (rb!.hasMoveTarget) t.Position = new Vector3(rb.moveTarget, t.Position.Z);
                     if (rb.hasRotationTarget) t.Rotation = rb.rotationTarget;
                 }
-                if (pb.TransformChanged) Teleport(pb);
+                if (pb.TransformChanged && Teleport(pb, searchContacts: false)) unsearched = pb;
             }
             if (rb != null)
             {
@@ -290,6 +310,14 @@ public sealed class PhysicsWorld
                 rb.hasRotationTarget = false;
             }
             pb.MarkSynced();
+        }
+        // Aether searches for new contacts only inside SetTransform, through every proxy moved since
+        // the last search: one search after the loop, on a body already in place, does the work of one
+        // per placed body (the arrow on the string, each flying arrow turned to its path, every tick).
+        if (unsearched != null)
+        {
+            var b = unsearched.Body;
+            b.SetTransform(b.Position, b.Rotation);
         }
     }
 
@@ -305,7 +333,8 @@ public sealed class PhysicsWorld
         pb.VelocityDriven = true;
     }
 
-    private static void Teleport(PhysicsBody pb)
+    /// <returns>Whether it placed a simulated body without the contact search that placing one runs.</returns>
+    private static bool Teleport(PhysicsBody pb, bool searchContacts)
     {
         var b = pb.Body;
         var p = pb.Source.Position;
@@ -314,8 +343,10 @@ public sealed class PhysicsWorld
         var position = new AVector2(p.X, p.Y);
         if (b.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
         {
-            b.SetTransform(position, angle);
+            if (searchContacts) b.SetTransform(position, angle);
+            else b.SetTransformIgnoreContacts(ref position, angle);
             b.Awake = true;
+            return !searchContacts;
         }
         else
         {
@@ -325,6 +356,7 @@ public sealed class PhysicsWorld
             // A kinematic body posed every step (a live archer's limbs) meets new neighbours in the
             // step's own contact search, not in a search of its own per body.
             b.SetTransformIgnoreContacts(ref position, angle);
+            return false;
         }
     }
 
@@ -531,7 +563,7 @@ public sealed class PhysicsWorld
         var pb = rb.body;
         if (pb == null || IsLocked) return; // the next sync sees the transform change
         riders.Disturb(pb);
-        Teleport(pb);
+        Teleport(pb, searchContacts: true);
         pb.MarkSynced();
     }
 
