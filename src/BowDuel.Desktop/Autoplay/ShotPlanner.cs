@@ -40,14 +40,21 @@ public static class ShotPlanner
         }
         // The obstacle check costs far more than the rest: every elevation the drag can give is
         // solved first, then checked from the best cost up (the first elevation wins a tie).
+        Span<Vector2> velocities = stackalloc Vector2[Elevations.Length];
+        Span<float> times = stackalloc float[Elevations.Length];
+        Span<bool> solved = stackalloc bool[Elevations.Length];
+        SolveEveryElevation(problem, velocities, times, solved);
         Span<Candidate> candidates = stackalloc Candidate[Elevations.Length];
         var count = 0;
-        foreach (var (sin, cos) in Elevations)
+        for (var i = 0; i < Elevations.Length; i++)
         {
-            if (!TryAt(problem, sin, cos, out var v, out var t)) continue;
+            if (!solved[i]) continue;
+            var v = velocities[i];
+            var t = times[i];
+            if (!InReach(problem, v, t)) continue;
             var cost = MathF.Abs(DescentAt(problem, v, t) - problem.PreferredDescent);
-            if (!(cost < float.PositiveInfinity) || !InReach(problem, v, t)) continue; // NaN is never better than none
-            candidates[count++] = new Candidate(v, t, cost);
+            if (!(cost < float.PositiveInfinity)) continue; // NaN is never better than none
+            candidates[count++] = new Candidate(v, t, cost, i);
         }
         candidates = candidates[..count];
         if (problem.ObstacleCentre is not { } centre)
@@ -62,7 +69,7 @@ public static class ShotPlanner
             flightTime = candidates[best].FlightTime;
             return true;
         }
-        SortByCost(candidates);
+        candidates.Sort(new ByCost());
         foreach (var c in candidates)
         {
             if (!ClearOfObstacle(problem, centre, c.Velocity, c.FlightTime)) continue;
@@ -73,17 +80,15 @@ public static class ShotPlanner
         return false;
     }
 
-    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost);
+    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost, int Elevation);
 
-    /// <summary>Best cost first; stable, so among equal costs the earlier elevation (and no comparer to allocate).</summary>
-    private static void SortByCost(Span<Candidate> candidates)
+    /// <summary>Best cost first, and among equal costs the earlier elevation; a struct, so sorting allocates no comparer.</summary>
+    private readonly struct ByCost : IComparer<Candidate>
     {
-        for (var i = 1; i < candidates.Length; i++)
+        public int Compare(Candidate a, Candidate b)
         {
-            var c = candidates[i];
-            var j = i - 1;
-            for (; j >= 0 && candidates[j].Cost > c.Cost; j--) candidates[j + 1] = candidates[j];
-            candidates[j + 1] = c;
+            var c = a.Cost.CompareTo(b.Cost);
+            return c != 0 ? c : a.Elevation.CompareTo(b.Elevation);
         }
     }
 
@@ -91,20 +96,42 @@ public static class ShotPlanner
     public static float DescentAt(ShotProblem problem, Vector2 v, float t) =>
         MathF.Atan2(problem.Gravity * t - v.Y, MathF.Abs(v.X)) * 180f / MathF.PI;
 
-    private static bool TryAt(ShotProblem problem, float sin, float cos, out Vector2 velocity, out float flightTime)
+    /// <summary>
+    /// Every elevation led by the flight time, round after round. The elevations go side by side
+    /// through each round: one elevation's rounds wait on each other, different elevations do not.
+    /// </summary>
+    private static void SolveEveryElevation(ShotProblem problem, Span<Vector2> velocities, Span<float> times, Span<bool> solved)
     {
-        velocity = default;
-        flightTime = 0f;
-        // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
-        var lastAim = new Vector2(float.NaN);
+        var from = problem.From;
+        var target = problem.Target;
+        var motion = problem.TargetMotion;
+        var gravity = problem.Gravity;
+        Span<bool> open = stackalloc bool[Elevations.Length];
+        Span<Vector2> lastAims = stackalloc Vector2[Elevations.Length];
+        velocities.Clear();
+        times.Clear();
+        solved.Fill(true);
+        open.Fill(true);
+        lastAims.Fill(new Vector2(float.NaN));
         for (var round = 0; round < LeadRounds; round++)
         {
-            var aim = problem.TargetMotion.Carry(problem.Target, flightTime);
-            if (aim == lastAim) break;
-            lastAim = aim;
-            if (!Ballistics.TrySolve(problem.From, aim, problem.Gravity, sin, cos, out velocity, out flightTime)) return false;
+            for (var i = 0; i < Elevations.Length; i++)
+            {
+                if (!open[i]) continue;
+                var aim = motion.Carry(target, times[i]);
+                // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
+                if (aim == lastAims[i])
+                {
+                    open[i] = false;
+                    continue;
+                }
+                lastAims[i] = aim;
+                var (sin, cos) = Elevations[i];
+                if (Ballistics.TrySolve(from, aim, gravity, sin, cos, out velocities[i], out times[i])) continue;
+                open[i] = false;
+                solved[i] = false;
+            }
         }
-        return true;
     }
 
     /// <summary>Sine and cosine of every elevation tried, lowest first.</summary>
