@@ -69,7 +69,8 @@ public sealed class GameWorld
         Settings = SettingsStore.InMemory(Log);
         Resources = new TextResources(TextResources.DefaultRoot, Log);
         Clock = new SystemClock();
-        Audio = new SilentAudioDevice();
+        // Until a window opens a real device: sounds end by the world's frames, so a headless run's sound state repeats at any speed.
+        Audio = new SilentAudioDevice(() => Time.UnscaledTimeAsDouble);
         previousCurrent = Current;
         Current = this;
     }
