@@ -488,7 +488,8 @@ public sealed class GameWorld
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.startCalled || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            // Enabled and active in the hierarchy, as the last enable or disable left it: no walk up the parents.
+            if (!c.startCalled || !c.enabledCalled || c.IsDestroyed) continue;
             Guard(c, call, label);
         }
     }
