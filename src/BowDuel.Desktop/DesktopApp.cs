@@ -48,7 +48,8 @@ public sealed class DesktopApp : IDisposable
         Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
         World.Host = Host;
         DuelState.Of(World).Network = new LiteNetDuelNetwork();
-        World.Scenes.CollectAfterLoad = true;
+        // For a smooth picture; with no window no frame waits on a collection, and a headless run's heap stays small.
+        World.Scenes.CollectAfterLoad = !options.Headless;
         GameScenes.Register(World);
     }
 

@@ -336,6 +336,19 @@ public sealed class GameWorld
         CompactIfNeeded();
     }
 
+    /// <summary>
+    /// Destroys every root object that does not persist across scenes (a scene load), at once, in creation
+    /// order; the lists are compacted once at the end, not after each root.
+    /// </summary>
+    internal void DestroyScene()
+    {
+        foreach (var o in objects.ToArray())
+        {
+            if (!o.IsDestroyed && o.Transform.Parent == null && !o.PersistsAcrossScenes) DestroyTree(o);
+        }
+        CompactIfNeeded();
+    }
+
     /// <summary>Destroys every object (quit): disabled and destroyed steps run, so what they store is stored.</summary>
     public void Shutdown()
     {
