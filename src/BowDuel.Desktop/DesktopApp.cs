@@ -48,7 +48,7 @@ public sealed class DesktopApp : IDisposable
         Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
         World.Host = Host;
         DuelState.Of(World).Network = new LiteNetDuelNetwork();
-        // For a smooth picture; with no window no frame waits on a collection, and a headless run's heap stays small.
+        // They keep a full collection from stalling a frame in play; with no window no frame waits on one.
         World.Scenes.CollectAfterLoad = !options.Headless;
         GameScenes.Register(World);
     }
