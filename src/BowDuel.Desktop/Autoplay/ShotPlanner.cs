@@ -69,7 +69,7 @@ public static class ShotPlanner
             flightTime = candidates[best].FlightTime;
             return true;
         }
-        candidates.Sort(new ByCost());
+        SortByCost(candidates);
         foreach (var c in candidates)
         {
             if (!ClearOfObstacle(problem, centre, c.Velocity, c.FlightTime)) continue;
@@ -82,14 +82,18 @@ public static class ShotPlanner
 
     private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost, int Elevation);
 
-    /// <summary>Best cost first, and among equal costs the earlier elevation; a struct, so sorting allocates no comparer.</summary>
-    private readonly struct ByCost : IComparer<Candidate>
+    /// <summary>
+    /// Best cost first, and among equal costs the earlier elevation: sorted by one number that says both (a cost is
+    /// never negative, and such floats rank as their bits do), so the sort compares plain numbers and allocates nothing.
+    /// </summary>
+    private static void SortByCost(Span<Candidate> candidates)
     {
-        public int Compare(Candidate a, Candidate b)
+        Span<long> order = stackalloc long[candidates.Length];
+        for (var i = 0; i < candidates.Length; i++)
         {
-            var c = a.Cost.CompareTo(b.Cost);
-            return c != 0 ? c : a.Elevation.CompareTo(b.Elevation);
+            order[i] = ((long)BitConverter.SingleToInt32Bits(candidates[i].Cost) << 32) | (uint)candidates[i].Elevation;
         }
+        order.Sort(candidates);
     }
 
     /// <summary>Degrees below the horizontal at which the path arrives.</summary>
