@@ -101,8 +101,9 @@ public static class ShotPlanner
         MathF.Atan2(problem.Gravity * t - v.Y, MathF.Abs(v.X)) * 180f / MathF.PI;
 
     /// <summary>
-    /// Every elevation led by the flight time, round after round. The elevations go side by side
-    /// through each round: one elevation's rounds wait on each other, different elevations do not.
+    /// Every elevation led by the flight time, round after round, a vector of elevations at a time: the same
+    /// sums as <see cref="Ballistics.TrySolve(Vector2, Vector2, float, float, float, out Vector2, out float)"/>
+    /// in the same order (so the same roundings), on each lane. Only where the target will be is read lane by lane.
     /// </summary>
     private static void SolveEveryElevation(ShotProblem problem, Span<Vector2> velocities, Span<float> times, Span<bool> solved)
     {
@@ -110,32 +111,80 @@ public static class ShotPlanner
         var target = problem.Target;
         var motion = problem.TargetMotion;
         var gravity = problem.Gravity;
-        Span<bool> open = stackalloc bool[Elevations.Length];
-        Span<Vector2> lastAims = stackalloc Vector2[Elevations.Length];
         velocities.Clear();
         times.Clear();
-        solved.Fill(true);
-        open.Fill(true);
-        lastAims.Fill(new Vector2(float.NaN));
+        solved.Clear();
+        var dx = target.X - from.X;
+        var x = MathF.Abs(dx);
+        if (x < 1e-3f || gravity <= 0f) return;
+        var width = Vector<float>.Count;
+        var lanes = PaddedSines.Length;
+        Span<float> t = stackalloc float[lanes];
+        Span<float> vx = stackalloc float[lanes];
+        Span<float> vy = stackalloc float[lanes];
+        Span<float> aims = stackalloc float[lanes];
+        Span<float> lastAims = stackalloc float[lanes];
+        Span<int> open = stackalloc int[lanes];
+        Span<int> failed = stackalloc int[lanes];
+        t.Clear();
+        vx.Clear();
+        vy.Clear();
+        failed.Clear();
+        lastAims.Fill(float.NaN);
+        open.Fill(-1);
+        open[Elevations.Length..].Clear();
+        // Aim points differ in height only; one with the same height is the same point unless x is NaN.
+        var sameX = float.IsNaN(target.X) ? Vector<int>.Zero : new Vector<int>(-1);
+        var xs = new Vector<float>(x);
+        var pull = new Vector<float>(gravity * x * x);
+        var side = new Vector<float>(MathF.Sign(dx));
+        var fromY = new Vector<float>(from.Y);
+        var lowest = new Vector<float>(1e-4f);
+        var flattest = new Vector<float>(1e-3f);
         for (var round = 0; round < LeadRounds; round++)
         {
-            for (var i = 0; i < Elevations.Length; i++)
+            for (var i = 0; i < Elevations.Length; i++) aims[i] = open[i] != 0 ? target.Y + motion.RiseAfter(t[i]) : 0f;
+            for (var at = 0; at < lanes; at += width)
             {
-                if (!open[i]) continue;
-                var aim = motion.Carry(target, times[i]);
+                var stillOpen = new Vector<int>(open[at..]);
+                if (stillOpen == Vector<int>.Zero) continue;
+                var sin = new Vector<float>(PaddedSines, at);
+                var cos = new Vector<float>(PaddedCosines, at);
+                var aim = new Vector<float>(aims[at..]);
+                var last = new Vector<float>(lastAims[at..]);
                 // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
-                if (aim == lastAims[i])
-                {
-                    open[i] = false;
-                    continue;
-                }
-                lastAims[i] = aim;
-                var (sin, cos) = Elevations[i];
-                if (Ballistics.TrySolve(from, aim, gravity, sin, cos, out velocities[i], out times[i])) continue;
-                open[i] = false;
-                solved[i] = false;
+                var solving = stillOpen & ~(Vector.Equals(aim, last) & sameX);
+                Vector.ConditionalSelect(solving, aim, last).CopyTo(lastAims[at..]);
+                var climb = xs * sin / cos - (aim - fromY);
+                var fails = Vector.LessThan(cos, flattest) | Vector.LessThanOrEqual(climb, lowest);
+                var speed = Vector.SquareRoot(pull / (new Vector<float>(PaddedDoubledSquaredCosines, at) * climb));
+                var solves = solving & ~fails;
+                Vector.ConditionalSelect(solves, side * speed * cos, new Vector<float>(vx[at..])).CopyTo(vx[at..]);
+                Vector.ConditionalSelect(solves, speed * sin, new Vector<float>(vy[at..])).CopyTo(vy[at..]);
+                Vector.ConditionalSelect(solves, xs / (speed * cos), new Vector<float>(t[at..])).CopyTo(t[at..]);
+                solves.CopyTo(open[at..]);
+                (new Vector<int>(failed[at..]) | (solving & fails)).CopyTo(failed[at..]);
             }
         }
+        for (var i = 0; i < Elevations.Length; i++)
+        {
+            if (failed[i] != 0) continue;
+            solved[i] = true;
+            velocities[i] = new Vector2(vx[i], vy[i]);
+            times[i] = t[i];
+        }
+    }
+
+    /// <summary>The elevations' sines, cosines and twice their cosines squared, padded with a flat elevation to whole vectors.</summary>
+    private static readonly float[] PaddedSines = Padded(Elevations.Select(e => e.Sin), 0f);
+    private static readonly float[] PaddedCosines = Padded(Elevations.Select(e => e.Cos), 1f);
+    private static readonly float[] PaddedDoubledSquaredCosines = Padded(Elevations.Select(e => 2f * e.Cos * e.Cos), 2f);
+
+    private static float[] Padded(IEnumerable<float> values, float pad)
+    {
+        var list = values.ToList();
+        while (list.Count % Vector<float>.Count != 0) list.Add(pad);
+        return list.ToArray();
     }
 
     /// <summary>Sine and cosine of every elevation tried, lowest first.</summary>
