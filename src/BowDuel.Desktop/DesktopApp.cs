@@ -48,7 +48,8 @@ public sealed class DesktopApp : IDisposable
         Host = new DesktopHost(World, DesktopHostSettings.Resolve(World.Settings, options, log), dataDir);
         World.Host = Host;
         DuelState.Of(World).Network = new LiteNetDuelNetwork();
-        World.Scenes.CollectAfterLoad = true;
+        // They keep a full collection from stalling a frame in play; with no window no frame waits on one.
+        World.Scenes.CollectAfterLoad = !options.Headless;
         GameScenes.Register(World);
     }
 

@@ -52,6 +52,23 @@ public sealed class AudioSourceTests
         Assert.False(loop.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_world_without_a_sound_device_ends_its_sounds_by_its_own_frames_at_any_time_scale(float timeScale)
+    {
+        // No device given: the world's own silent one. Stepped far faster than real time, as a headless run is.
+        var t = new TestWorld();
+        var source = Source(t, s => s.Clip = Twang);
+        t.World.Time.TimeScale = timeScale;
+        source.Play();
+        t.Step(9, Frame);
+        Assert.True(source.IsPlaying);
+        t.Step(2, Frame);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, ((SilentAudioDevice)t.World.Audio).PlayingCount);
+    }
+
     [Fact]
     public void One_shots_overlap_and_are_remembered_with_their_time()
     {

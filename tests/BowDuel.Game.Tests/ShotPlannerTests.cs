@@ -103,6 +103,31 @@ public class ShotPlannerTests
         Assert.True(Vector2.Distance(aimed, Ballistics.PositionAt(problem.From, v, G, t)) < 0.05f);
     }
 
+    [Fact]
+    public void A_forecast_kept_from_tick_to_tick_is_the_one_worked_out_afresh()
+    {
+        var world = new GameWorld();
+        var platform = new GameObject(world, "EnemyPlatform");
+        platform.Transform.Position = new Vector3(8.2f, 2.3f, 0f);
+        var sweep = platform.AddComponent<PlatformController>();
+        sweep.move = true;
+        sweep.speed = 1.5f;
+        sweep.gotDown = true;
+        var kept = new SweepForecastBuffer();
+        // Along the sweep as forecast (through the turn at the top), a frame with no tick, and a jolt off it.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var reused = SweepForecast.Of(sweep, 0.02f, kept);
+            var fresh = SweepForecast.Of(sweep, 0.02f);
+            Assert.Equal(fresh.MaxStep, reused.MaxStep);
+            for (var i = 0; i < SweepForecast.Ticks; i++) Assert.Equal(fresh.RiseAfter((i + 0.5f) * 0.02f), reused.RiseAfter((i + 0.5f) * 0.02f));
+            if (frame % 7 == 3) continue;
+            var y = frame == 40 ? kept.Heights[0] + 0.013f : kept.Heights[0];
+            platform.Transform.Position = new Vector3(8.2f, y, 0f);
+            sweep.gotDown = kept.GoingUp[0];
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0.5f, 3f)] // one-player, weakest bow: drag towards the lower left for a shot to the right
     [InlineData(0.5f, 1f, 5f)] // the right-hand archer of a two-player round

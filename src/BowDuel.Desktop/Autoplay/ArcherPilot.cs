@@ -23,8 +23,8 @@ public sealed class ArcherPilot
     private readonly Random random;
     private readonly AimSkill skill;
     private readonly ShotProblem problem = new();
-    private readonly float[] targetSweep = new float[SweepForecast.Ticks];
-    private readonly float[] obstacleSweep = new float[SweepForecast.Ticks];
+    private readonly SweepForecastBuffer targetSweep = new();
+    private readonly SweepForecastBuffer obstacleSweep = new();
     private readonly SettleWatch settle = new();
     private readonly LandingWatch landings;
 

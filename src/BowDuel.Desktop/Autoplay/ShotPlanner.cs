@@ -40,14 +40,21 @@ public static class ShotPlanner
         }
         // The obstacle check costs far more than the rest: every elevation the drag can give is
         // solved first, then checked from the best cost up (the first elevation wins a tie).
+        Span<Vector2> velocities = stackalloc Vector2[Elevations.Length];
+        Span<float> times = stackalloc float[Elevations.Length];
+        Span<bool> solved = stackalloc bool[Elevations.Length];
+        SolveEveryElevation(problem, velocities, times, solved);
         Span<Candidate> candidates = stackalloc Candidate[Elevations.Length];
         var count = 0;
-        foreach (var (sin, cos) in Elevations)
+        for (var i = 0; i < Elevations.Length; i++)
         {
-            if (!TryAt(problem, sin, cos, out var v, out var t)) continue;
+            if (!solved[i]) continue;
+            var v = velocities[i];
+            var t = times[i];
+            if (!InReach(problem, v, t)) continue;
             var cost = MathF.Abs(DescentAt(problem, v, t) - problem.PreferredDescent);
-            if (!(cost < float.PositiveInfinity) || !InReach(problem, v, t)) continue; // NaN is never better than none
-            candidates[count++] = new Candidate(v, t, cost);
+            if (!(cost < float.PositiveInfinity)) continue; // NaN is never better than none
+            candidates[count++] = new Candidate(v, t, cost, i);
         }
         candidates = candidates[..count];
         if (problem.ObstacleCentre is not { } centre)
@@ -73,38 +80,111 @@ public static class ShotPlanner
         return false;
     }
 
-    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost);
+    private readonly record struct Candidate(Vector2 Velocity, float FlightTime, float Cost, int Elevation);
 
-    /// <summary>Best cost first; stable, so among equal costs the earlier elevation (and no comparer to allocate).</summary>
+    /// <summary>
+    /// Best cost first, and among equal costs the earlier elevation: sorted by one number that says both (a cost is
+    /// never negative, and such floats rank as their bits do), so the sort compares plain numbers and allocates nothing.
+    /// </summary>
     private static void SortByCost(Span<Candidate> candidates)
     {
-        for (var i = 1; i < candidates.Length; i++)
+        Span<long> order = stackalloc long[candidates.Length];
+        for (var i = 0; i < candidates.Length; i++)
         {
-            var c = candidates[i];
-            var j = i - 1;
-            for (; j >= 0 && candidates[j].Cost > c.Cost; j--) candidates[j + 1] = candidates[j];
-            candidates[j + 1] = c;
+            order[i] = ((long)BitConverter.SingleToInt32Bits(candidates[i].Cost) << 32) | (uint)candidates[i].Elevation;
         }
+        order.Sort(candidates);
     }
 
     /// <summary>Degrees below the horizontal at which the path arrives.</summary>
     public static float DescentAt(ShotProblem problem, Vector2 v, float t) =>
         MathF.Atan2(problem.Gravity * t - v.Y, MathF.Abs(v.X)) * 180f / MathF.PI;
 
-    private static bool TryAt(ShotProblem problem, float sin, float cos, out Vector2 velocity, out float flightTime)
+    /// <summary>
+    /// Every elevation led by the flight time, round after round, a vector of elevations at a time: the same
+    /// sums as <see cref="Ballistics.TrySolve(Vector2, Vector2, float, float, float, out Vector2, out float)"/>
+    /// in the same order (so the same roundings), on each lane. Only where the target will be is read lane by lane.
+    /// </summary>
+    private static void SolveEveryElevation(ShotProblem problem, Span<Vector2> velocities, Span<float> times, Span<bool> solved)
     {
-        velocity = default;
-        flightTime = 0f;
-        // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
-        var lastAim = new Vector2(float.NaN);
+        var from = problem.From;
+        var target = problem.Target;
+        var motion = problem.TargetMotion;
+        var gravity = problem.Gravity;
+        velocities.Clear();
+        times.Clear();
+        solved.Clear();
+        var dx = target.X - from.X;
+        var x = MathF.Abs(dx);
+        if (x < 1e-3f || gravity <= 0f) return;
+        var width = Vector<float>.Count;
+        var lanes = PaddedSines.Length;
+        Span<float> t = stackalloc float[lanes];
+        Span<float> vx = stackalloc float[lanes];
+        Span<float> vy = stackalloc float[lanes];
+        Span<float> aims = stackalloc float[lanes];
+        Span<float> lastAims = stackalloc float[lanes];
+        Span<int> open = stackalloc int[lanes];
+        Span<int> failed = stackalloc int[lanes];
+        t.Clear();
+        vx.Clear();
+        vy.Clear();
+        failed.Clear();
+        lastAims.Fill(float.NaN);
+        open.Fill(-1);
+        open[Elevations.Length..].Clear();
+        // Aim points differ in height only; one with the same height is the same point unless x is NaN.
+        var sameX = float.IsNaN(target.X) ? Vector<int>.Zero : new Vector<int>(-1);
+        var xs = new Vector<float>(x);
+        var pull = new Vector<float>(gravity * x * x);
+        var side = new Vector<float>(MathF.Sign(dx));
+        var fromY = new Vector<float>(from.Y);
+        var lowest = new Vector<float>(1e-4f);
+        var flattest = new Vector<float>(1e-3f);
         for (var round = 0; round < LeadRounds; round++)
         {
-            var aim = problem.TargetMotion.Carry(problem.Target, flightTime);
-            if (aim == lastAim) break;
-            lastAim = aim;
-            if (!Ballistics.TrySolve(problem.From, aim, problem.Gravity, sin, cos, out velocity, out flightTime)) return false;
+            for (var i = 0; i < Elevations.Length; i++) aims[i] = open[i] != 0 ? target.Y + motion.RiseAfter(t[i]) : 0f;
+            for (var at = 0; at < lanes; at += width)
+            {
+                var stillOpen = new Vector<int>(open[at..]);
+                if (stillOpen == Vector<int>.Zero) continue;
+                var sin = new Vector<float>(PaddedSines, at);
+                var cos = new Vector<float>(PaddedCosines, at);
+                var aim = new Vector<float>(aims[at..]);
+                var last = new Vector<float>(lastAims[at..]);
+                // A round aiming where the last one did would only repeat it (a still target, or a lead that settled).
+                var solving = stillOpen & ~(Vector.Equals(aim, last) & sameX);
+                Vector.ConditionalSelect(solving, aim, last).CopyTo(lastAims[at..]);
+                var climb = xs * sin / cos - (aim - fromY);
+                var fails = Vector.LessThan(cos, flattest) | Vector.LessThanOrEqual(climb, lowest);
+                var speed = Vector.SquareRoot(pull / (new Vector<float>(PaddedDoubledSquaredCosines, at) * climb));
+                var solves = solving & ~fails;
+                Vector.ConditionalSelect(solves, side * speed * cos, new Vector<float>(vx[at..])).CopyTo(vx[at..]);
+                Vector.ConditionalSelect(solves, speed * sin, new Vector<float>(vy[at..])).CopyTo(vy[at..]);
+                Vector.ConditionalSelect(solves, xs / (speed * cos), new Vector<float>(t[at..])).CopyTo(t[at..]);
+                solves.CopyTo(open[at..]);
+                (new Vector<int>(failed[at..]) | (solving & fails)).CopyTo(failed[at..]);
+            }
         }
-        return true;
+        for (var i = 0; i < Elevations.Length; i++)
+        {
+            if (failed[i] != 0) continue;
+            solved[i] = true;
+            velocities[i] = new Vector2(vx[i], vy[i]);
+            times[i] = t[i];
+        }
+    }
+
+    /// <summary>The elevations' sines, cosines and twice their cosines squared, padded with a flat elevation to whole vectors.</summary>
+    private static readonly float[] PaddedSines = Padded(Elevations.Select(e => e.Sin), 0f);
+    private static readonly float[] PaddedCosines = Padded(Elevations.Select(e => e.Cos), 1f);
+    private static readonly float[] PaddedDoubledSquaredCosines = Padded(Elevations.Select(e => 2f * e.Cos * e.Cos), 2f);
+
+    private static float[] Padded(IEnumerable<float> values, float pad)
+    {
+        var list = values.ToList();
+        while (list.Count % Vector<float>.Count != 0) list.Add(pad);
+        return list.ToArray();
     }
 
     /// <summary>Sine and cosine of every elevation tried, lowest first.</summary>

@@ -33,30 +33,76 @@ public readonly struct SweepForecast
     public static SweepForecast Still(float height = 0f) => new(null, height, 0f, 0f, 0.02f);
 
     /// <summary>The forecast of <paramref name="part"/>, or a still one when it has none or does not move.</summary>
-    public static SweepForecast Of(PlatformController? part, float fixedStep, float[]? buffer = null)
+    /// <param name="buffer">Where the forecast is kept (a new one if null); the last forecast in it is reused where it can be.</param>
+    public static SweepForecast Of(PlatformController? part, float fixedStep, SweepForecastBuffer? buffer = null)
     {
         if (!part.Exists()) return Still();
         var y = part!.Transform.Position.Y;
         var rotation = part.Transform.Rotation;
         var spin = part.rotate ? part.angle : 0f;
         if (!part.move || part.speed == 0f) return new SweepForecast(null, y, rotation, spin, fixedStep);
-        var heights = buffer is { Length: >= Ticks } ? buffer : new float[Ticks];
+        buffer ??= new SweepForecastBuffer();
         var up = part.upPos.Y;
         var down = part.downPos.Y;
         var goingUp = part.gotDown;
         var step = part.speed * fixedStep;
-        var maxStep = 0f;
-        for (var i = 0; i < Ticks; i++)
+        var sameSweep = buffer.Part == part && buffer.Up == up && buffer.Down == down && buffer.Step == step;
+        var heights = buffer.Heights;
+        var directions = buffer.GoingUp;
+        var steps = buffer.Steps;
+        if (sameSweep && buffer.StartHeight == y && buffer.StartsGoingUp == goingUp)
         {
-            // The turn reads the height before the tick's move, as the controller does.
-            var before = y;
-            y = goingUp ? MathF.Min(up, y + step) : MathF.Max(down, y - step);
-            if (goingUp && before >= up - PlatformController.TurnMargin) goingUp = false;
-            else if (!goingUp && before <= down + PlatformController.TurnMargin) goingUp = true;
-            maxStep = MathF.Max(maxStep, MathF.Abs(y - before));
-            heights[i] = y;
+            // Not moved since: the same forecast.
         }
-        return new SweepForecast(heights, part.Transform.Position.Y, rotation, spin, fixedStep, maxStep);
+        else if (sameSweep && heights[0] == y && directions[0] == goingUp)
+        {
+            Array.Copy(heights, 1, heights, 0, Ticks - 1);
+            Array.Copy(directions, 1, directions, 0, Ticks - 1);
+            Array.Copy(steps, 1, steps, 0, Ticks - 1);
+            var dir = directions[Ticks - 2];
+            var before = heights[Ticks - 2];
+            heights[Ticks - 1] = Advance(before, ref dir, up, down, step);
+            directions[Ticks - 1] = dir;
+            steps[Ticks - 1] = MathF.Abs(heights[Ticks - 1] - before);
+        }
+        else
+        {
+            var at = y;
+            var dir = goingUp;
+            for (var i = 0; i < Ticks; i++)
+            {
+                var before = at;
+                at = Advance(at, ref dir, up, down, step);
+                heights[i] = at;
+                directions[i] = dir;
+                steps[i] = MathF.Abs(at - before);
+            }
+        }
+        (buffer.Part, buffer.Up, buffer.Down, buffer.Step, buffer.StartHeight, buffer.StartsGoingUp) = (part, up, down, step, y, goingUp);
+        return new SweepForecast(heights, y, rotation, spin, fixedStep, Largest(steps));
+    }
+
+    /// <summary>One tick of the controller's sweep from <paramref name="y"/>; the turn reads the height before the tick's move, as the controller does.</summary>
+    private static float Advance(float y, ref bool goingUp, float up, float down, float step)
+    {
+        var before = y;
+        y = goingUp ? MathF.Min(up, y + step) : MathF.Max(down, y - step);
+        if (goingUp && before >= up - PlatformController.TurnMargin) goingUp = false;
+        else if (!goingUp && before <= down + PlatformController.TurnMargin) goingUp = true;
+        return y;
+    }
+
+    /// <summary>The largest of steps that are none of them negative or NaN.</summary>
+    private static float Largest(float[] steps)
+    {
+        var span = steps.AsSpan();
+        var most = Vector<float>.Zero;
+        var i = 0;
+        for (; i <= span.Length - Vector<float>.Count; i += Vector<float>.Count) most = Vector.Max(most, new Vector<float>(span[i..]));
+        var largest = 0f;
+        for (var j = 0; j < Vector<float>.Count; j++) largest = MathF.Max(largest, most[j]);
+        for (; i < span.Length; i++) largest = MathF.Max(largest, span[i]);
+        return largest;
     }
 
     /// <summary>The most the part moves in one tick, world units (none when still).</summary>

@@ -53,6 +53,8 @@ public sealed class DesktopHost : IHostActivity
         Overlay = new GameWorld(game.Log)
         {
             IsOverlay = true,
+            // Screens only: nothing in it moves by physics, so its empty physics world is never stepped.
+            HoldsFixedSteps = true,
             Host = this,
             Settings = game.Settings,
             Clock = game.Clock,

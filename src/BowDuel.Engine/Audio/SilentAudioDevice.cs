@@ -21,8 +21,8 @@ public sealed class SilentAudioDevice : IAudioDevice
     private int historyCount;
     private int nextId = 1;
 
-    /// <param name="clock">Seconds now, for when sounds end; real time if null. Tests and headless
-    /// runs pass the world's unscaled time so the same frames give the same answers.</param>
+    /// <param name="clock">Seconds now, for when sounds end; real time if null. A world's own device
+    /// runs on its unscaled time, so the same frames give the same answers.</param>
     public SilentAudioDevice(Func<double>? clock = null)
     {
         if (clock == null)

@@ -69,7 +69,8 @@ public sealed class GameWorld
         Settings = SettingsStore.InMemory(Log);
         Resources = new TextResources(TextResources.DefaultRoot, Log);
         Clock = new SystemClock();
-        Audio = new SilentAudioDevice();
+        // Until a window opens a real device: sounds end by the world's frames, so a headless run's sound state repeats at any speed.
+        Audio = new SilentAudioDevice(() => Time.UnscaledTimeAsDouble);
         previousCurrent = Current;
         Current = this;
     }
@@ -345,6 +346,20 @@ public sealed class GameWorld
         CompactIfNeeded();
     }
 
+    /// <summary>
+    /// Destroys every root object that does not persist across scenes and is not kept (a scene built ahead), at once, in creation
+    /// order; the lists are compacted once at the end, not after each root.
+    /// </summary>
+    internal void DestroyScene(IReadOnlySet<GameObject>? keep = null)
+    {
+        foreach (var o in objects.ToArray())
+        {
+            if (o.IsDestroyed || o.Transform.Parent != null || o.PersistsAcrossScenes) continue;
+            if (keep == null || !keep.Contains(o)) DestroyTree(o);
+        }
+        CompactIfNeeded();
+    }
+
     /// <summary>Destroys every object (quit): disabled and destroyed steps run, so what they store is stored.</summary>
     public void Shutdown()
     {
@@ -497,7 +512,8 @@ public sealed class GameWorld
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.startCalled || c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            // Enabled and active in the hierarchy, as the last enable or disable left it: no walk up the parents.
+            if (!c.startCalled || !c.enabledCalled || c.IsDestroyed) continue;
             Guard(c, call, label);
         }
     }

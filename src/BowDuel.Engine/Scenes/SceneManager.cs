@@ -29,7 +29,7 @@ public sealed class SceneManager
     public IReadOnlyCollection<string> RegisteredScenes => builders.Keys;
 
     /// <summary>
-    /// A full, compacting collection after each load (the game's app turns it on; tests leave it off).
+    /// A full, compacting collection after each load (the game's app turns it on in a window; tests leave it off).
     /// The old scene's objects have just become garbage and the new one's lasting data (painted
     /// textures, synthesised sounds) has just been made: collected in the load's own pause, that data
     /// is not promoted bit by bit into a full collection in the middle of play.
@@ -110,12 +110,7 @@ public sealed class SceneManager
             ahead.Drop(world);
             ahead = null;
         }
-        foreach (var o in world.Objects.ToArray())
-        {
-            if (o.IsDestroyed || o.Transform.Parent != null || o.PersistsAcrossScenes) continue;
-            if (ahead != null && ahead.Built.Contains(o)) continue;
-            world.DestroyImmediate(o);
-        }
+        world.DestroyScene(ahead?.Built);
         ActiveSceneName = name;
         using (world.BeginBuild())
         {

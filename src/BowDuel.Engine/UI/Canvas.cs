@@ -55,9 +55,21 @@ public sealed class Canvas : Behaviour
 
     private static void Collect(GameObject obj, List<UiRect> into, bool isRoot)
     {
-        if (!obj.ActiveSelf && obj.GetComponent<PanelTransition>() is not { ShowsWhileHidden: true }) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return;
-        var rect = obj.GetComponent<UiRect>();
+        // One look at the components for the three this needs (this runs over every element, every frame).
+        PanelTransition? panel = null;
+        Canvas? canvas = null;
+        UiRect? rect = null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is UiRect r) rect ??= r;
+            else if (c is PanelTransition p) panel ??= p;
+            else if (c is Canvas nested) canvas ??= nested;
+        }
+        if (!obj.ActiveSelf && panel is not { ShowsWhileHidden: true }) return;
+        if (!isRoot && canvas is { IsActiveAndEnabled: true }) return;
         if (rect != null && rect.Enabled) into.Add(rect);
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, into, isRoot: false);

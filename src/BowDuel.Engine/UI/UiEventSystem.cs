@@ -197,9 +197,15 @@ public sealed class UiEventSystem
     {
         var held = navigationHeld;
         navigationHeld = false;
+        if (held)
+        {
+            // Steering something else: no focus, and no need to know what could take it.
+            Focused = null;
+            return;
+        }
         CollectFocusable();
-        if (Focused != null && (held || TouchedThisFrame() || !focusable.Contains(Focused))) Focused = null;
-        if (held || focusable.Count == 0) return;
+        if (Focused != null && (TouchedThisFrame() || !focusable.Contains(Focused))) Focused = null;
+        if (focusable.Count == 0) return;
         var input = world.Input;
         var direction = FocusNavigation.Direction(input);
         if (direction != Vector2.Zero)
