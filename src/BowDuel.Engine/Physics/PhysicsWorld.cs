@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly ContactTracker contacts = new();
     private readonly RestingRiders riders;
     private readonly StillPiles stillPiles = new();
+    private readonly StillSupportCut stillSupports = new();
     private readonly ContinuousCollisionGate continuousCollision = new();
     private readonly OnCollisionEventHandler onCollision;
     private readonly OnSeparationEventHandler onSeparation;
@@ -64,6 +65,7 @@ public sealed class PhysicsWorld
         aether = new World(new AVector2(0f, -9.81f));
         ground = aether.CreateBody(AVector2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         riders = new RestingRiders(aether, contacts);
+        aether.ContactManager.PreSolve = stillSupports.OnPreSolve;
         // A default struct is all zeros (bodies fall through floors); these match Aether's plain Step.
         iterations = new SolverIterations
         {
@@ -114,6 +116,8 @@ public sealed class PhysicsWorld
     internal World Aether => aether;
 
     internal RestingRiders Riders => riders;
+
+    internal StillSupportCut StillSupports => stillSupports;
 
     // ---- Queries ----
 
@@ -179,6 +183,8 @@ public sealed class PhysicsWorld
         FlushPending();
         SyncBodiesFromTransforms(dt);
         riders.BeforeStep(bodies, dt);
+        // Off with the riders, as the still piles are.
+        stillSupports.BeforeStep(bodies, riders.Enabled);
         for (var i = 0; i < hinges.Count; i++)
         {
             if (hinges[i].joint is { World: not null } joint) RestingRiders.SetJoint(joint);
