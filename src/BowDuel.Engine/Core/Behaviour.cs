@@ -129,6 +129,9 @@ public abstract class Behaviour
 
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine without a handle to stop it by; its record is reused, so a start makes no garbage.</summary>
+    public void RunCoroutine(IEnumerator routine) => World.Routines.Run(this, routine);
+
     public void StopCoroutine(Routine? routine) => World.Routines.Stop(routine);
 
     public void StopAllCoroutines() => World.Routines.StopAll(this);

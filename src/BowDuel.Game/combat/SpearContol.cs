@@ -27,6 +27,7 @@ public class SpearContol : Behaviour
     public bool workWithShuriken;
     public bool workWithMace;
     public ArrowScript? spear;
+    [RuntimeState] private LayerBlend? blend;
     public Vector2 startPos;
     public Vector2 currentPos;
     public float angle;
@@ -59,7 +60,7 @@ public class SpearContol : Behaviour
     public void DrawSpear(Vector2 _mousePos)
     {
         startPos = ToWorld(_mousePos);
-        StartCoroutine(LerpLayerWeight(0f));
+        RunCoroutine(NextBlend(0f));
     }
 
     public void AimSpear(Vector2 _mousePos)
@@ -80,7 +81,7 @@ public class SpearContol : Behaviour
         var force = GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f)) * ThrowPower;
         spear?.Shoot(force);
         spear = null;
-        StartCoroutine(LerpLayerWeight(1f));
+        RunCoroutine(NextBlend(1f));
         startPos = Vector2.Zero;
         hasSpear = false;
         var weapon = Weapon;
@@ -99,16 +100,56 @@ public class SpearContol : Behaviour
     }
 
     /// <summary>Blends layer 1 towards the target weight; reaching 0 arms the hand.</summary>
-    public IEnumerator LerpLayerWeight(float weight)
+    public IEnumerator LerpLayerWeight(float weight) => new LayerBlend(this).Towards(weight);
+
+    // One blend per thrower, rewound for each swing (a second at once gets its own), so throwing makes no garbage.
+    private LayerBlend NextBlend(float weight)
     {
-        currentWeight = charAnimator?.GetLayerWeight(1) ?? weight;
-        while (currentWeight != weight)
+        if (blend is { Running: true }) return new LayerBlend(this).Towards(weight);
+        blend ??= new LayerBlend(this);
+        return blend.Towards(weight);
+    }
+
+    private sealed class LayerBlend(SpearContol owner) : IEnumerator
+    {
+        private float weight;
+        private bool started;
+
+        public object? Current { get; private set; }
+
+        public bool Running { get; private set; }
+
+        public LayerBlend Towards(float target)
         {
-            currentWeight = MoveTowards(currentWeight, weight, BlendSpeed * Time.DeltaTime);
-            charAnimator?.SetLayerWeight(1, currentWeight);
-            yield return WaitForEndOfFrame.Instance;
+            weight = target;
+            started = false;
+            Running = true;
+            Current = null;
+            return this;
         }
-        if (currentWeight == 0f) ArmHand();
+
+        public bool MoveNext()
+        {
+            if (!Running) return false;
+            if (!started)
+            {
+                started = true;
+                owner.currentWeight = owner.charAnimator?.GetLayerWeight(1) ?? weight;
+            }
+            if (owner.currentWeight != weight)
+            {
+                owner.currentWeight = MoveTowards(owner.currentWeight, weight, BlendSpeed * owner.Time.DeltaTime);
+                owner.charAnimator?.SetLayerWeight(1, owner.currentWeight);
+                Current = WaitForEndOfFrame.Instance;
+                return true;
+            }
+            Running = false;
+            Current = null;
+            if (owner.currentWeight == 0f) owner.ArmHand();
+            return false;
+        }
+
+        public void Reset() => Towards(weight);
     }
 
     public static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => BowControl.GetForceFrom(fromPos, toPos);
