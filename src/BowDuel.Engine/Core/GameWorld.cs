@@ -42,7 +42,9 @@ public sealed class GameWorld
     private readonly List<GameObject> activationPass = new();
     private readonly Stack<List<GameObject>> destroyScratch = new();
     private readonly Stack<List<Behaviour>> componentScratch = new();
+    private readonly TemplatePool pool = new();
     private long creationCounter;
+    private long fixedSteps;
     private int buildDepth;
     private double fixedAccumulator;
     private double fixedClock;
@@ -289,7 +291,7 @@ public sealed class GameWorld
         template.ThrowIfDestroyed();
         using (BeginBuild())
         {
-            var copy = TemplateCloner.Clone(this, template, parent);
+            var copy = Copy(template, parent);
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
             return copy;
@@ -302,8 +304,17 @@ public sealed class GameWorld
         template.ThrowIfDestroyed();
         using (BeginBuild())
         {
-            return TemplateCloner.Clone(this, template, parent);
+            return Copy(template, parent);
         }
+    }
+
+    /// <summary>Destroyed copies kept for reuse by templates that reuse their copies.</summary>
+    public int KeptCopies => pool.Count;
+
+    private GameObject Copy(GameObject template, Transform? parent)
+    {
+        if (template.ReusesCopies && pool.Take(template, fixedSteps) is { } kept) return TemplateCloner.Revive(this, template, kept, parent);
+        return TemplateCloner.Clone(this, template, parent);
     }
 
     /// <summary>Destroys an object and its children at the end of the frame (or after a delay in game time).</summary>
@@ -476,6 +487,7 @@ public sealed class GameWorld
             Physics.DeliverContacts();
             fixedAccumulator -= GameTime.FixedStep;
             fixedClock += GameTime.FixedStep;
+            fixedSteps++;
             steps++;
         }
     }
@@ -566,6 +578,10 @@ public sealed class GameWorld
         }
         root.Transform.DetachFromParentForDestroy();
         foreach (var o in tree) o.MarkDestroyed();
+        foreach (var o in tree)
+        {
+            if (o.ClonedContainers != null) pool.Keep(o, fixedSteps);
+        }
         anyDestroyedSinceCompaction = true;
         tree.Clear();
         doomed.Clear();
@@ -577,6 +593,7 @@ public sealed class GameWorld
     {
         if (!anyDestroyedSinceCompaction) return;
         anyDestroyedSinceCompaction = false;
+        pool.DropGoneTemplates();
         objects.RemoveAll(static o => o.IsDestroyed);
         allComponents.RemoveAll(static c => c.IsDestroyed);
         updateList.RemoveAll(static c => c.IsDestroyed);

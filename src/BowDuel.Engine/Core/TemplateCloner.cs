@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace BowDuel.Engine.Core;
 
@@ -17,6 +18,7 @@ internal static class TemplateCloner
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly Dictionary<Type, ClonePlan> Plans = new();
+    private static readonly Dictionary<Type, Action<object, object>> FieldCopiers = new();
     private static readonly Stack<CloneScratch> SpareScratch = new();
 
     public static GameObject Clone(GameWorld world, GameObject template, Transform? parent)
@@ -24,14 +26,16 @@ internal static class TemplateCloner
         var scratch = RentScratch();
         try
         {
-            var root = CopyTree(world, template, parent, scratch.Map, scratch.Copies);
-            foreach (var copy in scratch.Copies) RemapFields(copy, scratch.Map);
+            var root = CopyTree(world, template, parent, scratch.Map, scratch.Copies, template.ReusesCopies);
+            if (template.ReusesCopies) root.ClonedContainers = new List<object>();
+            foreach (var copy in scratch.Copies) RemapFields(copy, scratch.Map, root.ClonedContainers);
             return root;
         }
         finally
         {
             scratch.Map.Clear();
             scratch.Copies.Clear();
+            scratch.Previous.Clear();
             lock (SpareScratch) SpareScratch.Push(scratch);
         }
     }
@@ -46,12 +50,13 @@ internal static class TemplateCloner
     }
 
     private static GameObject CopyTree(GameWorld world, GameObject source, Transform? parent,
-        Dictionary<object, object> map, List<Behaviour> copies)
+        Dictionary<object, object> map, List<Behaviour> copies, bool tracked)
     {
         var copy = new GameObject(world, source.Name)
         {
             Tag = source.Tag,
             Layer = source.Layer,
+            CloneSource = tracked ? source : null,
         };
         copy.SetActiveSelfSilently(source.ActiveSelf);
         map[source] = copy;
@@ -72,7 +77,7 @@ internal static class TemplateCloner
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies);
+            CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies, tracked);
         }
         return copy;
     }
@@ -83,16 +88,187 @@ internal static class TemplateCloner
         for (var i = 0; i < plan.RuntimeState.Length; i++) plan.RuntimeState[i].SetValue(clone, plan.RuntimeDefaults[i]);
     }
 
-    private static void RemapFields(Behaviour copy, Dictionary<object, object> map)
+    private static void RemapFields(Behaviour copy, Dictionary<object, object> map, List<object>? containers)
     {
         foreach (var field in PlanOf(copy.GetType()).References)
         {
             var value = field.GetValue(copy);
             if (value == null) continue;
             var remapped = Remap(value, map);
-            if (!ReferenceEquals(remapped, value)) field.SetValue(copy, remapped);
+            if (ReferenceEquals(remapped, value)) continue;
+            field.SetValue(copy, remapped);
+            if (containers != null && remapped is Array or IList) containers.Add(remapped);
         }
         copy.OnCloned();
+    }
+
+    /// <summary>
+    /// Whether a kept copy still has its template's shape: the same components in the same order on
+    /// every node, and its own children, in the same order, and nothing else.
+    /// </summary>
+    public static bool HasShapeOf(GameObject template, GameObject kept)
+    {
+        if (kept.CloneSource != template) return false;
+        var own = kept.ComponentList;
+        var count = 0;
+        var components = template.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsDestroyed) continue;
+            if (count >= own.Count || own[count].GetType() != components[i].GetType()) return false;
+            count++;
+        }
+        if (count != own.Count) return false;
+        var t = template.Transform;
+        var k = kept.Transform;
+        if (t.ChildCount != k.ChildCount) return false;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (!HasShapeOf(t.GetChild(i).GameObject, k.GetChild(i).GameObject)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Makes a kept copy (of <see cref="HasShapeOf"/> the template's shape) into what <see cref="Clone"/> would
+    /// make now: the same registration order, every field copied from the template and redirected into
+    /// the copy, runtime state at its default. Its lists and arrays are refilled rather than made anew.
+    /// </summary>
+    public static GameObject Revive(GameWorld world, GameObject template, GameObject kept, Transform? parent)
+    {
+        var scratch = RentScratch();
+        try
+        {
+            ReviveTree(world, template, kept, parent, scratch);
+            var containers = kept.ClonedContainers!;
+            var cursor = 0;
+            foreach (var copy in scratch.Copies) RefillFields(copy, scratch, containers, ref cursor);
+            containers.Clear();
+            containers.AddRange(scratch.Refilled);
+            return kept;
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Copies.Clear();
+            scratch.Previous.Clear();
+            scratch.Refilled.Clear();
+            lock (SpareScratch) SpareScratch.Push(scratch);
+        }
+    }
+
+    private static void ReviveTree(GameWorld world, GameObject source, GameObject copy, Transform? parent, CloneScratch scratch)
+    {
+        var children = scratch.Children;
+        var firstChild = children.Count;
+        for (var i = 0; i < copy.Transform.ChildCount; i++) children.Add(copy.Transform.GetChild(i).GameObject);
+        var kept = scratch.Kept;
+        var firstKept = kept.Count;
+        kept.AddRange(copy.ComponentList);
+
+        copy.Revive(source.Name);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        scratch.Map[source] = copy;
+        scratch.Map[source.Transform] = copy.Transform;
+        copy.Transform.ResetForReuse();
+        if (parent != null) copy.Transform.SetParent(parent, keepWorldPose: false);
+        copy.Transform.CopyLocalPoseFrom(source.Transform);
+
+        var components = source.Components;
+        var next = firstKept;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            var clone = kept[next++];
+            var plan = PlanOf(clone.GetType());
+            foreach (var field in plan.References) scratch.Previous.Add(field.GetValue(clone));
+            CopierOf(clone.GetType())(component, clone);
+            ResetRuntimeState(clone);
+            scratch.Map[component] = clone;
+            scratch.Copies.Add(clone);
+            copy.Attach(clone);
+        }
+        kept.RemoveRange(firstKept, kept.Count - firstKept);
+        var childCount = children.Count - firstChild;
+        for (var i = 0; i < childCount; i++)
+        {
+            ReviveTree(world, source.Transform.GetChild(i).GameObject, children[firstChild + i], copy.Transform, scratch);
+        }
+        children.RemoveRange(firstChild, childCount);
+    }
+
+    private static void RefillFields(Behaviour copy, CloneScratch scratch, List<object> containers, ref int cursor)
+    {
+        foreach (var field in PlanOf(copy.GetType()).References)
+        {
+            var previous = scratch.Previous[cursor++];
+            var value = field.GetValue(copy);
+            if (value == null) continue;
+            var owned = previous != null && !ReferenceEquals(previous, value) && IndexOf(containers, previous) >= 0;
+            var remapped = owned ? RemapInto(value, previous!, scratch.Map) : RemapKeeping(value, previous, scratch.Map);
+            if (ReferenceEquals(remapped, value)) continue;
+            field.SetValue(copy, remapped);
+            if (remapped is Array or IList) scratch.Refilled.Add(remapped);
+        }
+        copy.OnCloned();
+    }
+
+    private static int IndexOf(List<object> containers, object container)
+    {
+        for (var i = 0; i < containers.Count; i++)
+        {
+            if (ReferenceEquals(containers[i], container)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The template's array or list copied into the copy's own one of the same type and size, redirected.</summary>
+    private static object RemapInto(object value, object previous, Dictionary<object, object> map)
+    {
+        if (map.ContainsKey(value) || previous.GetType() != value.GetType()) return Remap(value, map);
+        switch (value)
+        {
+            case Array array when ((Array)previous).Length == array.Length:
+            {
+                var into = (Array)previous;
+                Array.Copy(array, into, array.Length);
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < into.Length; i++)
+                    {
+                        var element = into.GetValue(i);
+                        if (element != null) into.SetValue(Remap(element, map), i);
+                    }
+                }
+                return into;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
+                && !value.GetType().GetGenericArguments()[0].IsValueType:
+            {
+                var into = (IList)previous;
+                into.Clear();
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var element = list[i];
+                    into.Add(element == null ? null : Remap(element, map));
+                }
+                return into;
+            }
+            default:
+                return Remap(value, map);
+        }
+    }
+
+    /// <summary>As <see cref="Remap"/>, but a method delegate already bound to the same copy is kept, not made again.</summary>
+    private static object RemapKeeping(object value, object? previous, Dictionary<object, object> map)
+    {
+        if (value is not Delegate { HasSingleTarget: true } del) return Remap(value, map);
+        if (del.Target == null || !map.TryGetValue(del.Target, out var target)) return value;
+        if (previous is Delegate old && old.GetType() == del.GetType() && ReferenceEquals(old.Target, target) && old.Method == del.Method) return old;
+        return Remap(value, map);
     }
 
     private static object Remap(object value, Dictionary<object, object> map)
@@ -144,6 +320,33 @@ internal static class TemplateCloner
         return changed ? Delegate.Combine(parts)! : del;
     }
 
+    /// <summary>Copies every instance field of a component type, its bases' included, as the shallow clone does.</summary>
+    private static Action<object, object> CopierOf(Type type)
+    {
+        lock (FieldCopiers)
+        {
+            if (FieldCopiers.TryGetValue(type, out var copier)) return copier;
+            var method = new DynamicMethod("CopyFields_" + type.Name, null, [typeof(object), typeof(object)], typeof(TemplateCloner).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(FieldFlags))
+                {
+                    il.Emit(OpCodes.Ldarg_1);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldfld, field);
+                    il.Emit(OpCodes.Stfld, field);
+                }
+            }
+            il.Emit(OpCodes.Ret);
+            copier = method.CreateDelegate<Action<object, object>>();
+            FieldCopiers[type] = copier;
+            return copier;
+        }
+    }
+
     private static bool IsRuntimeState(FieldInfo field) => field.IsDefined(typeof(RuntimeStateAttribute), inherit: false);
 
     private static ClonePlan PlanOf(Type type)
@@ -191,5 +394,9 @@ internal static class TemplateCloner
     {
         public Dictionary<object, object> Map { get; } = new(ReferenceEqualityComparer.Instance);
         public List<Behaviour> Copies { get; } = new();
+        public List<object?> Previous { get; } = new();
+        public List<object> Refilled { get; } = new();
+        public List<GameObject> Children { get; } = new();
+        public List<Behaviour> Kept { get; } = new();
     }
 }

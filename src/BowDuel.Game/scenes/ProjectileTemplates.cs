@@ -29,7 +29,9 @@ internal static class ProjectileTemplates
         var sprite = weapon.Look();
         var length = sprite.WorldSize.X;
         var spins = weapon.Spins;
-        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow };
+        // Arrows, shot after shot: one that is gone comes back for the next draw instead of a new one. A thrower
+        // that dies keeps pointing at the weapon it dropped, so thrown weapons are always new.
+        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow, ReusesCopies = weapon.Kind == WeaponKind.Arrow };
         var scale = SceneLayout.ProjectileScale;
         root.Transform.LocalScale = new Vector3(enemy ? -scale : scale, scale, 1f);
 

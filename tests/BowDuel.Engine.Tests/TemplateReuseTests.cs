@@ -1,0 +1,152 @@
+using System.Numerics;
+using BowDuel.Engine.Core;
+
+namespace BowDuel.Engine.Tests;
+
+/// <summary>A template that reuses its copies: a destroyed copy comes back exactly as a new copy would.</summary>
+public class TemplateReuseTests
+{
+    [Fact]
+    public void A_reused_copy_is_as_good_as_new_and_drops_what_was_stuck_into_it()
+    {
+        var (t, template, outside) = Arrows();
+        var first = t.World.Instantiate(template, new Vector3(1, 2, 0), 30);
+        first.SetActive(true);
+        var rig = first.GetComponent<Rig>()!;
+        rig.Damage = 99;
+        rig.Cache = new object();
+        rig.Points[0] = outside.Transform;
+        rig.Hits.Add(outside);
+        first.Name = "Shot";
+        first.Tag = "Stuck";
+        first.Transform.Find("Tip")!.LocalPosition = new Vector3(7, 7, 0);
+        var stuck = t.Create("StuckArrow", first);
+        t.Step(2);
+        t.World.Destroy(first);
+        t.Step(2); // one fixed step at least between the end of a copy and its reuse
+
+        var again = t.World.Instantiate(template, new Vector3(3, 4, 0), 90);
+
+        Assert.Same(first, again);
+        Assert.True(stuck.IsDestroyed);
+        Assert.Equal(2, again.Transform.ChildCount);
+        Assert.DoesNotContain(t.World.Objects, o => o == stuck);
+        Assert.Contains(t.World.Objects, o => o == again);
+        Assert.Equal(("Arrow", "Untagged"), (again.Name, again.Tag));
+        Assert.False(again.ActiveSelf);
+        var revived = again.GetComponent<Rig>()!;
+        Assert.Same(rig, revived);
+        Assert.Equal(34, revived.Damage);
+        Assert.Null(revived.Cache);
+        Assert.False(revived.Created);
+        var tip = again.Transform.Find("Tip")!;
+        Assert.Same(tip, revived.Tip);
+        Assert.Same(tip, revived.Points[0]);
+        Assert.Same(outside.Transform, revived.Points[1]);
+        Assert.Equal(new GameObject?[] { outside }, revived.Hits);
+        Assert.Same(revived, revived.Self);
+        Assert.Equal(new Vector3(0.5f, 0, 0), tip.LocalPosition);
+        Assert.True(Vector3.Distance(new Vector3(3, 4.5f, 0), tip.Position) < 1e-4f);
+
+        again.SetActive(true);
+        Assert.True(revived.Created);
+        Assert.Equal(1, revived.Awakes);
+        t.Step();
+        Assert.Equal(1, revived.Starts);
+    }
+
+    [Fact]
+    public void A_reused_copy_joins_the_world_in_the_order_a_new_copy_would()
+    {
+        var (t, template, _) = Arrows();
+        var first = t.World.Instantiate(template);
+        t.World.Destroy(first);
+        t.Step(2);
+        var later = t.Create("Later");
+
+        var again = t.World.Instantiate(template);
+
+        Assert.Same(first, again);
+        Assert.True(again.CreationIndex > later.CreationIndex);
+        Assert.Equal(t.World.Objects.Count - 3, IndexOf(t.World.Objects, again));
+        Assert.Equal(again.GetComponent<Rig>(), t.World.AllComponents[^1]);
+    }
+
+    public static TheoryData<string> NotReused => new() { "same fixed step", "a child destroyed", "a component destroyed", "template does not reuse" };
+
+    [Theory]
+    [MemberData(nameof(NotReused))]
+    public void A_copy_that_cannot_come_back_as_new_is_not_reused(string why)
+    {
+        var (t, template, _) = Arrows();
+        var first = t.World.Instantiate(template);
+        first.SetActive(true);
+        t.Step();
+        switch (why)
+        {
+            case "a child destroyed": t.World.Destroy(first.Transform.Find("Tip")!.GameObject); t.Step(); break;
+            case "a component destroyed": t.World.Destroy(first.GetComponent<Rig>()); t.Step(); break;
+            case "template does not reuse": template.ReusesCopies = false; break;
+        }
+        t.World.Destroy(first);
+        t.Step(why == "same fixed step" ? 0 : 2);
+        if (why == "same fixed step") t.World.Step(0f);
+
+        var again = t.World.Instantiate(template);
+
+        Assert.NotSame(first, again);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(34, again.GetComponent<Rig>()!.Damage);
+    }
+
+    private static (TestWorld, GameObject Template, GameObject Outside) Arrows()
+    {
+        var t = new TestWorld();
+        var outside = t.Create("scenery");
+        var build = t.World.BeginBuild();
+        var template = t.Create("Arrow");
+        var tip = t.Create("Tip", template);
+        tip.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        t.Create("Trail", template);
+        var rig = template.AddComponent<Rig>();
+        rig.Tip = tip.Transform;
+        rig.Self = rig;
+        rig.Points = [tip.Transform, outside.Transform];
+        rig.Hits = [outside];
+        rig.Damage = 34;
+        template.SetActive(false);
+        build.Dispose();
+        template.ReusesCopies = true;
+        return (t, template, outside);
+    }
+
+    private static int IndexOf(IReadOnlyList<GameObject> objects, GameObject o)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] == o) return i;
+        }
+        return -1;
+    }
+
+    private sealed class Rig : Behaviour
+    {
+        public Transform? Tip;
+        public Rig? Self;
+        public Transform[] Points = [];
+        public List<GameObject?> Hits = [];
+        public int Damage;
+        public int Awakes;
+        public int Starts;
+        [RuntimeState] public object? Cache;
+        [RuntimeState] public bool Created;
+
+        protected internal override void Awake()
+        {
+            Created = true;
+            Awakes++;
+        }
+
+        protected internal override void Start() => Starts++;
+    }
+}
