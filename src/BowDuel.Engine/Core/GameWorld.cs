@@ -39,8 +39,7 @@ public sealed class GameWorld
     private readonly List<Behaviour> deferredAwake = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Behaviour> componentDestroyQueue = new();
-    private readonly List<GameObject> activationPass = new();
-    private readonly Stack<List<GameObject>> destroyScratch = new();
+    private readonly Stack<List<GameObject>> treeScratch = new();
     private readonly Stack<List<Behaviour>> componentScratch = new();
     private readonly TemplatePool pool = new();
     private long creationCounter;
@@ -394,10 +393,9 @@ public sealed class GameWorld
     {
         var nowActive = obj.ActiveInHierarchy;
         if (wasActive == nowActive) return;
-        activationPass.Clear();
-        CollectSubtree(obj, activationPass, onlyActiveSelf: true);
-        var snapshot = activationPass.ToArray();
-        activationPass.Clear();
+        // An enable or disable step may change activity again: each call walks its own rented snapshot.
+        var snapshot = treeScratch.Count > 0 ? treeScratch.Pop() : new List<GameObject>();
+        CollectSubtree(obj, snapshot, onlyActiveSelf: true);
         foreach (var o in snapshot)
         {
             if (o.IsDestroyed) continue;
@@ -423,6 +421,8 @@ public sealed class GameWorld
                 }
             }
         }
+        snapshot.Clear();
+        treeScratch.Push(snapshot);
     }
 
     private void AwakeAndEnable(Behaviour c)
@@ -550,7 +550,7 @@ public sealed class GameWorld
     private void DestroyTree(GameObject root)
     {
         // A disabled or destroyed step may destroy another tree: each call takes its own scratch lists.
-        var tree = destroyScratch.Count > 0 ? destroyScratch.Pop() : new List<GameObject>();
+        var tree = treeScratch.Count > 0 ? treeScratch.Pop() : new List<GameObject>();
         var doomed = componentScratch.Count > 0 ? componentScratch.Pop() : new List<Behaviour>();
         CollectSubtree(root, tree, onlyActiveSelf: false);
         foreach (var o in tree)
@@ -585,7 +585,7 @@ public sealed class GameWorld
         anyDestroyedSinceCompaction = true;
         tree.Clear();
         doomed.Clear();
-        destroyScratch.Push(tree);
+        treeScratch.Push(tree);
         componentScratch.Push(doomed);
     }
 
