@@ -72,7 +72,34 @@ public class TemplateReuseTests
         Assert.Equal(again.GetComponent<Rig>(), t.World.AllComponents[^1]);
     }
 
-    public static TheoryData<string> NotReused => new() { "same fixed step", "a child destroyed", "a component destroyed", "template does not reuse" };
+    [Fact]
+    public void A_copy_that_play_took_apart_comes_back_in_its_templates_shape()
+    {
+        var (t, template, _) = Arrows();
+        var first = t.World.Instantiate(template);
+        first.SetActive(true);
+        var tip = first.Transform.Find("Tip")!;
+        var trail = first.Transform.Find("Trail")!;
+        tip.SetParent(trail);
+        trail.SetParent(null);
+        t.Step();
+        t.World.Destroy(trail.GameObject); // goes first, on its own, with the tip under it
+        t.Step();
+        t.World.Destroy(first);
+        t.Step(2);
+
+        var again = t.World.Instantiate(template);
+
+        Assert.Same(first, again);
+        Assert.Equal(new[] { "Tip", "Trail" }, again.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Same(tip, again.Transform.GetChild(0));
+        Assert.Equal(0, tip.ChildCount);
+        Assert.Equal(0, trail.ChildCount);
+        Assert.All(again.Transform.Children, c => Assert.False(c.GameObject.IsDestroyed));
+        Assert.Same(tip, again.GetComponent<Rig>()!.Tip);
+    }
+
+    public static TheoryData<string> NotReused => new() { "same fixed step", "a child lives on elsewhere", "a component destroyed", "template does not reuse" };
 
     [Theory]
     [MemberData(nameof(NotReused))]
@@ -84,7 +111,7 @@ public class TemplateReuseTests
         t.Step();
         switch (why)
         {
-            case "a child destroyed": t.World.Destroy(first.Transform.Find("Tip")!.GameObject); t.Step(); break;
+            case "a child lives on elsewhere": first.Transform.Find("Tip")!.SetParent(null); break;
             case "a component destroyed": t.World.Destroy(first.GetComponent<Rig>()); t.Step(); break;
             case "template does not reuse": template.ReusesCopies = false; break;
         }

@@ -51,8 +51,11 @@ public sealed class GameObject
     /// <summary>The template node this node was copied from, on copies of a template that reuses its copies.</summary>
     internal GameObject? CloneSource { get; set; }
 
-    /// <summary>On the root of such a copy: lists and arrays the copy was given, refilled when it is reused.</summary>
-    internal List<object>? ClonedContainers { get; set; }
+    /// <summary>The root of the copy this node was made for, on such copies.</summary>
+    internal GameObject? CopyRoot { get; set; }
+
+    /// <summary>On the root of such a copy: what it is made of, for its reuse.</summary>
+    internal CopyParts? Parts { get; set; }
 
     public bool IsDestroyed { get; private set; }
 

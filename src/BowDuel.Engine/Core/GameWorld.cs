@@ -580,7 +580,7 @@ public sealed class GameWorld
         foreach (var o in tree) o.MarkDestroyed();
         foreach (var o in tree)
         {
-            if (o.ClonedContainers != null) pool.Keep(o, fixedSteps);
+            if (o.Parts != null) pool.Keep(o, fixedSteps);
         }
         anyDestroyedSinceCompaction = true;
         tree.Clear();

@@ -17,6 +17,9 @@ internal static class TemplateCloner
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // The shallow clone called directly: a reflection call would allocate its arguments and frames per component.
+    private static readonly Func<object, object> ShallowClone = MakeShallowClone();
+    private static readonly Dictionary<Type, Func<object, int, IList>> ListMakers = new();
     private static readonly Dictionary<Type, ClonePlan> Plans = new();
     private static readonly Dictionary<Type, Action<object, object>> FieldCopiers = new();
     private static readonly Stack<CloneScratch> SpareScratch = new();
@@ -26,9 +29,10 @@ internal static class TemplateCloner
         var scratch = RentScratch();
         try
         {
-            var root = CopyTree(world, template, parent, scratch.Map, scratch.Copies, template.ReusesCopies);
-            if (template.ReusesCopies) root.ClonedContainers = new List<object>();
-            foreach (var copy in scratch.Copies) RemapFields(copy, scratch.Map, root.ClonedContainers);
+            var nodes = template.ReusesCopies ? new List<GameObject>() : null;
+            var root = CopyTree(world, template, parent, scratch.Map, scratch.Copies, nodes, null);
+            if (nodes != null) root.Parts = new CopyParts(nodes);
+            foreach (var copy in scratch.Copies) RemapFields(copy, scratch.Map, root.Parts?.Containers);
             return root;
         }
         finally
@@ -50,14 +54,19 @@ internal static class TemplateCloner
     }
 
     private static GameObject CopyTree(GameWorld world, GameObject source, Transform? parent,
-        Dictionary<object, object> map, List<Behaviour> copies, bool tracked)
+        Dictionary<object, object> map, List<Behaviour> copies, List<GameObject>? nodes, GameObject? root)
     {
         var copy = new GameObject(world, source.Name)
         {
             Tag = source.Tag,
             Layer = source.Layer,
-            CloneSource = tracked ? source : null,
         };
+        if (nodes != null)
+        {
+            copy.CloneSource = source;
+            copy.CopyRoot = root ?? copy;
+            nodes.Add(copy);
+        }
         copy.SetActiveSelfSilently(source.ActiveSelf);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
@@ -69,7 +78,7 @@ internal static class TemplateCloner
         {
             var component = components[i];
             if (component.IsDestroyed) continue;
-            var clone = (Behaviour)MemberwiseCloneMethod.Invoke(component, null)!;
+            var clone = (Behaviour)ShallowClone(component);
             ResetRuntimeState(clone);
             map[component] = clone;
             copies.Add(clone);
@@ -77,7 +86,7 @@ internal static class TemplateCloner
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies, tracked);
+            CopyTree(world, source.Transform.GetChild(i).GameObject, copy.Transform, map, copies, nodes, root ?? copy);
         }
         return copy;
     }
@@ -103,15 +112,23 @@ internal static class TemplateCloner
     }
 
     /// <summary>
-    /// Whether a kept copy still has its template's shape: the same components in the same order on
-    /// every node, and its own children, in the same order, and nothing else.
+    /// Whether a kept copy can come back as a new copy of the template: every node it was made with is
+    /// destroyed (none lives on elsewhere) and still has the components its template node has, in order.
     /// </summary>
-    public static bool HasShapeOf(GameObject template, GameObject kept)
+    public static bool CanRevive(GameObject template, CopyParts parts)
     {
-        if (kept.CloneSource != template) return false;
-        var own = kept.ComponentList;
+        var index = 0;
+        return Matches(template, parts.Nodes, ref index) && index == parts.Nodes.Count;
+    }
+
+    private static bool Matches(GameObject source, List<GameObject> nodes, ref int index)
+    {
+        if (index >= nodes.Count) return false;
+        var node = nodes[index++];
+        if (node.CloneSource != source || !node.IsDestroyed) return false;
+        var own = node.ComponentList;
         var count = 0;
-        var components = template.Components;
+        var components = source.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i].IsDestroyed) continue;
@@ -119,18 +136,15 @@ internal static class TemplateCloner
             count++;
         }
         if (count != own.Count) return false;
-        var t = template.Transform;
-        var k = kept.Transform;
-        if (t.ChildCount != k.ChildCount) return false;
-        for (var i = 0; i < t.ChildCount; i++)
+        for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            if (!HasShapeOf(t.GetChild(i).GameObject, k.GetChild(i).GameObject)) return false;
+            if (!Matches(source.Transform.GetChild(i).GameObject, nodes, ref index)) return false;
         }
         return true;
     }
 
     /// <summary>
-    /// Makes a kept copy (of <see cref="HasShapeOf"/> the template's shape) into what <see cref="Clone"/> would
+    /// Makes a kept copy (one that <see cref="CanRevive"/>) into what <see cref="Clone"/> would
     /// make now: the same registration order, every field copied from the template and redirected into
     /// the copy, runtime state at its default. Its lists and arrays are refilled rather than made anew.
     /// </summary>
@@ -139,8 +153,10 @@ internal static class TemplateCloner
         var scratch = RentScratch();
         try
         {
-            ReviveTree(world, template, kept, parent, scratch);
-            var containers = kept.ClonedContainers!;
+            var parts = kept.Parts!;
+            var index = 0;
+            ReviveTree(template, parts.Nodes, ref index, parent, scratch);
+            var containers = parts.Containers;
             var cursor = 0;
             foreach (var copy in scratch.Copies) RefillFields(copy, scratch, containers, ref cursor);
             containers.Clear();
@@ -157,11 +173,9 @@ internal static class TemplateCloner
         }
     }
 
-    private static void ReviveTree(GameWorld world, GameObject source, GameObject copy, Transform? parent, CloneScratch scratch)
+    private static void ReviveTree(GameObject source, List<GameObject> nodes, ref int index, Transform? parent, CloneScratch scratch)
     {
-        var children = scratch.Children;
-        var firstChild = children.Count;
-        for (var i = 0; i < copy.Transform.ChildCount; i++) children.Add(copy.Transform.GetChild(i).GameObject);
+        var copy = nodes[index++];
         var kept = scratch.Kept;
         var firstKept = kept.Count;
         kept.AddRange(copy.ComponentList);
@@ -172,6 +186,7 @@ internal static class TemplateCloner
         copy.SetActiveSelfSilently(source.ActiveSelf);
         scratch.Map[source] = copy;
         scratch.Map[source.Transform] = copy.Transform;
+        // Wherever play moved it, it goes back under its template parent's copy; strangers stuck into it are let go.
         copy.Transform.ResetForReuse();
         if (parent != null) copy.Transform.SetParent(parent, keepWorldPose: false);
         copy.Transform.CopyLocalPoseFrom(source.Transform);
@@ -192,12 +207,10 @@ internal static class TemplateCloner
             copy.Attach(clone);
         }
         kept.RemoveRange(firstKept, kept.Count - firstKept);
-        var childCount = children.Count - firstChild;
-        for (var i = 0; i < childCount; i++)
+        for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            ReviveTree(world, source.Transform.GetChild(i).GameObject, children[firstChild + i], copy.Transform, scratch);
+            ReviveTree(source.Transform.GetChild(i).GameObject, nodes, ref index, copy.Transform, scratch);
         }
-        children.RemoveRange(firstChild, childCount);
     }
 
     private static void RefillFields(Behaviour copy, CloneScratch scratch, List<object> containers, ref int cursor)
@@ -295,18 +308,65 @@ internal static class TemplateCloner
                 return RemapDelegate(del, map);
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var element in list) clone.Add(element == null ? null : Remap(element, map));
-                return clone;
+                var copy = ListMakerOf(value.GetType())(value, list.Count);
+                return IsValueList(value.GetType()) ? copy : FillRemapped(list, copy, map);
             }
             default:
                 return value;
         }
     }
 
+    private static IList FillRemapped(IList from, IList into, Dictionary<object, object> map)
+    {
+        for (var i = 0; i < from.Count; i++)
+        {
+            var element = from[i];
+            into.Add(element == null ? null : Remap(element, map));
+        }
+        return into;
+    }
+
+    private static bool IsValueList(Type listType) => listType.GetGenericArguments()[0].IsValueType;
+
+    /// <summary>
+    /// Makes an empty list of the type with room for the count, or for a list of values a full copy
+    /// (elements copied as they are, none boxed).
+    /// </summary>
+    private static Func<object, int, IList> ListMakerOf(Type listType)
+    {
+        lock (ListMakers)
+        {
+            if (ListMakers.TryGetValue(listType, out var maker)) return maker;
+            var element = listType.GetGenericArguments()[0];
+            var method = typeof(TemplateCloner).GetMethod(element.IsValueType ? nameof(CopyValueList) : nameof(EmptyList), BindingFlags.NonPublic | BindingFlags.Static)!;
+            maker = method.MakeGenericMethod(element).CreateDelegate<Func<object, int, IList>>();
+            ListMakers[listType] = maker;
+            return maker;
+        }
+    }
+
+    private static IList CopyValueList<T>(object from, int count) => new List<T>((List<T>)from);
+
+    private static IList EmptyList<T>(object from, int count) => new List<T>(count);
+
+    private static Func<object, object> MakeShallowClone()
+    {
+        var method = new DynamicMethod("ShallowClone", typeof(object), [typeof(object)], typeof(TemplateCloner).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Call, MemberwiseCloneMethod);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
+    }
+
     /// <summary>Method delegates bound to a component of the tree are re-bound to its copy (button handlers).</summary>
     private static Delegate RemapDelegate(Delegate del, Dictionary<object, object> map)
     {
+        if (del.HasSingleTarget)
+        {
+            if (del.Target == null || !map.TryGetValue(del.Target, out var target)) return del;
+            return Delegate.CreateDelegate(del.GetType(), target, del.Method);
+        }
         var parts = del.GetInvocationList();
         var changed = false;
         for (var i = 0; i < parts.Length; i++)
@@ -396,7 +456,6 @@ internal static class TemplateCloner
         public List<Behaviour> Copies { get; } = new();
         public List<object?> Previous { get; } = new();
         public List<object> Refilled { get; } = new();
-        public List<GameObject> Children { get; } = new();
         public List<Behaviour> Kept { get; } = new();
     }
 }

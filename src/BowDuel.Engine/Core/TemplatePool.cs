@@ -16,7 +16,7 @@ internal sealed class TemplatePool
     public void Keep(GameObject copy, long fixedStep)
     {
         var template = copy.CloneSource!;
-        if (template.IsDestroyed || template.IsPendingDestroy || copy.ClonedContainers == null) return;
+        if (template.IsDestroyed || template.IsPendingDestroy) return;
         copy.Transform.DetachFromParentForDestroy();
         DropStrangers(copy);
         if (!kept.TryGetValue(template, out var queue))
@@ -28,7 +28,7 @@ internal sealed class TemplatePool
         count++;
     }
 
-    /// <summary>The oldest copy kept before <paramref name="fixedStep"/> that still has the template's shape, or null.</summary>
+    /// <summary>The oldest copy kept before <paramref name="fixedStep"/> that can come back as new, or null.</summary>
     public GameObject? Take(GameObject template, long fixedStep)
     {
         if (!kept.TryGetValue(template, out var queue)) return null;
@@ -36,7 +36,7 @@ internal sealed class TemplatePool
         {
             var copy = queue.Dequeue().Copy;
             count--;
-            if (TemplateCloner.HasShapeOf(template, copy)) return copy;
+            if (TemplateCloner.CanRevive(template, copy.Parts!)) return copy;
         }
         return null;
     }
@@ -54,14 +54,15 @@ internal sealed class TemplatePool
     }
 
     /// <summary>Children that are not the copy's own (an arrow stuck into it) leave the kept tree.</summary>
-    private static void DropStrangers(GameObject node)
+    private static void DropStrangers(GameObject root)
     {
-        var t = node.Transform;
-        for (var i = t.ChildCount - 1; i >= 0; i--)
+        foreach (var node in root.Parts!.Nodes)
         {
-            var child = t.GetChild(i).GameObject;
-            if (child.CloneSource?.Transform.Parent == node.CloneSource!.Transform) DropStrangers(child);
-            else t.ForgetChild(i);
+            var t = node.Transform;
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                if (t.GetChild(i).GameObject.CopyRoot != root) t.ForgetChild(i);
+            }
         }
     }
 
