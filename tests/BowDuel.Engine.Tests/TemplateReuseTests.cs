@@ -21,9 +21,9 @@ public class TemplateReuseTests
         first.Tag = "Stuck";
         first.Transform.Find("Tip")!.LocalPosition = new Vector3(7, 7, 0);
         var stuck = t.Create("StuckArrow", first);
-        t.Step(2);
+        t.Step(3);
         t.World.Destroy(first);
-        t.Step(2); // one fixed step at least between the end of a copy and its reuse
+        t.Step(3); // one fixed step at least between the end of a copy and its reuse
 
         var again = t.World.Instantiate(template, new Vector3(3, 4, 0), 90);
 
@@ -61,7 +61,7 @@ public class TemplateReuseTests
         var (t, template, _) = Arrows();
         var first = t.World.Instantiate(template);
         t.World.Destroy(first);
-        t.Step(2);
+        t.Step(3);
         var later = t.Create("Later");
 
         var again = t.World.Instantiate(template);
@@ -86,7 +86,7 @@ public class TemplateReuseTests
         t.World.Destroy(trail.GameObject); // goes first, on its own, with the tip under it
         t.Step();
         t.World.Destroy(first);
-        t.Step(2);
+        t.Step(3);
 
         var again = t.World.Instantiate(template);
 
@@ -97,6 +97,36 @@ public class TemplateReuseTests
         Assert.Equal(0, trail.ChildCount);
         Assert.All(again.Transform.Children, c => Assert.False(c.GameObject.IsDestroyed));
         Assert.Same(tip, again.GetComponent<Rig>()!.Tip);
+    }
+
+    [Fact]
+    public void A_reused_trail_starts_empty_in_the_buffer_it_had()
+    {
+        var (t, template, _) = Arrows();
+        template.Transform.Find("Trail")!.GameObject.AddComponent<BowDuel.Engine.Rendering.TrailRenderer>().MinVertexDistance = 0f;
+        var first = t.World.Instantiate(template);
+        first.SetActive(true);
+        var trail = first.GetComponentInChildren<BowDuel.Engine.Rendering.TrailRenderer>()!;
+        for (var i = 0; i < 5; i++)
+        {
+            first.Transform.Position = new Vector3(i, 0, 0);
+            t.Step();
+        }
+        Assert.Equal(5, trail.PointCount);
+        var buffer = typeof(BowDuel.Engine.Rendering.TrailRenderer).GetField("points", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var points = buffer.GetValue(trail);
+        t.World.Destroy(first);
+        t.Step(3);
+
+        var again = t.World.Instantiate(template, new Vector3(9, 9, 0), 0f);
+        Assert.Same(first, again);
+        again.SetActive(true);
+        Assert.Same(trail, again.GetComponentInChildren<BowDuel.Engine.Rendering.TrailRenderer>());
+        Assert.Equal(0, trail.PointCount);
+        t.Step();
+        Assert.Same(points, buffer.GetValue(trail));
+        Assert.Equal(1, trail.PointCount);
+        Assert.Equal(new Vector2(9, 9), trail.GetPoint(0));
     }
 
     public static TheoryData<string> NotReused => new() { "same fixed step", "a child lives on elsewhere", "a component destroyed", "template does not reuse" };
@@ -116,7 +146,7 @@ public class TemplateReuseTests
             case "template does not reuse": template.ReusesCopies = false; break;
         }
         t.World.Destroy(first);
-        t.Step(why == "same fixed step" ? 0 : 2);
+        t.Step(why == "same fixed step" ? 0 : 3);
         if (why == "same fixed step") t.World.Step(0f);
 
         var again = t.World.Instantiate(template);

@@ -5,4 +5,11 @@ namespace BowDuel.Engine.Core;
 /// its default in the copy instead of copying it (engine handles, caches, lifecycle flags).
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class RuntimeStateAttribute : Attribute;
+public sealed class RuntimeStateAttribute : Attribute
+{
+    /// <summary>
+    /// A buffer read only up to other run-time state that starts again at zero: a reused copy of a
+    /// template that reuses its copies keeps it rather than making it anew (a new copy still starts without).
+    /// </summary>
+    public bool KeptOnReuse { get; init; }
+}

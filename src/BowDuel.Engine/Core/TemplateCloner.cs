@@ -169,6 +169,7 @@ internal static class TemplateCloner
             scratch.Copies.Clear();
             scratch.Previous.Clear();
             scratch.Refilled.Clear();
+            scratch.Buffers.Clear();
             lock (SpareScratch) SpareScratch.Push(scratch);
         }
     }
@@ -200,8 +201,12 @@ internal static class TemplateCloner
             var clone = kept[next++];
             var plan = PlanOf(clone.GetType());
             foreach (var field in plan.References) scratch.Previous.Add(field.GetValue(clone));
+            var firstBuffer = scratch.Buffers.Count;
+            foreach (var field in plan.KeptBuffers) scratch.Buffers.Add(field.GetValue(clone));
             CopierOf(clone.GetType())(component, clone);
             ResetRuntimeState(clone);
+            for (var b = 0; b < plan.KeptBuffers.Length; b++) plan.KeptBuffers[b].SetValue(clone, scratch.Buffers[firstBuffer + b]);
+            scratch.Buffers.RemoveRange(firstBuffer, plan.KeptBuffers.Length);
             scratch.Map[component] = clone;
             scratch.Copies.Add(clone);
             copy.Attach(clone);
@@ -430,12 +435,17 @@ internal static class TemplateCloner
     private static ClonePlan MakePlan(Type type)
     {
         var runtimeState = new List<FieldInfo>();
+        var keptBuffers = new List<FieldInfo>();
         var references = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var field in t.GetFields(FieldFlags))
             {
-                if (IsRuntimeState(field)) runtimeState.Add(field);
+                if (IsRuntimeState(field))
+                {
+                    runtimeState.Add(field);
+                    if (field.GetCustomAttribute<RuntimeStateAttribute>()!.KeptOnReuse) keptBuffers.Add(field);
+                }
                 else if (t != typeof(Behaviour) && !field.FieldType.IsValueType) references.Add(field);
             }
         }
@@ -445,10 +455,10 @@ internal static class TemplateCloner
             var fieldType = runtimeState[i].FieldType;
             defaults[i] = fieldType.IsValueType ? Activator.CreateInstance(fieldType) : null;
         }
-        return new ClonePlan([.. runtimeState], defaults, [.. references]);
+        return new ClonePlan([.. runtimeState], defaults, [.. references], [.. keptBuffers]);
     }
 
-    private sealed record ClonePlan(FieldInfo[] RuntimeState, object?[] RuntimeDefaults, FieldInfo[] References);
+    private sealed record ClonePlan(FieldInfo[] RuntimeState, object?[] RuntimeDefaults, FieldInfo[] References, FieldInfo[] KeptBuffers);
 
     private sealed class CloneScratch
     {
@@ -456,6 +466,7 @@ internal static class TemplateCloner
         public List<Behaviour> Copies { get; } = new();
         public List<object?> Previous { get; } = new();
         public List<object> Refilled { get; } = new();
+        public List<object?> Buffers { get; } = new();
         public List<Behaviour> Kept { get; } = new();
     }
 }
