@@ -27,6 +27,8 @@ public class SpearContol : Behaviour
     public bool workWithShuriken;
     public bool workWithMace;
     public ArrowScript? spear;
+    // The creation of the weapon taken in hand: a weapon that is gone may come back as another thrower's.
+    [RuntimeState] private long spearMade;
     [RuntimeState] private LayerBlend? blend;
     public Vector2 startPos;
     public Vector2 currentPos;
@@ -63,23 +65,26 @@ public class SpearContol : Behaviour
         RunCoroutine(NextBlend(0f));
     }
 
+    /// <summary>The weapon in the hand, or dropped from it, while it is still that weapon.</summary>
+    public ArrowScript? HeldSpear => hasSpear && spear.Exists() && spear!.GameObject.CreationIndex == spearMade ? spear : null;
+
     public void AimSpear(Vector2 _mousePos)
     {
         currentPos = ToWorld(_mousePos);
         var d = currentPos - startPos;
         angle = ShotRules.AngleOf(d);
         Transform.EulerAngles = new Vector3(0f, 0f, angle);
-        if (hasSpear && spear.Exists())
+        if (HeldSpear is { } held)
         {
-            spear!.RotateWithBow(Transform.EulerAngles);
-            spear.Transform.Position = spearPos!.Position;
+            held.RotateWithBow(Transform.EulerAngles);
+            held.Transform.Position = spearPos!.Position;
         }
     }
 
     public void ReleaseSpear()
     {
         var force = GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f)) * ThrowPower;
-        spear?.Shoot(force);
+        HeldSpear?.Shoot(force);
         spear = null;
         RunCoroutine(NextBlend(1f));
         startPos = Vector2.Zero;
@@ -93,9 +98,9 @@ public class SpearContol : Behaviour
     public void DropSpear()
     {
         // The weapon may already be gone.
-        if (!hasSpear || !spear.Exists()) return;
-        spear!.DropArrow();
-        var box = spear.GetComponent<BoxCollider2D>();
+        if (HeldSpear is not { } held) return;
+        held.DropArrow();
+        var box = held.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = true;
     }
 
@@ -160,6 +165,7 @@ public class SpearContol : Behaviour
         if (template == null) return;
         var copy = Instantiate(template, spearPos!.Position, Transform.Rotation);
         spear = copy.GetComponent<ArrowScript>();
+        spearMade = copy.CreationIndex;
         copy.Name = Weapon.Name;
         spear!.Init();
         copy.SetActive(true);

@@ -29,9 +29,8 @@ internal static class ProjectileTemplates
         var sprite = weapon.Look();
         var length = sprite.WorldSize.X;
         var spins = weapon.Spins;
-        // Arrows, shot after shot: one that is gone comes back for the next draw instead of a new one. A thrower
-        // that dies keeps pointing at the weapon it dropped, so thrown weapons are always new.
-        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow, ReusesCopies = weapon.Kind == WeaponKind.Arrow };
+        // Shot after shot: a projectile that is gone comes back for the next draw instead of a new one.
+        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow, ReusesCopies = true };
         var scale = SceneLayout.ProjectileScale;
         root.Transform.LocalScale = new Vector3(enemy ? -scale : scale, scale, 1f);
 
