@@ -17,6 +17,8 @@ public class TemplateReuseTests
         rig.Cache = new object();
         rig.Points[0] = outside.Transform;
         rig.Hits.Add(outside);
+        rig.Speeds.Add(9f);
+        var speeds = rig.Speeds;
         first.Name = "Shot";
         first.Tag = "Stuck";
         first.Transform.Find("Tip")!.LocalPosition = new Vector3(7, 7, 0);
@@ -44,6 +46,8 @@ public class TemplateReuseTests
         Assert.Same(tip, revived.Points[0]);
         Assert.Same(outside.Transform, revived.Points[1]);
         Assert.Equal(new GameObject?[] { outside }, revived.Hits);
+        Assert.Same(speeds, revived.Speeds); // refilled, not made again
+        Assert.Equal(new[] { 1f, 2f }, revived.Speeds);
         Assert.Same(revived, revived.Self);
         Assert.Equal(new Vector3(0.5f, 0, 0), tip.LocalPosition);
         Assert.True(Vector3.Distance(new Vector3(3, 4.5f, 0), tip.Position) < 1e-4f);
@@ -170,6 +174,7 @@ public class TemplateReuseTests
         rig.Self = rig;
         rig.Points = [tip.Transform, outside.Transform];
         rig.Hits = [outside];
+        rig.Speeds = [1f, 2f];
         rig.Damage = 34;
         template.SetActive(false);
         build.Dispose();
@@ -192,6 +197,7 @@ public class TemplateReuseTests
         public Rig? Self;
         public Transform[] Points = [];
         public List<GameObject?> Hits = [];
+        public List<float> Speeds = [];
         public int Damage;
         public int Awakes;
         public int Starts;

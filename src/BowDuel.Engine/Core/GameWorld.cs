@@ -312,7 +312,7 @@ public sealed class GameWorld
 
     private GameObject Copy(GameObject template, Transform? parent)
     {
-        if (template.ReusesCopies && pool.Take(template, fixedSteps) is { } kept) return TemplateCloner.Revive(this, template, kept, parent);
+        if (template.ReusesCopies && pool.Take(template, fixedSteps) is { } kept) return TemplateCloner.Revive(template, kept, parent);
         return TemplateCloner.Clone(this, template, parent);
     }
 

@@ -11,6 +11,8 @@ namespace BowDuel.Engine.Core;
 /// copied, never shared. Fields marked [RuntimeState] start at their default in the copy.
 /// Each component type's fields are sorted once into a plan, so a copy reads no value-type field
 /// (nothing to redirect there) and boxes nothing; the maps of one copy are reused by the next.
+/// A kept copy of a template that reuses its copies is revived instead: the same steps in the same
+/// order on its old objects, every field copied from the template as the shallow clone would.
 /// </summary>
 internal static class TemplateCloner
 {
@@ -20,6 +22,7 @@ internal static class TemplateCloner
     // The shallow clone called directly: a reflection call would allocate its arguments and frames per component.
     private static readonly Func<object, object> ShallowClone = MakeShallowClone();
     private static readonly Dictionary<Type, Func<object, int, IList>> ListMakers = new();
+    private static readonly Dictionary<Type, Func<object, object, IList>> ValueListRefillers = new();
     private static readonly Dictionary<Type, ClonePlan> Plans = new();
     private static readonly Dictionary<Type, Action<object, object>> FieldCopiers = new();
     private static readonly Stack<CloneScratch> SpareScratch = new();
@@ -37,10 +40,7 @@ internal static class TemplateCloner
         }
         finally
         {
-            scratch.Map.Clear();
-            scratch.Copies.Clear();
-            scratch.Previous.Clear();
-            lock (SpareScratch) SpareScratch.Push(scratch);
+            ReturnScratch(scratch);
         }
     }
 
@@ -51,6 +51,12 @@ internal static class TemplateCloner
             if (SpareScratch.Count > 0) return SpareScratch.Pop();
         }
         return new CloneScratch();
+    }
+
+    private static void ReturnScratch(CloneScratch scratch)
+    {
+        scratch.Clear();
+        lock (SpareScratch) SpareScratch.Push(scratch);
     }
 
     private static GameObject CopyTree(GameWorld world, GameObject source, Transform? parent,
@@ -148,7 +154,7 @@ internal static class TemplateCloner
     /// make now: the same registration order, every field copied from the template and redirected into
     /// the copy, runtime state at its default. Its lists and arrays are refilled rather than made anew.
     /// </summary>
-    public static GameObject Revive(GameWorld world, GameObject template, GameObject kept, Transform? parent)
+    public static GameObject Revive(GameObject template, GameObject kept, Transform? parent)
     {
         var scratch = RentScratch();
         try
@@ -165,12 +171,7 @@ internal static class TemplateCloner
         }
         finally
         {
-            scratch.Map.Clear();
-            scratch.Copies.Clear();
-            scratch.Previous.Clear();
-            scratch.Refilled.Clear();
-            scratch.Buffers.Clear();
-            lock (SpareScratch) SpareScratch.Push(scratch);
+            ReturnScratch(scratch);
         }
     }
 
@@ -253,27 +254,14 @@ internal static class TemplateCloner
             {
                 var into = (Array)previous;
                 Array.Copy(array, into, array.Length);
-                if (!array.GetType().GetElementType()!.IsValueType)
-                {
-                    for (var i = 0; i < into.Length; i++)
-                    {
-                        var element = into.GetValue(i);
-                        if (element != null) into.SetValue(Remap(element, map), i);
-                    }
-                }
-                return into;
+                return RemapElements(into, map);
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                && !value.GetType().GetGenericArguments()[0].IsValueType:
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
+                if (IsValueList(value.GetType())) return ValueListRefillerOf(value.GetType())(value, previous);
                 var into = (IList)previous;
                 into.Clear();
-                for (var i = 0; i < list.Count; i++)
-                {
-                    var element = list[i];
-                    into.Add(element == null ? null : Remap(element, map));
-                }
-                return into;
+                return FillRemapped(list, into, map);
             }
             default:
                 return Remap(value, map);
@@ -297,18 +285,7 @@ internal static class TemplateCloner
             case string:
                 return value;
             case Array array:
-            {
-                var clone = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
-                {
-                    for (var i = 0; i < clone.Length; i++)
-                    {
-                        var element = clone.GetValue(i);
-                        if (element != null) clone.SetValue(Remap(element, map), i);
-                    }
-                }
-                return clone;
-            }
+                return RemapElements((Array)array.Clone(), map);
             case Delegate del:
                 return RemapDelegate(del, map);
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
@@ -319,6 +296,18 @@ internal static class TemplateCloner
             default:
                 return value;
         }
+    }
+
+    /// <summary>Redirects the elements of a fresh array copy that point inside the tree.</summary>
+    private static Array RemapElements(Array copy, Dictionary<object, object> map)
+    {
+        if (copy.GetType().GetElementType()!.IsValueType) return copy;
+        for (var i = 0; i < copy.Length; i++)
+        {
+            var element = copy.GetValue(i);
+            if (element != null) copy.SetValue(Remap(element, map), i);
+        }
+        return copy;
     }
 
     private static IList FillRemapped(IList from, IList into, Dictionary<object, object> map)
@@ -351,6 +340,26 @@ internal static class TemplateCloner
     }
 
     private static IList CopyValueList<T>(object from, int count) => new List<T>((List<T>)from);
+
+    private static Func<object, object, IList> ValueListRefillerOf(Type listType)
+    {
+        lock (ValueListRefillers)
+        {
+            if (ValueListRefillers.TryGetValue(listType, out var refill)) return refill;
+            var method = typeof(TemplateCloner).GetMethod(nameof(RefillValueList), BindingFlags.NonPublic | BindingFlags.Static)!;
+            refill = method.MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<object, object, IList>>();
+            ValueListRefillers[listType] = refill;
+            return refill;
+        }
+    }
+
+    private static IList RefillValueList<T>(object from, object into)
+    {
+        var list = (List<T>)into;
+        list.Clear();
+        list.AddRange((List<T>)from);
+        return list;
+    }
 
     private static IList EmptyList<T>(object from, int count) => new List<T>(count);
 
@@ -467,6 +476,16 @@ internal static class TemplateCloner
         public List<object?> Previous { get; } = new();
         public List<object> Refilled { get; } = new();
         public List<object?> Buffers { get; } = new();
+
+        public void Clear()
+        {
+            Map.Clear();
+            Copies.Clear();
+            Previous.Clear();
+            Refilled.Clear();
+            Buffers.Clear();
+            Kept.Clear();
+        }
         public List<Behaviour> Kept { get; } = new();
     }
 }
