@@ -133,6 +133,22 @@ public class TemplateReuseTests
         Assert.Equal(new Vector2(9, 9), trail.GetPoint(0));
     }
 
+    [Fact]
+    public void A_delayed_destroy_of_a_copy_spares_the_copy_that_came_back_in_its_place()
+    {
+        var (t, template, _) = Arrows();
+        var first = t.World.Instantiate(template);
+        t.World.Destroy(first, 1f);
+        t.World.Destroy(first);
+        t.Step(3);
+        var again = t.World.Instantiate(template);
+        Assert.Same(first, again);
+
+        t.Step(90);
+
+        Assert.False(again.IsDestroyed);
+    }
+
     public static TheoryData<string> NotReused => new() { "same fixed step", "a child lives on elsewhere", "a component destroyed", "template does not reuse" };
 
     [Theory]

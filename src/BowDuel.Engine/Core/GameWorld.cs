@@ -322,7 +322,12 @@ public sealed class GameWorld
         if (target == null || target.IsDestroyed) return;
         if (delay > 0f)
         {
-            Scheduler.ScheduleAction(null, "Destroy", () => Destroy(target), delay);
+            // Ends only the object it was given: a reused copy that came back meanwhile is another object.
+            var made = target.CreationIndex;
+            Scheduler.ScheduleAction(null, "Destroy", () =>
+            {
+                if (target.CreationIndex == made) Destroy(target);
+            }, delay);
             return;
         }
         if (target.IsPendingDestroy) return;
