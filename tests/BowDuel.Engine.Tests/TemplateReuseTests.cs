@@ -149,6 +149,54 @@ public class TemplateReuseTests
         Assert.False(again.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reused_animator_plays_from_its_rest_pose_as_a_new_one(bool tipRenamed)
+    {
+        var (t, template, _) = Arrows();
+        var animator = template.AddComponent<BowDuel.Engine.Animation.Animator>();
+        animator.AddState("Wave", new BowDuel.Engine.Animation.AnimationClip("Wave", loop: true)
+            .Add(BowDuel.Engine.Animation.AnimationTrack.LocalPositionX("Tip", BowDuel.Engine.Animation.KeyframeCurves.Linear((0f, 1f), (1f, 3f)))));
+        animator.AddState("Still", new BowDuel.Engine.Animation.AnimationClip("Still"), layer: 1);
+        var first = t.World.Instantiate(template);
+        first.SetActive(true);
+        var played = first.GetComponent<BowDuel.Engine.Animation.Animator>()!;
+        played.SetFloat("Pull", 5f);
+        played.SetLayerWeight(1, 0.5f);
+        t.Step(30);
+        // Renamed on the template: the track no longer finds its target, so the old binding cannot be kept.
+        if (tipRenamed) template.Transform.Find("Tip")!.GameObject.Name = "Gone";
+        t.World.Destroy(first);
+        t.Step(3);
+
+        var again = t.World.Instantiate(template, new Vector3(4, 0, 0), 0f);
+        var fresh = TemplateCopy(t, template);
+        again.SetActive(true);
+        fresh.SetActive(true);
+        var reused = again.GetComponent<BowDuel.Engine.Animation.Animator>()!;
+        var made = fresh.GetComponent<BowDuel.Engine.Animation.Animator>()!;
+
+        Assert.Same(played, reused);
+        Assert.Equal(0f, reused.GetFloat("Pull"));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Assert.Equal(made.GetCurrentStateName(), reused.GetCurrentStateName());
+            Assert.Equal(made.GetNormalizedTime(), reused.GetNormalizedTime());
+            Assert.Equal(made.GetLayerWeight(1), reused.GetLayerWeight(1));
+            Assert.Equal(fresh.Transform.GetChild(0).LocalPosition, again.Transform.GetChild(0).LocalPosition);
+            t.Step();
+        }
+    }
+
+    private static GameObject TemplateCopy(TestWorld t, GameObject template)
+    {
+        template.ReusesCopies = false;
+        var copy = t.World.Instantiate(template, new Vector3(-4, 0, 0), 0f);
+        template.ReusesCopies = true;
+        return copy;
+    }
+
     public static TheoryData<string> NotReused => new() { "same fixed step", "a child lives on elsewhere", "a component destroyed", "template does not reuse" };
 
     [Theory]

@@ -8,8 +8,9 @@ namespace BowDuel.Engine.Core;
 public sealed class RuntimeStateAttribute : Attribute
 {
     /// <summary>
-    /// A buffer read only up to other run-time state that starts again at zero: a reused copy of a
-    /// template that reuses its copies keeps it rather than making it anew (a new copy still starts without).
+    /// A reused copy of a template that reuses its copies keeps it rather than making it anew (a new copy
+    /// still starts without): a buffer read only up to other run-time state that starts again at zero, or
+    /// state the component makes as new again in <see cref="Behaviour.OnReused"/>.
     /// </summary>
     public bool KeptOnReuse { get; init; }
 }

@@ -232,6 +232,7 @@ internal static class TemplateCloner
             field.SetValue(copy, remapped);
             if (remapped is Array or IList) scratch.Refilled.Add(remapped);
         }
+        copy.OnReused();
         copy.OnCloned();
     }
 
