@@ -197,6 +197,21 @@ public class TemplateReuseTests
         return copy;
     }
 
+    [Fact]
+    public void A_template_that_goes_takes_its_kept_copies_with_it()
+    {
+        var (t, template, _) = Arrows();
+        t.World.Destroy(t.World.Instantiate(template));
+        t.World.Destroy(t.World.Instantiate(template));
+        t.Step(3);
+        Assert.Equal(2, t.World.KeptCopies);
+
+        t.World.Destroy(template);
+        t.Step();
+
+        Assert.Equal(0, t.World.KeptCopies);
+    }
+
     public static TheoryData<string> NotReused => new() { "same fixed step", "a child lives on elsewhere", "a component destroyed", "template does not reuse" };
 
     [Theory]

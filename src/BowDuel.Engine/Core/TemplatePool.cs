@@ -44,7 +44,8 @@ internal sealed class TemplatePool
     /// <summary>Forgets the copies of templates that are gone (their scene was unloaded).</summary>
     public void DropGoneTemplates()
     {
-        if (count == 0) return;
+        // Also a template with none kept now: its entry alone would hold the unloaded scene's objects.
+        if (kept.Count == 0) return;
         foreach (var (template, queue) in kept)
         {
             if (!template.IsDestroyed) continue;
