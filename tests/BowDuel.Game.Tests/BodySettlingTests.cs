@@ -26,11 +26,12 @@ public class BodySettlingTests
         var spawner = EnemySpawner.Instance!;
         var platformTop = spawner.enemyPlatform!.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
         var enemy = startNumber > 0 ? spawner.newEnemy!.GetComponent<EnemyControl>()! : g.Enemy;
-        var bows = new List<Rigidbody2D>();
+        // Each bow with the creation it had: a body's bow that is gone may come back as a later opponent's.
+        var bows = new List<(Rigidbody2D Bow, long Made)>();
 
         foreach (var (zone, velocity) in Shots.Take(kills))
         {
-            if (enemy.bowRB != null) bows.Add(enemy.bowRB);
+            if (enemy.bowRB != null) bows.Add((enemy.bowRB, enemy.bowRB.GameObject.CreationIndex));
             enemy.TakeDamage(enemy.GameObject, velocity, GameFixture.Zone(enemy, zone), 200);
             g.StepSeconds(EnemySpawner.NextOpponentDelay + 0.05f);
             var live = spawner.newEnemy!.GetComponent<EnemyControl>()!;
@@ -48,7 +49,7 @@ public class BodySettlingTests
                 Assert.True(limbs.Max(b => b.Bounds.Max.Y) < platformTop + 0.9f, where + " does not lie down");
                 Assert.True(dead.GetComponentsInChildren<Rigidbody2D>().All(r => r.Velocity.Length() < 0.05f), where + " is still moving");
             }
-            foreach (var bow in bows.Where(b => b.GameObject.Exists()))
+            foreach (var (bow, _) in bows.Where(b => b.Bow.GameObject.Exists() && b.Bow.GameObject.CreationIndex == b.Made))
             {
                 var box = bow.GetComponent<EdgeCollider2D>()!.Bounds;
                 Assert.True(box.Size.Y < box.Size.X, $"a dropped bow stands up ({box.Size})");

@@ -19,12 +19,14 @@ public sealed class Animator : Behaviour
     private string?[] defaultStates = [null];
     private float speed = 1f;
 
-    [RuntimeState] private AnimatorLayerPlayback[]? playback;
-    [RuntimeState] private List<AnimatorBinding>? bindings;
-    [RuntimeState] private Dictionary<string, int>? bindingByKey;
-    [RuntimeState] private List<int[]>? stateBindings;
-    [RuntimeState] private Dictionary<string, float>? floats;
+    // Kept on reuse and made as new again there (OnReused): a reused opponent binds without garbage.
+    [RuntimeState(KeptOnReuse = true)] private AnimatorLayerPlayback[]? playback;
+    [RuntimeState(KeptOnReuse = true)] private List<AnimatorBinding>? bindings;
+    [RuntimeState(KeptOnReuse = true)] private Dictionary<string, int>? bindingByKey;
+    [RuntimeState(KeptOnReuse = true)] private List<int[]>? stateBindings;
+    [RuntimeState(KeptOnReuse = true)] private Dictionary<string, float>? floats;
     [RuntimeState] private HashSet<string>? warned;
+    [RuntimeState] private bool rebase;
 
     /// <summary>Multiplier of the clock for every layer; 0 freezes the pose, negative reads as 0.</summary>
     public float Speed
@@ -260,14 +262,48 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>
+    /// A reused copy: no value set and nothing playing, as a new animator; the bindings kept are
+    /// checked and their rest values read again when it would first bind.
+    /// </summary>
+    protected internal override void OnReused()
+    {
+        floats?.Clear();
+        if (playback != null && playback.Length != layerWeights.Length) playback = null;
+        if (playback != null)
+        {
+            foreach (var p in playback)
+            {
+                p.StateIndex = -1;
+                p.Time = 0f;
+                p.JustStarted = false;
+                p.RequestedWhileOff = false;
+            }
+        }
+        rebase = bindings != null;
+    }
+
     private void EnsureBound()
     {
+        if (rebase) Rebase();
         if (bindings != null) return;
         bindings = [];
         bindingByKey = new Dictionary<string, int>(StringComparer.Ordinal);
         stateBindings = [];
         floats ??= new Dictionary<string, float>(StringComparer.Ordinal);
         BindNewStates();
+    }
+
+    /// <summary>Keeps the old bindings only if binding now would give the same ones; otherwise binds afresh.</summary>
+    private void Rebase()
+    {
+        rebase = false;
+        var same = stateBindings!.Count == states.Count;
+        for (var i = 0; same && i < bindings!.Count; i++) same = bindings[i].TryRebase(Transform);
+        if (same) return;
+        bindings = null;
+        bindingByKey = null;
+        stateBindings = null;
     }
 
     private void BindNewStates()

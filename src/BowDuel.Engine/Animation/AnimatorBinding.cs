@@ -14,6 +14,7 @@ internal sealed class AnimatorBinding
     private readonly ComponentFloatAccessor? accessor;
     private readonly Dictionary<string, float>? floats;
     private readonly string name;
+    private AnimationTrack? track;
 
     private AnimatorBinding(AnimatedProperty property, Transform? transform, Behaviour? component,
         ComponentFloatAccessor? accessor, Dictionary<string, float>? floats, string name)
@@ -32,7 +33,7 @@ internal sealed class AnimatorBinding
     public bool IsValid { get; }
 
     /// <summary>The value before any animation touched it: what a layer at weight 0 returns to.</summary>
-    public float Rest { get; }
+    public float Rest { get; private set; }
 
     /// <summary>This frame's blended value.</summary>
     public float Value { get; set; }
@@ -45,11 +46,11 @@ internal sealed class AnimatorBinding
             return new AnimatorBinding(track.Property, null, null, null, floats, track.Name);
         }
 
-        var target = track.Path.Length == 0 ? root : root.Find(track.Path);
+        var target = TargetOf(track, root);
         if (target == null)
         {
             problem = $"no child '{track.Path}'";
-            return new AnimatorBinding(track.Property, null, null, null, null, track.Name);
+            return new AnimatorBinding(track.Property, null, null, null, null, track.Name) { track = track };
         }
 
         Behaviour? component = null;
@@ -58,8 +59,27 @@ internal sealed class AnimatorBinding
             component = track.Accessor.FindOn(target.GameObject);
             if (component == null) problem = $"no {track.Accessor.ComponentType.Name} on '{target.GameObject.Name}'";
         }
-        return new AnimatorBinding(track.Property, target, component, track.Accessor, null, track.Name);
+        return new AnimatorBinding(track.Property, target, component, track.Accessor, null, track.Name) { track = track };
     }
+
+    /// <summary>
+    /// For a reused copy's animator: true if binding its track afresh would find the same valid target
+    /// (the copy's objects are the old ones); the rest value is then read again, as a new binding reads it.
+    /// </summary>
+    public bool TryRebase(Transform root)
+    {
+        if (!IsValid || track == null) return false;
+        if (property != AnimatedProperty.Float)
+        {
+            if (TargetOf(track, root) != transform) return false;
+            if (track.Accessor != null && track.Accessor.FindOn(transform!.GameObject) != component) return false;
+        }
+        Rest = Read();
+        Value = 0f;
+        return true;
+    }
+
+    private static Transform? TargetOf(AnimationTrack track, Transform root) => track.Path.Length == 0 ? root : root.Find(track.Path);
 
     public float Read()
     {

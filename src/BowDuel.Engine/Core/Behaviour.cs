@@ -102,6 +102,12 @@ public abstract class Behaviour
     /// <summary>Called on the copy after Instantiate cloned this component's fields.</summary>
     protected internal virtual void OnCloned() { }
 
+    /// <summary>
+    /// Called on a reused copy (before <see cref="OnCloned"/>) with its fields back from the template and what
+    /// it keeps on reuse still there: it makes that as a new copy would have it, or lets it go.
+    /// </summary>
+    protected internal virtual void OnReused() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
@@ -128,6 +134,9 @@ public abstract class Behaviour
     // Frame routines: iterators resumed once per frame; stopped when the object is deactivated or destroyed.
 
     public Routine StartCoroutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>Starts a routine without a handle to stop it by; its record is reused, so a start makes no garbage.</summary>
+    public void RunCoroutine(IEnumerator routine) => World.Routines.Run(this, routine);
 
     public void StopCoroutine(Routine? routine) => World.Routines.Stop(routine);
 

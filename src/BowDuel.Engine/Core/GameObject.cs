@@ -42,6 +42,21 @@ public sealed class GameObject
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool PersistsAcrossScenes { get; set; }
 
+    /// <summary>
+    /// On a template: a destroyed copy is kept and the next Instantiate of this template reuses it,
+    /// made exactly as a new copy would be (only its C# identity is old).
+    /// </summary>
+    public bool ReusesCopies { get; set; }
+
+    /// <summary>The template node this node was copied from, on copies of a template that reuses its copies.</summary>
+    internal GameObject? CloneSource { get; set; }
+
+    /// <summary>The root of the copy this node was made for, on such copies.</summary>
+    internal GameObject? CopyRoot { get; set; }
+
+    /// <summary>On the root of such a copy: what it is made of, for its reuse.</summary>
+    internal CopyParts? Parts { get; set; }
+
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Destroy was called; the object goes at the end of this frame.</summary>
@@ -175,6 +190,21 @@ public sealed class GameObject
     internal void RemoveComponent(Behaviour component) => components.Remove(component);
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    internal List<Behaviour> ComponentList => components;
+
+    /// <summary>A kept copy comes back: alive, with a new object's flags, registered again in creation order.</summary>
+    internal void Revive(string newName)
+    {
+        IsDestroyed = false;
+        IsPendingDestroy = false;
+        PersistsAcrossScenes = false;
+        awakened = false;
+        activeSelf = true;
+        name = newName;
+        components.Clear();
+        World.Register(this);
+    }
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 

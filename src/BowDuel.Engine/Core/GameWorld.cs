@@ -39,10 +39,11 @@ public sealed class GameWorld
     private readonly List<Behaviour> deferredAwake = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Behaviour> componentDestroyQueue = new();
-    private readonly List<GameObject> activationPass = new();
-    private readonly Stack<List<GameObject>> destroyScratch = new();
+    private readonly Stack<List<GameObject>> treeScratch = new();
     private readonly Stack<List<Behaviour>> componentScratch = new();
+    private readonly TemplatePool pool = new();
     private long creationCounter;
+    private long fixedSteps;
     private int buildDepth;
     private double fixedAccumulator;
     private double fixedClock;
@@ -300,7 +301,7 @@ public sealed class GameWorld
         template.ThrowIfDestroyed();
         using (BeginBuild())
         {
-            var copy = TemplateCloner.Clone(this, template, parent);
+            var copy = Copy(template, parent);
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
             return copy;
@@ -313,8 +314,17 @@ public sealed class GameWorld
         template.ThrowIfDestroyed();
         using (BeginBuild())
         {
-            return TemplateCloner.Clone(this, template, parent);
+            return Copy(template, parent);
         }
+    }
+
+    /// <summary>Destroyed copies kept for reuse by templates that reuse their copies.</summary>
+    public int KeptCopies => pool.Count;
+
+    private GameObject Copy(GameObject template, Transform? parent)
+    {
+        if (template.ReusesCopies && pool.Take(template, fixedSteps) is { } kept) return TemplateCloner.Revive(template, kept, parent);
+        return TemplateCloner.Clone(this, template, parent);
     }
 
     /// <summary>Destroys an object and its children at the end of the frame (or after a delay in game time).</summary>
@@ -323,7 +333,12 @@ public sealed class GameWorld
         if (target == null || target.IsDestroyed) return;
         if (delay > 0f)
         {
-            Scheduler.ScheduleAction(null, "Destroy", () => Destroy(target), delay);
+            // Ends only the object it was given: a reused copy that came back meanwhile is another object.
+            var made = target.CreationIndex;
+            Scheduler.ScheduleAction(null, "Destroy", () =>
+            {
+                if (target.CreationIndex == made) Destroy(target);
+            }, delay);
             return;
         }
         if (target.IsPendingDestroy) return;
@@ -408,10 +423,9 @@ public sealed class GameWorld
     {
         var nowActive = obj.ActiveInHierarchy;
         if (wasActive == nowActive) return;
-        activationPass.Clear();
-        CollectSubtree(obj, activationPass, onlyActiveSelf: true);
-        var snapshot = activationPass.ToArray();
-        activationPass.Clear();
+        // An enable or disable step may change activity again: each call walks its own rented snapshot.
+        var snapshot = treeScratch.Count > 0 ? treeScratch.Pop() : new List<GameObject>();
+        CollectSubtree(obj, snapshot, onlyActiveSelf: true);
         foreach (var o in snapshot)
         {
             if (o.IsDestroyed) continue;
@@ -437,6 +451,8 @@ public sealed class GameWorld
                 }
             }
         }
+        snapshot.Clear();
+        treeScratch.Push(snapshot);
     }
 
     private void AwakeAndEnable(Behaviour c)
@@ -501,6 +517,7 @@ public sealed class GameWorld
             Physics.DeliverContacts();
             fixedAccumulator -= GameTime.FixedStep;
             fixedClock += GameTime.FixedStep;
+            fixedSteps++;
             steps++;
         }
     }
@@ -564,7 +581,7 @@ public sealed class GameWorld
     private void DestroyTree(GameObject root)
     {
         // A disabled or destroyed step may destroy another tree: each call takes its own scratch lists.
-        var tree = destroyScratch.Count > 0 ? destroyScratch.Pop() : new List<GameObject>();
+        var tree = treeScratch.Count > 0 ? treeScratch.Pop() : new List<GameObject>();
         var doomed = componentScratch.Count > 0 ? componentScratch.Pop() : new List<Behaviour>();
         CollectSubtree(root, tree, onlyActiveSelf: false);
         foreach (var o in tree)
@@ -592,10 +609,14 @@ public sealed class GameWorld
         }
         root.Transform.DetachFromParentForDestroy();
         foreach (var o in tree) o.MarkDestroyed();
+        foreach (var o in tree)
+        {
+            if (o.Parts != null) pool.Keep(o, fixedSteps);
+        }
         anyDestroyedSinceCompaction = true;
         tree.Clear();
         doomed.Clear();
-        destroyScratch.Push(tree);
+        treeScratch.Push(tree);
         componentScratch.Push(doomed);
     }
 
@@ -603,6 +624,7 @@ public sealed class GameWorld
     {
         if (!anyDestroyedSinceCompaction) return;
         anyDestroyedSinceCompaction = false;
+        pool.DropGoneTemplates();
         objects.RemoveAll(static o => o.IsDestroyed);
         allComponents.RemoveAll(static c => c.IsDestroyed);
         updateList.RemoveAll(static c => c.IsDestroyed);

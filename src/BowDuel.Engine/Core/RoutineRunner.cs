@@ -15,6 +15,9 @@ public sealed class RoutineRunner
     private readonly Log log;
     private readonly List<Routine> routines = new();
     private readonly List<Routine> pass = new();
+    // Records of routines nobody holds: a finished one is reused once no pass can still see it.
+    private readonly Stack<Routine> spare = new();
+    private readonly List<Routine> finishedSpare = new();
 
     internal RoutineRunner(GameTime time, Log log)
     {
@@ -24,13 +27,23 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body) => Begin(new Routine(owner, body));
+
+    /// <summary>Starts a routine whose record nobody keeps, so the record is reused: no garbage per start.</summary>
+    internal void Run(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = spare.Count > 0 ? spare.Pop() : new Routine();
+        routine.Reset(owner, body, reusable: true);
+        Begin(routine);
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             log.Error($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive.");
-            routine.IsFinished = true;
+            Finish(routine);
             return routine;
         }
         routines.Add(routine);
@@ -40,16 +53,15 @@ public sealed class RoutineRunner
 
     internal void Stop(Routine? routine)
     {
-        if (routine == null) return;
-        routine.IsFinished = true;
-        routines.Remove(routine);
+        if (routine == null || routine.IsFinished) return;
+        Finish(routine);
     }
 
     internal void StopAll(Behaviour owner)
     {
         for (var i = routines.Count - 1; i >= 0; i--)
         {
-            if (routines[i].Owner == owner) { routines[i].IsFinished = true; routines.RemoveAt(i); }
+            if (routines[i].Owner == owner) Finish(routines[i]);
         }
     }
 
@@ -57,7 +69,7 @@ public sealed class RoutineRunner
     {
         for (var i = routines.Count - 1; i >= 0; i--)
         {
-            if (routines[i].Owner.OwnerOrNull == obj) { routines[i].IsFinished = true; routines.RemoveAt(i); }
+            if (routines[i].Owner.OwnerOrNull == obj) Finish(routines[i]);
         }
     }
 
@@ -67,10 +79,16 @@ public sealed class RoutineRunner
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
     internal void ResumeEndOfFramePass() => RunPass(endOfFrame: true);
 
-    internal void Clear() => routines.Clear();
+    internal void Clear()
+    {
+        routines.Clear();
+        finishedSpare.Clear();
+    }
 
     private void RunPass(bool endOfFrame)
     {
+        foreach (var finished in finishedSpare) spare.Push(finished.Recycled());
+        finishedSpare.Clear();
         if (routines.Count == 0) return;
         pass.Clear();
         pass.AddRange(routines);
@@ -167,5 +185,6 @@ public sealed class RoutineRunner
     {
         routine.IsFinished = true;
         routines.Remove(routine);
+        if (routine.Reusable) finishedSpare.Add(routine);
     }
 }

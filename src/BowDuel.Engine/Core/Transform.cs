@@ -372,6 +372,30 @@ public sealed class Transform
         return degrees;
     }
 
+    /// <summary>Back to a new transform's state, with no parent and no children (a kept copy being reused).</summary>
+    internal void ResetForReuse()
+    {
+        children.Clear();
+        Parent = null;
+        localPosition = Vector3.Zero;
+        localRotation = 0f;
+        localScale = Vector3.One;
+        worldMatrix = Matrix3x2.Identity;
+        worldZ = 0f;
+        worldDirty = true;
+        drawOffset = Matrix3x2.Identity;
+        drawMatrix = Matrix3x2.Identity;
+        drawDirty = true;
+        Version = 0;
+    }
+
+    /// <summary>Lets go of a child without touching it (a kept copy dropping what was stuck into it).</summary>
+    internal void ForgetChild(int index)
+    {
+        children[index].Parent = null;
+        children.RemoveAt(index);
+    }
+
     internal void CopyLocalPoseFrom(Transform other)
     {
         localPosition = other.localPosition;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace BowDuel.Engine.Diagnostics;
@@ -41,7 +42,9 @@ public sealed class SizeCappedFile
     /// <exception cref="IOException">The file cannot be opened or written (also <see cref="UnauthorizedAccessException"/>).</exception>
     public string? Append(string text)
     {
-        var bytes = Utf8NoBom.GetBytes(text);
+        // A line's bytes in a rented buffer and a stream with no buffer of its own: an append leaves little behind.
+        var buffer = ArrayPool<byte>.Shared.Rent(Utf8NoBom.GetMaxByteCount(text.Length));
+        var bytes = buffer.AsSpan(0, Utf8NoBom.GetBytes(text, buffer));
         string? rotationProblem = null;
         var stream = Open();
         try
@@ -63,13 +66,14 @@ public sealed class SizeCappedFile
         finally
         {
             stream.Dispose();
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         return rotationProblem;
     }
 
     // Shared read/write/delete so another process (or a test) can read, and rotate, while the game runs.
-    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     private string? Rotate()
     {

@@ -33,16 +33,21 @@ public sealed class BoxCollider2D : Collider2D
         bodyHalfY = AetherConvert.ToAether(hy);
         if (hx.LengthSquared() < 1e-10f || hy.LengthSquared() < 1e-10f) return; // zero-size box: nothing to collide
 
-        var vertices = new Vertices(4)
+        Fixture fixture;
+        using (Physics.InLibrary())
         {
-            AetherConvert.ToAether(centre - hx - hy),
-            AetherConvert.ToAether(centre + hx - hy),
-            AetherConvert.ToAether(centre + hx + hy),
-            AetherConvert.ToAether(centre - hx + hy),
-        };
-        // A mirrored transform turns the winding around; Aether wants it counter-clockwise.
-        if (!vertices.IsCounterClockWise()) vertices.Reverse();
-        into.Add(body.CreateFixture(new PolygonShape(vertices, 1f)));
+            var vertices = new Vertices(4)
+            {
+                AetherConvert.ToAether(centre - hx - hy),
+                AetherConvert.ToAether(centre + hx - hy),
+                AetherConvert.ToAether(centre + hx + hy),
+                AetherConvert.ToAether(centre - hx + hy),
+            };
+            // A mirrored transform turns the winding around; Aether wants it counter-clockwise.
+            if (!vertices.IsCounterClockWise()) vertices.Reverse();
+            fixture = body.CreateFixture(new PolygonShape(vertices, 1f));
+        }
+        into.Add(fixture);
     }
 
     internal override AVector2 SweepPoint(Body body, AVector2 direction)

@@ -21,9 +21,14 @@ public sealed class EdgeCollider2D : Collider2D
     internal override void CreateFixtures(Body body, Matrix3x2 toBody, List<Fixture> into)
     {
         if (points.Length < 2) return;
-        var vertices = new Vertices(points.Length);
-        foreach (var p in points) vertices.Add(AetherConvert.ToAether(Vector2.Transform(p + Offset, toBody)));
-        Shape shape = vertices.Count == 2 ? new EdgeShape(vertices[0], vertices[1]) : new ChainShape(vertices, false);
-        into.Add(body.CreateFixture(shape));
+        Fixture fixture;
+        using (Physics.InLibrary())
+        {
+            var vertices = new Vertices(points.Length);
+            foreach (var p in points) vertices.Add(AetherConvert.ToAether(Vector2.Transform(p + Offset, toBody)));
+            Shape shape = vertices.Count == 2 ? new EdgeShape(vertices[0], vertices[1]) : new ChainShape(vertices, false);
+            fixture = body.CreateFixture(shape);
+        }
+        into.Add(fixture);
     }
 }

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     // Float noise from re-parenting and pose write-back must not rebuild fixtures every step:
     // a millimetre or a thousandth of scale is far below anything a collider shape can show.
     private const float ShapeTolerance = 1e-3f;
+    private int libraryDepth;
 
     // Fragile: Aether keeps scratch shapes in statics (the edge of a chain in a contact and in a ray cast),
     // so worlds that step on different threads at once (tests side by side) take turns inside Aether.
@@ -99,10 +100,22 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Bytes Aether itself allocated inside its steps so far (its time-of-impact and overlap tests
-    /// make lists per call); what the engine and the game allocate is the rest.
+    /// Bytes Aether itself allocated so far: inside its steps (its time-of-impact and overlap tests
+    /// make lists per call), and in the bodies, fixtures and joints made when something starts to
+    /// collide (<see cref="LibraryScope"/>); what the engine and the game allocate is the rest.
     /// </summary>
     public long LibraryAllocatedBytes { get; private set; }
+
+    internal LibraryScope InLibrary() => new(this);
+
+    /// <summary>True for the outermost scope, the one that counts.</summary>
+    internal bool EnterLibrary() => libraryDepth++ == 0;
+
+    internal void LeaveLibrary(long bytes)
+    {
+        libraryDepth--;
+        LibraryAllocatedBytes += bytes;
+    }
 
     /// <summary>True while Aether is inside its step (bodies cannot be added, removed or retyped).</summary>
     internal bool IsLocked => aether.IsLocked;
@@ -233,9 +246,7 @@ public sealed class PhysicsWorld
         for (var s = 0; s < Substeps; s++)
         {
             ApplyForces();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            aether.Step(h, ref iterations);
-            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            using (InLibrary()) aether.Step(h, ref iterations);
             Sweep();
             riders.ReleaseRequested();
         }
@@ -491,7 +502,7 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    private static bool Overlaps(Collider2D c, Fixture other)
+    private bool Overlaps(Collider2D c, Fixture other)
     {
         c.host!.Body.GetTransform(out ATransform xfA);
         other.Body.GetTransform(out ATransform xfB);
@@ -501,7 +512,10 @@ public sealed class PhysicsWorld
             {
                 for (var j = 0; j < other.Shape.ChildCount; j++)
                 {
-                    if (Collision.TestOverlap(f.Shape, i, other.Shape, j, ref xfA, ref xfB)) return true;
+                    using (InLibrary())
+                    {
+                        if (Collision.TestOverlap(f.Shape, i, other.Shape, j, ref xfA, ref xfB)) return true;
+                    }
                 }
             }
         }
@@ -693,7 +707,8 @@ public sealed class PhysicsWorld
         if (rb.body is { Removed: false } existing) return existing;
         var t = rb.Transform;
         var p = t.Position;
-        var b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        Body b;
+        using (InLibrary()) b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
         var pb = new PhysicsBody(b, t, rb);
         rb.body = pb;
         bodies.Add(pb);
@@ -725,7 +740,7 @@ public sealed class PhysicsWorld
     {
         if (pb.Removed) return;
         pb.Removed = true;
-        aether.Remove(pb.Body); // takes its joints with it; hinges rebuild when both bodies are back
+        using (InLibrary()) aether.Remove(pb.Body); // takes its joints with it; hinges rebuild when both bodies are back
         bodies.Remove(pb);
     }
 
@@ -737,7 +752,8 @@ public sealed class PhysicsWorld
         {
             var t = c.Transform;
             var p = t.Position;
-            var b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            Body b;
+            using (InLibrary()) b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             pb = new PhysicsBody(b, t, null);
             bodies.Add(pb);
         }
@@ -813,12 +829,15 @@ public sealed class PhysicsWorld
         RemoveJoint(h);
         var ownBody = EnsureBody(own).Body;
         var otherBody = connected != null ? EnsureBody(connected).Body : ground;
-        h.Build(aether, otherBody, ownBody);
+        using (InLibrary()) h.Build(aether, otherBody, ownBody);
     }
 
     private void RemoveJoint(HingeJoint2D h)
     {
-        if (h.joint?.World != null) aether.Remove(h.joint);
+        if (h.joint?.World != null)
+        {
+            using (InLibrary()) aether.Remove(h.joint);
+        }
         h.joint = null;
     }
 

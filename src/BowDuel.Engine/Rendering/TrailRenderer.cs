@@ -10,8 +10,8 @@ namespace BowDuel.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    [RuntimeState] private Vector2[]? points;
-    [RuntimeState] private float[]? stamps;
+    [RuntimeState(KeptOnReuse = true)] private Vector2[]? points;
+    [RuntimeState(KeptOnReuse = true)] private float[]? stamps;
     [RuntimeState] private int head;
     [RuntimeState] private int count;
 

@@ -126,7 +126,7 @@ public class ArcherMotion : Behaviour
     private bool Armed(out Transform? weapon)
     {
         weapon = Bow?.NockedArrow?.Transform
-            ?? (launcher != null && launcher.hasSpear && launcher.spear.Exists() ? launcher.spear!.Transform : null);
+            ?? launcher?.HeldSpear?.Transform;
         return weapon != null;
     }
 

@@ -119,9 +119,14 @@ public class EnemyBow : Behaviour, IDrawnBow
         BowDraw.RestString(lineRend, lineRendPositions);
     }
 
+    /// <summary>The opponent died with an arrow on the string: it falls, and the bow lets go of it for good.</summary>
     public void DropArrow()
     {
-        if (hasArrow && arrow.Exists()) arrow!.DropArrow();
+        if (!hasArrow || !arrow.Exists()) return;
+        arrow!.DropArrow();
+        // Another death must never reach it again: once gone, the same arrow may fly for another bow.
+        arrow = null;
+        hasArrow = false;
     }
 
     internal void ShootArrow(Vector2 force)

@@ -61,6 +61,7 @@ public class EnemyControl : Behaviour, ITouchArcher
     public Camera? cam;
     [RuntimeState] public VoidMethod? weaponToUpdateMethodHolder;
     [RuntimeState] public VoidMethod? drawWeaponMethod;
+    [RuntimeState] private ShotPause? shotPause;
     public string methodToInvokeAtStart = "";
 
     public static Gradient? healthGrad { get => Combat.enemyHealthGrad; set => Combat.enemyHealthGrad = value; }
@@ -162,7 +163,7 @@ public class EnemyControl : Behaviour, ITouchArcher
                 timer = 0f;
                 bow?.ReleseBow();
                 didDraw = false;
-                StartCoroutine(DrawWeapon());
+                RunCoroutine(NextShotPause());
             }
         }
         bow?.SetDefaultLineRendPositions();
@@ -179,7 +180,7 @@ public class EnemyControl : Behaviour, ITouchArcher
             timer = 0f;
             spearCtrl?.ReleaseSpear();
             didDraw = false;
-            StartCoroutine(DrawWeapon());
+            RunCoroutine(NextShotPause());
         }
     }
 
@@ -188,11 +189,55 @@ public class EnemyControl : Behaviour, ITouchArcher
     }
 
     /// <summary>The pause after a shot: one second, longer while frozen, then the next draw.</summary>
-    public IEnumerator DrawWeapon()
+    public IEnumerator DrawWeapon() => new ShotPause(this);
+
+    // One pause per opponent, rewound for each shot, so shooting makes no garbage.
+    private ShotPause NextShotPause()
     {
-        yield return new WaitForSeconds(PauseBetweenShots);
-        if (isFrozen) yield return new WaitWhile(static () => isFrozen);
-        drawWeaponMethod?.Invoke();
+        if (shotPause is { Running: true }) return new ShotPause(this);
+        shotPause ??= new ShotPause(this);
+        return shotPause.Rewound();
+    }
+
+    private sealed class ShotPause(EnemyControl owner) : IEnumerator
+    {
+        private static readonly WaitForSeconds Pause = new(PauseBetweenShots);
+        private static readonly WaitWhile WhileFrozen = new(static () => isFrozen);
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public bool Running => step is 1 or 2;
+
+        public ShotPause Rewound()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                Current = Pause;
+                return true;
+            }
+            if (step == 1 && isFrozen)
+            {
+                step = 2;
+                Current = WhileFrozen;
+                return true;
+            }
+            if (step > 2) return false;
+            step = 3;
+            Current = null;
+            owner.drawWeaponMethod?.Invoke();
+            return false;
+        }
+
+        public void Reset() => Rewound();
     }
 
     /// <summary>A projectile hit this opponent; <paramref name="force"/> is its velocity, the death impulse.</summary>

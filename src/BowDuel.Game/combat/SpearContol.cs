@@ -27,6 +27,9 @@ public class SpearContol : Behaviour
     public bool workWithShuriken;
     public bool workWithMace;
     public ArrowScript? spear;
+    // The creation of the weapon taken in hand: a weapon that is gone may come back as another thrower's.
+    [RuntimeState] private long spearMade;
+    [RuntimeState] private LayerBlend? blend;
     public Vector2 startPos;
     public Vector2 currentPos;
     public float angle;
@@ -59,8 +62,11 @@ public class SpearContol : Behaviour
     public void DrawSpear(Vector2 _mousePos)
     {
         startPos = ToWorld(_mousePos);
-        StartCoroutine(LerpLayerWeight(0f));
+        RunCoroutine(NextBlend(0f));
     }
+
+    /// <summary>The weapon in the hand, or dropped from it, while it is still that weapon.</summary>
+    public ArrowScript? HeldSpear => hasSpear && spear.Exists() && spear!.GameObject.CreationIndex == spearMade ? spear : null;
 
     public void AimSpear(Vector2 _mousePos)
     {
@@ -68,19 +74,19 @@ public class SpearContol : Behaviour
         var d = currentPos - startPos;
         angle = ShotRules.AngleOf(d);
         Transform.EulerAngles = new Vector3(0f, 0f, angle);
-        if (hasSpear && spear.Exists())
+        if (HeldSpear is { } held)
         {
-            spear!.RotateWithBow(Transform.EulerAngles);
-            spear.Transform.Position = spearPos!.Position;
+            held.RotateWithBow(Transform.EulerAngles);
+            held.Transform.Position = spearPos!.Position;
         }
     }
 
     public void ReleaseSpear()
     {
         var force = GetForceFrom(new Vector3(startPos, 0f), new Vector3(currentPos, 0f)) * ThrowPower;
-        spear?.Shoot(force);
+        HeldSpear?.Shoot(force);
         spear = null;
-        StartCoroutine(LerpLayerWeight(1f));
+        RunCoroutine(NextBlend(1f));
         startPos = Vector2.Zero;
         hasSpear = false;
         var weapon = Weapon;
@@ -92,23 +98,63 @@ public class SpearContol : Behaviour
     public void DropSpear()
     {
         // The weapon may already be gone.
-        if (!hasSpear || !spear.Exists()) return;
-        spear!.DropArrow();
-        var box = spear.GetComponent<BoxCollider2D>();
+        if (HeldSpear is not { } held) return;
+        held.DropArrow();
+        var box = held.GetComponent<BoxCollider2D>();
         if (box != null) box.Enabled = true;
     }
 
     /// <summary>Blends layer 1 towards the target weight; reaching 0 arms the hand.</summary>
-    public IEnumerator LerpLayerWeight(float weight)
+    public IEnumerator LerpLayerWeight(float weight) => new LayerBlend(this).Towards(weight);
+
+    // One blend per thrower, rewound for each swing (a second at once gets its own), so throwing makes no garbage.
+    private LayerBlend NextBlend(float weight)
     {
-        currentWeight = charAnimator?.GetLayerWeight(1) ?? weight;
-        while (currentWeight != weight)
+        if (blend is { Running: true }) return new LayerBlend(this).Towards(weight);
+        blend ??= new LayerBlend(this);
+        return blend.Towards(weight);
+    }
+
+    private sealed class LayerBlend(SpearContol owner) : IEnumerator
+    {
+        private float weight;
+        private bool started;
+
+        public object? Current { get; private set; }
+
+        public bool Running { get; private set; }
+
+        public LayerBlend Towards(float target)
         {
-            currentWeight = MoveTowards(currentWeight, weight, BlendSpeed * Time.DeltaTime);
-            charAnimator?.SetLayerWeight(1, currentWeight);
-            yield return WaitForEndOfFrame.Instance;
+            weight = target;
+            started = false;
+            Running = true;
+            Current = null;
+            return this;
         }
-        if (currentWeight == 0f) ArmHand();
+
+        public bool MoveNext()
+        {
+            if (!Running) return false;
+            if (!started)
+            {
+                started = true;
+                owner.currentWeight = owner.charAnimator?.GetLayerWeight(1) ?? weight;
+            }
+            if (owner.currentWeight != weight)
+            {
+                owner.currentWeight = MoveTowards(owner.currentWeight, weight, BlendSpeed * owner.Time.DeltaTime);
+                owner.charAnimator?.SetLayerWeight(1, owner.currentWeight);
+                Current = WaitForEndOfFrame.Instance;
+                return true;
+            }
+            Running = false;
+            Current = null;
+            if (owner.currentWeight == 0f) owner.ArmHand();
+            return false;
+        }
+
+        public void Reset() => Towards(weight);
     }
 
     public static Vector2 GetForceFrom(Vector3 fromPos, Vector3 toPos) => BowControl.GetForceFrom(fromPos, toPos);
@@ -119,6 +165,7 @@ public class SpearContol : Behaviour
         if (template == null) return;
         var copy = Instantiate(template, spearPos!.Position, Transform.Rotation);
         spear = copy.GetComponent<ArrowScript>();
+        spearMade = copy.CreationIndex;
         copy.Name = Weapon.Name;
         spear!.Init();
         copy.SetActive(true);

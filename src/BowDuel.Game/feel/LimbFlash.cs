@@ -20,11 +20,11 @@ public class LimbFlash : Behaviour
     /// <summary>Starts (or restarts) the flash of the limb <paramref name="limb"/>.</summary>
     public void Flash(GameObject limb)
     {
-        foreach (var renderer in LookOf(limb))
+        // Walked in place, not gathered: a hit makes no garbage.
+        if (limb.GetComponent<SpriteRenderer>() is { } own) Restart(own);
+        for (var i = 0; i < limb.Transform.ChildCount; i++)
         {
-            flashing.RemoveAll(f => f.Renderer == renderer);
-            flashing.Add((renderer, Time.UnscaledTimeAsDouble));
-            renderer.Flash = 1f;
+            if (Worn(limb.Transform.GetChild(i).GameObject) is { } worn) Restart(worn);
         }
     }
 
@@ -35,11 +35,22 @@ public class LimbFlash : Behaviour
         if (limb.GetComponent<SpriteRenderer>() is { } own) look.Add(own);
         for (var i = 0; i < limb.Transform.ChildCount; i++)
         {
-            var child = limb.Transform.GetChild(i).GameObject;
-            if (child.Tag == Tags.Arrow || child.GetComponent<Rigidbody2D>() != null) continue;
-            if (child.GetComponent<SpriteRenderer>() is { } worn) look.Add(worn);
+            if (Worn(limb.Transform.GetChild(i).GameObject) is { } worn) look.Add(worn);
         }
         return look;
+    }
+
+    private static SpriteRenderer? Worn(GameObject child) =>
+        child.Tag == Tags.Arrow || child.GetComponent<Rigidbody2D>() != null ? null : child.GetComponent<SpriteRenderer>();
+
+    private void Restart(SpriteRenderer renderer)
+    {
+        for (var i = flashing.Count - 1; i >= 0; i--)
+        {
+            if (flashing[i].Renderer == renderer) flashing.RemoveAt(i);
+        }
+        flashing.Add((renderer, Time.UnscaledTimeAsDouble));
+        renderer.Flash = 1f;
     }
 
     protected override void Update()

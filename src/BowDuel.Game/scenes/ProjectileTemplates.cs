@@ -29,7 +29,8 @@ internal static class ProjectileTemplates
         var sprite = weapon.Look();
         var length = sprite.WorldSize.X;
         var spins = weapon.Spins;
-        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow };
+        // Shot after shot: a projectile that is gone comes back for the next draw instead of a new one.
+        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow, ReusesCopies = true };
         var scale = SceneLayout.ProjectileScale;
         root.Transform.LocalScale = new Vector3(enemy ? -scale : scale, scale, 1f);
 

@@ -76,6 +76,8 @@ internal static class SpawnerBuilder
         // Every opponent after the opening one drops in.
         template.AddComponent<DropIn>();
         template.SetActive(false);
+        // A body three arrivals old comes back as the next opponent instead of a new one.
+        template.ReusesCopies = true;
         return template;
     }
 }

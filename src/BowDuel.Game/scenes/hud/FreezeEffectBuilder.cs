@@ -23,7 +23,8 @@ internal static class FreezeEffectBuilder
     public static void Build(GameWorld world, GameUIControl match)
     {
         if (match.enemyPlatform == null) return;
-        var ice = new GameObject(world, "IceTemplate");
+        // Each freeze's ice block comes back for the next one.
+        var ice = new GameObject(world, "IceTemplate") { ReusesCopies = true };
         ice.Transform.SetParent(match.enemyPlatform, keepWorldPose: false);
         // Feet of the opponent, in the platform's frame (its origin is the slab's centre).
         var feet = SceneLayout.OpponentSpot;
