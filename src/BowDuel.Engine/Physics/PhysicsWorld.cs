@@ -3,8 +3,8 @@ using BowDuel.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using ASettings = nkast.Aether.Physics2D.Settings;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace BowDuel.Engine.Physics;
