@@ -133,8 +133,9 @@ public static class RaylibRunner
                     Rlgl.Translatef(-cx, -cy, 0f);
                 }
                 // What the UI's opaque card hides of the world is left out: on a software renderer fill is the cost.
+                // A shake's zoom moves the picture but not the scissor the world is drawn around the card with.
                 var cover = replaying ? null : uiDrawer.Prepare(world, director);
-                worldDrawer.Draw(director.Picture, director.PictureNext, director.PictureBlend, director.Camera, view, backgroundCleared: fillsWindow && !shaken, cover);
+                worldDrawer.Draw(director.Picture, director.PictureNext, director.PictureBlend, director.Camera, view, backgroundCleared: fillsWindow && !shaken, shaken ? null : cover);
                 if (replaying)
                 {
                     replayBars.Draw(director.Replay, view);

@@ -24,12 +24,17 @@ internal sealed class WorldDrawer
     private readonly FontLibrary fonts;
     private readonly OutlinedTextCache outlined;
     private readonly FlashShader flash = new();
+    private readonly ScreenRect[] pieces = new ScreenRect[4];
+
+    // View pixels of a sprite that must lie under the cover before it is drawn around it: each band costs a draw.
+    private const float MinHiddenPixels = 64f * 64f;
 
     // The UI's cover in view pixels, and how world points map to view pixels, for the frame being drawn.
     private UiCover? cover;
     private Vector2 viewCentre;
     private Vector2 cameraCentre;
     private float scale;
+    private GameView view;
 
     public WorldDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
@@ -57,6 +62,7 @@ internal sealed class WorldDrawer
         var center = camera.Centre;
         var pixelsPerUnit = view.Height / (2f * MathF.Max(0.001f, camera.HalfHeight));
         this.cover = cover;
+        this.view = view;
         viewCentre = new Vector2(view.Width * 0.5f, view.Height * 0.5f);
         cameraCentre = center;
         scale = pixelsPerUnit;
@@ -159,6 +165,7 @@ internal sealed class WorldDrawer
         if (Hidden(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)))) return;
         var texture = textures.Get(painting);
         var tint = Unpack(color);
+        if (flashAmount <= 0f && DrawnAroundCover(texture.Id, tint, a, b, c, d)) return;
         SpriteQuad(texture.Id, tint, a, b, c, d);
         if (flashAmount <= 0f) return;
         // The flash lays plain white over the sprite's own pixels: its shape, not its quad.
@@ -166,6 +173,36 @@ internal sealed class WorldDrawer
         RL.BeginShaderMode(flash.Shader);
         SpriteQuad(texture.Id, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, f), a, b, c, d);
         RL.EndShaderMode();
+    }
+
+    /// <summary>
+    /// A sprite the cover hides in part (the sky behind a dialog) drawn only around it: clipped to the
+    /// bands of the view beside the cover, the same quad each time, so every pixel it still fills comes
+    /// out as before. A software renderer pays for every pixel it fills. False when it is drawn whole.
+    /// </summary>
+    private bool DrawnAroundCover(uint textureId, Raylib_cs.Color tint, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (cover is not { } hiding) return false;
+        var low = viewCentre + (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - cameraCentre) * scale;
+        var high = viewCentre + (Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) - cameraCentre) * scale;
+        var area = hiding.Area;
+        // Only a large sprite is worth the extra draws: most of it has to lie under the cover.
+        var x0 = MathF.Max(low.X, area.X);
+        var x1 = MathF.Min(high.X, area.XMax);
+        var y0 = MathF.Max(low.Y, area.Y);
+        var y1 = MathF.Min(high.Y, area.YMax);
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (y1 - y0) < MinHiddenPixels) return false;
+        var count = hiding.Around(new ScreenRect(0f, 0f, view.Width, view.Height), pieces);
+        var sprite = new ScreenRect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+        for (var i = 0; i < count; i++)
+        {
+            var band = pieces[i];
+            if (band.X >= sprite.XMax || band.XMax <= sprite.X || band.Y >= sprite.YMax || band.YMax <= sprite.Y) continue;
+            RL.BeginScissorMode(view.X + (int)band.X, view.Y + view.Height - (int)band.YMax, (int)band.Width, (int)band.Height);
+            SpriteQuad(textureId, tint, a, b, c, d);
+        }
+        RL.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        return true;
     }
 
     private static void SpriteQuad(uint textureId, Raylib_cs.Color tint, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
