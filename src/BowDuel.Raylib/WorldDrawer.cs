@@ -26,8 +26,9 @@ internal sealed class WorldDrawer
     private readonly FlashShader flash = new();
     private readonly ScreenRect[] pieces = new ScreenRect[4];
 
-    // View pixels of a sprite that must lie under the cover before it is drawn around it: each band costs a draw.
-    private const float MinHiddenPixels = 64f * 64f;
+    // The share of the view a sprite must have under the cover before it is drawn around it: each band
+    // costs a draw of its own, worth it behind a dialog, not behind a small plate of the HUD.
+    private const float MinHiddenShare = 1f / 8f;
 
     // The UI's cover in view pixels, and how world points map to view pixels, for the frame being drawn.
     private UiCover? cover;
@@ -186,12 +187,11 @@ internal sealed class WorldDrawer
         var low = viewCentre + (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - cameraCentre) * scale;
         var high = viewCentre + (Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) - cameraCentre) * scale;
         var area = hiding.Area;
-        // Only a large sprite is worth the extra draws: most of it has to lie under the cover.
         var x0 = MathF.Max(low.X, area.X);
         var x1 = MathF.Min(high.X, area.XMax);
         var y0 = MathF.Max(low.Y, area.Y);
         var y1 = MathF.Min(high.Y, area.YMax);
-        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (y1 - y0) < MinHiddenPixels) return false;
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (y1 - y0) < MinHiddenShare * view.Width * view.Height) return false;
         var count = hiding.Around(new ScreenRect(0f, 0f, view.Width, view.Height), pieces);
         var sprite = new ScreenRect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
         for (var i = 0; i < count; i++)
