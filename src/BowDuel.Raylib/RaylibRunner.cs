@@ -132,20 +132,24 @@ public static class RaylibRunner
                     Rlgl.Scalef(zoom, zoom, 1f);
                     Rlgl.Translatef(-cx, -cy, 0f);
                 }
-                worldDrawer.Draw(director.Picture, director.PictureNext, director.PictureBlend, director.Camera, view, backgroundCleared: fillsWindow && !shaken);
+                // What the UI's opaque card hides of the world is left out: on a software renderer fill is the cost.
+                // A shake's zoom moves the picture but not the scissor the world is drawn around the card with.
+                var cover = replaying ? null : uiDrawer.Prepare(world, director);
+                worldDrawer.Draw(director.Picture, director.PictureNext, director.PictureBlend, director.Camera, view, backgroundCleared: fillsWindow && !shaken, shaken ? null : cover);
                 if (replaying)
                 {
                     replayBars.Draw(director.Replay, view);
                 }
                 else
                 {
-                    uiDrawer.Draw(world, view, director);
+                    uiDrawer.Draw(view);
                     FocusRing.Draw(world, view);
                 }
                 if (shaken) Rlgl.PopMatrix();
                 if (overlay != null)
                 {
-                    uiDrawer.Draw(overlay, view);
+                    uiDrawer.Prepare(overlay);
+                    uiDrawer.Draw(view);
                     FocusRing.Draw(overlay, view);
                 }
                 DrawBars(view);

@@ -23,7 +23,15 @@ internal sealed class UiDrawer
     private readonly List<Canvas> canvases = new();
     private readonly List<UiRect> elements = new();
     private readonly Vector2[] fan = new Vector2[7];
+    private readonly ScreenRect[] around = new ScreenRect[4];
     private float fade = 1f;
+    private bool revealScaled;
+    private PresentationDirector? presenting;
+    private UiCover? cover;
+    private int coverIndex;
+
+    // The cover over the element being drawn, when it is drawn before it and unscaled.
+    private UiCover? under;
 
     public UiDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
@@ -32,31 +40,61 @@ internal sealed class UiDrawer
         this.outlined = outlined;
     }
 
+    /// <summary>
+    /// Collects what the UI draws this frame and finds its cover: the opaque panel that hides the most of
+    /// what is drawn before it. Call before the world is drawn, which the cover hides too.
+    /// </summary>
     /// <param name="presentation">Whose reveals hold back, fade and scale the roots they name; none draws every element as it is.</param>
-    public void Draw(GameWorld world, GameView view, PresentationDirector? presentation = null)
+    public UiCover? Prepare(GameWorld world, PresentationDirector? presentation = null)
     {
+        elements.Clear();
         world.Ui.CollectCanvases(canvases);
-        for (var c = 0; c < canvases.Count; c++)
+        for (var c = 0; c < canvases.Count; c++) canvases[c].CollectElements(elements);
+        cover = null;
+        coverIndex = 0;
+        var largest = 0f;
+        for (var e = 0; e < elements.Count; e++)
         {
-            elements.Clear();
-            canvases[c].CollectElements(elements);
-            for (var e = 0; e < elements.Count; e++)
+            var element = elements[e].GameObject;
+            // A panel on its way in is faded or scaled: it hides nothing yet.
+            if (presentation?.RevealOf(element) is { } reveal && (reveal.Alpha(presentation.Now) < 1f || reveal.Scale(presentation.Now) != 1f)) continue;
+            var components = element.Components;
+            for (var k = 0; k < components.Count; k++)
             {
-                var element = elements[e].GameObject;
-                var reveal = presentation?.RevealOf(element);
-                if (reveal != null && !BeginReveal(reveal, element, presentation!.Now, view)) continue;
-                var components = element.Components;
-                for (var k = 0; k < components.Count; k++)
-                {
-                    if (components[k] is not UiGraphic { IsShown: true } graphic) continue;
-                    if (graphic is UiImage image) DrawImage(image, view);
-                    else if (graphic is Label label) DrawLabel(label, view);
-                    else if (graphic is SpriteFlight flight) DrawFlight(flight, view);
-                }
-                if (reveal != null) EndReveal();
+                if (components[k] is not UiImage image || UiCover.Of(image) is not { } found) continue;
+                var area = found.Area.Width * found.Area.Height;
+                if (area <= largest) continue;
+                largest = area;
+                cover = found;
+                coverIndex = e;
             }
         }
+        presenting = presentation;
+        return cover;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> collected, leaving out what its cover hides.</summary>
+    public void Draw(GameView view)
+    {
+        for (var e = 0; e < elements.Count; e++)
+        {
+            var element = elements[e].GameObject;
+            var reveal = presenting?.RevealOf(element);
+            if (reveal != null && !BeginReveal(reveal, element, presenting!.Now, view)) continue;
+            under = e < coverIndex && !revealScaled ? cover : null;
+            var components = element.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not UiGraphic { IsShown: true } graphic) continue;
+                if (graphic is UiImage image) DrawImage(image, view);
+                else if (graphic is Label label) DrawLabel(label, view);
+                else if (graphic is SpriteFlight flight) DrawFlight(flight, view);
+            }
+            if (reveal != null) EndReveal();
+        }
+        under = null;
         elements.Clear();
+        presenting = null;
     }
 
     /// <summary>
@@ -74,6 +112,7 @@ internal sealed class UiDrawer
         if (panel.GameObject == reveal.Root || panel.GameObject.GetComponent<UiRect>() is not { } rect) return true;
         var centre = WindowCenter(rect.ScreenRect, view);
         var scale = reveal.Scale(now);
+        revealScaled = scale != 1f;
         Rlgl.Translatef(centre.X, centre.Y, 0f);
         Rlgl.Scalef(scale, scale, 1f);
         Rlgl.Translatef(-centre.X, -centre.Y, 0f);
@@ -84,6 +123,7 @@ internal sealed class UiDrawer
     {
         Rlgl.PopMatrix();
         fade = 1f;
+        revealScaled = false;
     }
 
     /// <summary>A colour with the reveal's fade on its alpha.</summary>
@@ -101,6 +141,7 @@ internal sealed class UiDrawer
         var color = Faded(image.DrawColor.ToRay());
         if (color.A == 0) return;
         var turn = image.DrawRotation;
+        if (under is { } hiding && hiding.Hides(TurnedBounds(rect, turn))) return;
         var sprite = image.Sprite;
         var texture = sprite != null ? textures.Get(sprite.Texture) : default;
         if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
@@ -111,7 +152,7 @@ internal sealed class UiDrawer
         var visible = fill < 1f ? TurnedPart(image.FilledPart(rect), rect.Center, turn) : rect;
         if (sprite == null)
         {
-            DrawPanel(image, rect, visible, fill < 1f, turn, color, view);
+            DrawPanel(image, rect, visible, fill < 1f, turn, color, view, under, around);
             return;
         }
         var w = (float)texture.Width;
@@ -132,11 +173,26 @@ internal sealed class UiDrawer
         return new ScreenRect(moved.X - part.Width * 0.5f, moved.Y - part.Height * 0.5f, part.Width, part.Height);
     }
 
+    /// <summary>The window-aligned box a rect turned about its centre (degrees) stays inside.</summary>
+    private static ScreenRect TurnedBounds(ScreenRect rect, float turn)
+    {
+        if (turn == 0f) return rect;
+        var a = turn * (MathF.PI / 180f);
+        var cos = MathF.Abs(MathF.Cos(a));
+        var sin = MathF.Abs(MathF.Sin(a));
+        var hw = rect.Width * 0.5f * cos + rect.Height * 0.5f * sin;
+        var hh = rect.Width * 0.5f * sin + rect.Height * 0.5f * cos;
+        var c = rect.Center;
+        return new ScreenRect(c.X - hw, c.Y - hh, 2f * hw, 2f * hh);
+    }
+
     /// <summary>
     /// A plain rounded panel. Unturned, a partial fill clips the whole panel; turned, the scissor cannot
-    /// follow, so the visible part is drawn as a rounded panel of its own.
+    /// follow, so the visible part is drawn as a rounded panel of its own. A square-cornered one under a
+    /// cover (a dialog's shade) is drawn only around it: a software renderer pays for every pixel it fills.
     /// </summary>
-    private static void DrawPanel(UiImage image, ScreenRect rect, ScreenRect visible, bool clip, float turn, Raylib_cs.Color color, GameView view)
+    private static void DrawPanel(UiImage image, ScreenRect rect, ScreenRect visible, bool clip, float turn, Raylib_cs.Color color, GameView view,
+        UiCover? under, ScreenRect[] around)
     {
         var radius = image.CornerRadius * image.CanvasScale;
         if (turn != 0f)
@@ -149,6 +205,12 @@ internal sealed class UiDrawer
             if (radius > 0.5f) RL.DrawRectangleRounded(local, MathF.Min(1f, 2f * radius / MathF.Min(local.Width, local.Height)), CornerSegments, color);
             else RL.DrawRectangleRec(local, color);
             Rlgl.PopMatrix();
+            return;
+        }
+        if (under is { } cover && !clip && radius <= 0.5f)
+        {
+            var parts = cover.Around(rect, around);
+            for (var i = 0; i < parts; i++) RL.DrawRectangleRec(ToWindow(around[i], view), color);
             return;
         }
         var full = ToWindow(rect, view);
@@ -280,7 +342,7 @@ internal sealed class UiDrawer
         var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
         for (var i = 0; i < flight.Count; i++)
         {
-            if (!flight.TryGetCopy(i, out var rect)) continue;
+            if (!flight.TryGetCopy(i, out var rect) || under is { } hiding && hiding.Hides(rect)) continue;
             RL.DrawTexturePro(texture, source, ToWindow(rect, view), Vector2.Zero, 0f, color);
         }
     }

@@ -3,6 +3,7 @@ using BowDuel.Engine.Core;
 using BowDuel.Engine.Presentation;
 using BowDuel.Engine.Rendering;
 using BowDuel.Engine.Text;
+using BowDuel.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -23,6 +24,18 @@ internal sealed class WorldDrawer
     private readonly FontLibrary fonts;
     private readonly OutlinedTextCache outlined;
     private readonly FlashShader flash = new();
+    private readonly ScreenRect[] pieces = new ScreenRect[4];
+
+    // The share of the view a sprite must have under the cover before it is drawn around it: each band
+    // costs a draw of its own, worth it behind a dialog, not behind a small plate of the HUD.
+    private const float MinHiddenShare = 1f / 8f;
+
+    // The UI's cover in view pixels, and how world points map to view pixels, for the frame being drawn.
+    private UiCover? cover;
+    private Vector2 viewCentre;
+    private Vector2 cameraCentre;
+    private float scale;
+    private GameView view;
 
     public WorldDrawer(TextureCache textures, FontLibrary fonts, OutlinedTextCache outlined)
     {
@@ -39,8 +52,9 @@ internal sealed class WorldDrawer
     /// Draws a recorded frame (the live one, or one from the past) through <paramref name="camera"/>.
     /// </summary>
     /// <param name="backgroundCleared">The window was cleared to <see cref="BackgroundOf"/> and the view fills it: no full-view fill needed.</param>
+    /// <param name="cover">Where the UI drawn after paints everything over: shapes wholly inside it are left out.</param>
     /// <param name="next">The frame after <paramref name="frame"/> when the picture's time falls between the two: its sprites are drawn <paramref name="blend"/> of the way towards it.</param>
-    public void Draw(PoseFrame? frame, PoseFrame? next, float blend, PictureCamera camera, GameView view, bool backgroundCleared = false)
+    public void Draw(PoseFrame? frame, PoseFrame? next, float blend, PictureCamera camera, GameView view, bool backgroundCleared = false, UiCover? cover = null)
     {
         // A full-window fill costs a software renderer a whole screen of blending; a clear costs far less.
         if (!backgroundCleared) RL.DrawRectangle(view.X, view.Y, view.Width, view.Height, Background(frame));
@@ -48,6 +62,11 @@ internal sealed class WorldDrawer
 
         var center = camera.Centre;
         var pixelsPerUnit = view.Height / (2f * MathF.Max(0.001f, camera.HalfHeight));
+        this.cover = cover;
+        this.view = view;
+        viewCentre = new Vector2(view.Width * 0.5f, view.Height * 0.5f);
+        cameraCentre = center;
+        scale = pixelsPerUnit;
         RL.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f, 0f);
@@ -67,9 +86,17 @@ internal sealed class WorldDrawer
                     if (match < 0) DrawSprite(r.Texture!, r.ColorA, r.WidthA, r.A, r.B, r.C, r.D);
                     else DrawBetween(r, next!.Records[match], blend);
                     break;
-                case DrawKind.Segment: Quad(r.A, r.B, r.WidthA, r.WidthB, Unpack(r.ColorA), Unpack(r.ColorB)); break;
-                case DrawKind.Disc: RL.DrawCircleSector(r.A, r.WidthA, 0f, 360f, DiscSegments, Unpack(r.ColorA)); break;
-                case DrawKind.Square: RL.DrawRectangleV(r.A - new Vector2(r.WidthA * 0.5f), new Vector2(r.WidthA), Unpack(r.ColorA)); break;
+                case DrawKind.Segment:
+                    var reach = new Vector2(MathF.Max(r.WidthA, r.WidthB) * 0.5f);
+                    if (!Hidden(Vector2.Min(r.A, r.B) - reach, Vector2.Max(r.A, r.B) + reach)) Quad(r.A, r.B, r.WidthA, r.WidthB, Unpack(r.ColorA), Unpack(r.ColorB));
+                    break;
+                case DrawKind.Disc:
+                    if (!Hidden(r.A - new Vector2(r.WidthA), r.A + new Vector2(r.WidthA))) RL.DrawCircleSector(r.A, r.WidthA, 0f, 360f, DiscSegments, Unpack(r.ColorA));
+                    break;
+                case DrawKind.Square:
+                    var half = new Vector2(r.WidthA * 0.5f);
+                    if (!Hidden(r.A - half, r.A + half)) RL.DrawRectangleV(r.A - half, new Vector2(r.WidthA), Unpack(r.ColorA));
+                    break;
                 case DrawKind.Text: texts++; break;
             }
         }
@@ -83,6 +110,16 @@ internal sealed class WorldDrawer
             }
         }
         RL.EndScissorMode();
+        this.cover = null;
+    }
+
+    /// <summary>Whether the world box from <paramref name="min"/> to <paramref name="max"/> lies wholly under the UI's cover.</summary>
+    private bool Hidden(Vector2 min, Vector2 max)
+    {
+        if (cover is not { } c) return false;
+        var low = viewCentre + (min - cameraCentre) * scale;
+        var high = viewCentre + (max - cameraCentre) * scale;
+        return c.Hides(new ScreenRect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
     }
 
     private static Raylib_cs.Color Background(PoseFrame? frame) =>
@@ -126,8 +163,10 @@ internal sealed class WorldDrawer
     /// <param name="a">Bottom-left, then <paramref name="b"/> bottom-right, <paramref name="c"/> top-right, <paramref name="d"/> top-left of the image as painted.</param>
     private void DrawSprite(TextureData painting, uint color, float flashAmount, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        if (Hidden(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)))) return;
         var texture = textures.Get(painting);
         var tint = Unpack(color);
+        if (flashAmount <= 0f && DrawnAroundCover(texture.Id, tint, a, b, c, d)) return;
         SpriteQuad(texture.Id, tint, a, b, c, d);
         if (flashAmount <= 0f) return;
         // The flash lays plain white over the sprite's own pixels: its shape, not its quad.
@@ -135,6 +174,35 @@ internal sealed class WorldDrawer
         RL.BeginShaderMode(flash.Shader);
         SpriteQuad(texture.Id, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, f), a, b, c, d);
         RL.EndShaderMode();
+    }
+
+    /// <summary>
+    /// A sprite the cover hides in part (the sky behind a dialog) drawn only around it: clipped to the
+    /// bands of the view beside the cover, the same quad each time, so every pixel it still fills comes
+    /// out as before. A software renderer pays for every pixel it fills. False when it is drawn whole.
+    /// </summary>
+    private bool DrawnAroundCover(uint textureId, Raylib_cs.Color tint, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (cover is not { } hiding) return false;
+        var low = viewCentre + (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - cameraCentre) * scale;
+        var high = viewCentre + (Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) - cameraCentre) * scale;
+        var area = hiding.Area;
+        var x0 = MathF.Max(low.X, area.X);
+        var x1 = MathF.Min(high.X, area.XMax);
+        var y0 = MathF.Max(low.Y, area.Y);
+        var y1 = MathF.Min(high.Y, area.YMax);
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (y1 - y0) < MinHiddenShare * view.Width * view.Height) return false;
+        var count = hiding.Around(new ScreenRect(0f, 0f, view.Width, view.Height), pieces);
+        var sprite = new ScreenRect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+        for (var i = 0; i < count; i++)
+        {
+            var band = pieces[i];
+            if (band.X >= sprite.XMax || band.XMax <= sprite.X || band.Y >= sprite.YMax || band.YMax <= sprite.Y) continue;
+            RL.BeginScissorMode(view.X + (int)band.X, view.Y + view.Height - (int)band.YMax, (int)band.Width, (int)band.Height);
+            SpriteQuad(textureId, tint, a, b, c, d);
+        }
+        RL.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        return true;
     }
 
     private static void SpriteQuad(uint textureId, Raylib_cs.Color tint, Vector2 a, Vector2 b, Vector2 c, Vector2 d)

@@ -44,6 +44,21 @@ public sealed class TextureData
 
     public void MarkChanged() => Version++;
 
+    private PixelRect opaqueMiddle;
+    private int opaqueMiddleVersion = -1;
+
+    /// <summary>A large rectangle about the centre whose pixels are all fully opaque (empty if the centre is not); found once per version.</summary>
+    public PixelRect OpaqueMiddle
+    {
+        get
+        {
+            if (opaqueMiddleVersion == Version) return opaqueMiddle;
+            opaqueMiddle = Rendering.OpaqueMiddle.Of(this);
+            opaqueMiddleVersion = Version;
+            return opaqueMiddle;
+        }
+    }
+
     /// <summary>The colour at a pixel (column x from the left, row y from the top).</summary>
     public Color GetPixel(int x, int y)
     {
