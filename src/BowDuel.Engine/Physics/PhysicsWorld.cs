@@ -296,8 +296,9 @@ public sealed class PhysicsWorld
     private void SyncBodiesFromTransforms(float dt)
     {
         PhysicsBody? unsearched = null;
-        foreach (var pb in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var pb = bodies[i];
             var rb = pb.Rigidbody;
             var b = pb.Body;
             var hasTarget = rb != null && (rb.hasMoveTarget || rb.hasRotationTarget);
@@ -402,8 +403,9 @@ public sealed class PhysicsWorld
     private void WriteBack()
     {
         var any = false;
-        foreach (var pb in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var pb = bodies[i];
             if (!WritesBack(pb)) continue;
             WritePose(pb);
             any = true;
@@ -413,8 +415,9 @@ public sealed class PhysicsWorld
         for (var pass = 0; pass < 4; pass++)
         {
             var again = false;
-            foreach (var pb in bodies)
+            for (var i = 0; i < bodies.Count; i++)
             {
+                var pb = bodies[i];
                 if (!WritesBack(pb) || !pb.TransformChanged) continue;
                 WritePose(pb);
                 again = true;
