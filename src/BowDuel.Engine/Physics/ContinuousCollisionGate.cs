@@ -35,27 +35,27 @@ internal sealed class ContinuousCollisionGate
         AnyTimeOfImpact = false;
         var gravityGain = gravity.Length() * tick;
         var fastest = 0f;
-        foreach (var pb in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var b = pb.Body;
+            var b = bodies[i].Body;
             if (b.BodyType == BodyType.Dynamic && b.IsBullet && b.Enabled && !b.IgnoreCCD && HasSolidFixture(b)) AnyTimeOfImpact = true;
             if (b.BodyType != BodyType.Dynamic || !b.Enabled || !b.Awake || b.IsBullet || b.FixtureList.Count == 0) continue;
             var reach = Reach(b);
             movers.Add(new Mover(b, reach));
             fastest = MathF.Max(fastest, b.LinearVelocity.Length() + MathF.Abs(b.AngularVelocity) * reach + gravityGain);
         }
-        foreach (var pb in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var k = pb.Body;
+            var k = bodies[i].Body;
             if (k.BodyType == BodyType.Dynamic || !k.Enabled) continue;
             var ignore = movers.Count == 0 || (fastest + k.LinearVelocity.Length()) * substep <= SlowTravel && k.AngularVelocity == 0f;
             if (!ignore)
             {
                 ignore = true;
                 var reachK = Reach(k);
-                foreach (var m in movers)
+                for (var m = 0; m < movers.Count; m++)
                 {
-                    if (!MayPass(m, k, reachK, tick, substep, gravityGain)) continue;
+                    if (!MayPass(movers[m], k, reachK, tick, substep, gravityGain)) continue;
                     ignore = false;
                     break;
                 }

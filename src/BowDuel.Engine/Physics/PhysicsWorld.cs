@@ -38,6 +38,10 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody2D> pendingApply = new();
     private readonly List<PhysicsBody> pendingRemovals = new();
     private readonly List<HingeJoint2D> hinges = new();
+    // Per tick, in the order of bodies: those with a force of their own to apply each substep, and
+    // the bullets to sweep. Neither a force, a gravity scale nor a bullet flag changes inside a step.
+    private readonly List<PhysicsBody> forced = new();
+    private readonly List<PhysicsBody> bullets = new();
     private readonly List<Fixture> sweepHits = new();
     private readonly ContactTracker contacts = new();
     private readonly RestingRiders riders;
@@ -205,6 +209,7 @@ public sealed class PhysicsWorld
         var h = dt / Substeps;
         continuousCollision.BeforeStep(bodies, aether.Gravity, dt, h);
         contacts.BeginStep();
+        CollectForcedAndBullets();
         BeginSweeps();
 
         // A world of no bodies (the host's overlay) has nothing to step.
@@ -229,14 +234,15 @@ public sealed class PhysicsWorld
         if (riders.Enabled) stillPiles.AfterStep(bodies, dt);
         contacts.EndStep();
 
-        foreach (var pb in bodies)
+        // Only a body with a force of its own holds one to clear.
+        for (var i = 0; i < forced.Count; i++)
         {
-            if (pb.Rigidbody is { } rb)
-            {
-                rb.pendingForce = Vector2.Zero;
-                rb.pendingTorque = 0f;
-            }
+            var rb = forced[i].Rigidbody!;
+            rb.pendingForce = Vector2.Zero;
+            rb.pendingTorque = 0f;
         }
+        forced.Clear();
+        bullets.Clear();
         FlushPending();
         WriteBack();
     }
@@ -255,14 +261,30 @@ public sealed class PhysicsWorld
     /// <summary>Delivered after the step: the world is locked during it.</summary>
     internal void DeliverContacts() => contacts.Deliver(world.Log);
 
+    private void CollectForcedAndBullets()
+    {
+        forced.Clear();
+        bullets.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.Rigidbody is not { } rb) continue;
+            var scale = rb.GravityScale;
+            if (rb.pendingForce != Vector2.Zero || rb.pendingTorque != 0f || (scale != 0f && scale != 1f)) forced.Add(pb);
+            if (rb.IsBullet) bullets.Add(pb);
+        }
+    }
+
     private void ApplyForces()
     {
         var g = aether.Gravity;
-        foreach (var pb in bodies)
+        for (var i = 0; i < forced.Count; i++)
         {
-            var rb = pb.Rigidbody;
+            var pb = forced[i];
+            var rb = pb.Rigidbody!;
             var b = pb.Body;
-            if (rb == null || !b.Enabled || b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) continue;
+            // A rider taken back between substeps is simulated again from the next one.
+            if (!b.Enabled || b.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) continue;
             if (rb.pendingForce != Vector2.Zero) b.ApplyForce(AetherConvert.ToAether(rb.pendingForce), b.WorldCenter);
             if (rb.pendingTorque != 0f) b.ApplyTorque(rb.pendingTorque);
             var scale = rb.GravityScale;
@@ -274,8 +296,9 @@ public sealed class PhysicsWorld
     private void SyncBodiesFromTransforms(float dt)
     {
         PhysicsBody? unsearched = null;
-        foreach (var pb in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var pb = bodies[i];
             var rb = pb.Rigidbody;
             var b = pb.Body;
             var hasTarget = rb != null && (rb.hasMoveTarget || rb.hasRotationTarget);
@@ -380,8 +403,9 @@ public sealed class PhysicsWorld
     private void WriteBack()
     {
         var any = false;
-        foreach (var pb in bodies)
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var pb = bodies[i];
             if (!WritesBack(pb)) continue;
             WritePose(pb);
             any = true;
@@ -391,8 +415,9 @@ public sealed class PhysicsWorld
         for (var pass = 0; pass < 4; pass++)
         {
             var again = false;
-            foreach (var pb in bodies)
+            for (var i = 0; i < bodies.Count; i++)
             {
+                var pb = bodies[i];
                 if (!WritesBack(pb) || !pb.TransformChanged) continue;
                 WritePose(pb);
                 again = true;
@@ -434,11 +459,12 @@ public sealed class PhysicsWorld
 
     private void BeginSweeps()
     {
-        foreach (var pb in bodies)
+        for (var i = 0; i < bullets.Count; i++)
         {
+            var pb = bullets[i];
             if (!IsSwept(pb)) continue;
             var dir = pb.Body.LinearVelocity;
-            foreach (var c in pb.Colliders) c.sweepFrom = c.SweepPoint(pb.Body, dir);
+            for (var k = 0; k < pb.Colliders.Count; k++) pb.Colliders[k].sweepFrom = pb.Colliders[k].SweepPoint(pb.Body, dir);
         }
     }
 
@@ -452,9 +478,9 @@ public sealed class PhysicsWorld
     /// </summary>
     private void Sweep()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < bullets.Count; i++)
         {
-            var pb = bodies[i];
+            var pb = bullets[i];
             if (!IsSwept(pb)) continue;
             var b = pb.Body;
             var dir = b.LinearVelocity;

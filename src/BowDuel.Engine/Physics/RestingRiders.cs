@@ -228,16 +228,20 @@ internal sealed class RestingRiders
         queryDt = dt;
         var first = true;
         var box = default(AABB);
-        foreach (var m in g.Members)
+        for (var k = 0; k < g.Members.Count; k++)
         {
-            foreach (var c in m.Colliders)
+            var m = g.Members[k];
+            m.Body.GetTransform(out var xf);
+            for (var j = 0; j < m.Colliders.Count; j++)
             {
-                if (c.fixtures == null) continue;
-                foreach (var fixture in c.fixtures)
+                var fixtures = m.Colliders[j].fixtures;
+                if (fixtures == null) continue;
+                for (var f = 0; f < fixtures.Count; f++)
                 {
+                    var fixture = fixtures[f];
                     for (var i = 0; i < fixture.Shape.ChildCount; i++)
                     {
-                        var tight = BoxOf(fixture, i);
+                        fixture.Shape.ComputeAABB(out var tight, ref xf, i);
                         if (first) box = tight;
                         else box.Combine(ref tight);
                         first = false;
