@@ -47,7 +47,15 @@ public class RagdollControll : Behaviour
         SetOwnBody(kinematic: true, colliderEnabled: false);
     }
 
-    private List<Rigidbody2D> CollectBodies() => GetComponentsInChildren<Rigidbody2D>();
+    // Filled afresh at every use (a spawn, a death): kept, so neither makes garbage.
+    [RuntimeState(KeptOnReuse = true)] private List<Rigidbody2D>? bodies;
+
+    private List<Rigidbody2D> CollectBodies()
+    {
+        bodies ??= [];
+        GetComponentsInChildren(bodies);
+        return bodies;
+    }
 
     private void SetOwnBody(bool kinematic, bool colliderEnabled)
     {
