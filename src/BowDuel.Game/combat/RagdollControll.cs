@@ -50,7 +50,8 @@ public class RagdollControll : Behaviour
     // Filled afresh at every use (a spawn, a death): kept, so neither makes garbage.
     [RuntimeState(KeptOnReuse = true)] private List<Rigidbody2D>? bodies;
 
-    private List<Rigidbody2D> CollectBodies()
+    /// <summary>Every body of the figure as it is now, in a list the figure keeps and fills afresh at each call.</summary>
+    public List<Rigidbody2D> CollectBodies()
     {
         bodies ??= [];
         GetComponentsInChildren(bodies);
