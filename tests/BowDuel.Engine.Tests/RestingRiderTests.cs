@@ -12,7 +12,7 @@ namespace BowDuel.Engine.Tests;
 public class RestingRiderTests
 {
     /// <summary>Sweeps a kinematic platform between two heights at a steady speed, turning at each end.</summary>
-    private sealed class Sweeper : Behaviour
+    internal sealed class Sweeper : Behaviour
     {
         public float Speed = 1.5f;
         public float Top = 3f;

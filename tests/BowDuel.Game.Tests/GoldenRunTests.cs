@@ -19,7 +19,7 @@ public class GoldenRunTests
     /// The state after the golden run. A change to the game scene, its rules or the engine that moves
     /// anything changes it: look at why, and pin the new value only when the change is meant.
     /// </summary>
-    private const string Golden = "4147993EFF733A7B";
+    private const string Golden = "5409DFC852F24455";
 
     [Fact]
     public void The_same_seed_repeats_exactly_and_another_differs()

@@ -108,22 +108,35 @@ public sealed class RecordsMenuTests : IDisposable
     }
 
     [Fact]
-    public void Achievements_earned_together_toast_one_after_another_each_for_its_time_also_while_the_game_is_paused_and_leave_nothing_behind()
+    public void Achievements_earned_together_toast_one_after_another_each_for_its_time_also_while_the_game_is_paused_on_one_card_hidden_between()
     {
         var toast = app.World.FindObjectOfType<AchievementToast>()!;
-        var objects = app.World.Objects.Count;
         app.World.Time.TimeScale = 0f;
 
         Book.Notice(new AchievementFacts { OpponentReached = 25 });
         app.Step();
         Assert.Equal("REACH OPPONENT 10", toast.Showing!.Title.GetComponent<Label>()!.Text);
-        Assert.Same(toast.Showing.Card.Transform, app.Menu.Transform.GetChild(app.Menu.Transform.ChildCount - 1));
+        var card = toast.Showing.Card;
+        Assert.Same(card.Transform, app.Menu.Transform.GetChild(app.Menu.Transform.ChildCount - 1));
+        var objects = app.World.Objects.Count(o => !o.IsDestroyed);
 
         app.StepSeconds(AchievementToast.SlideSeconds * 2f + AchievementToast.HoldSeconds + 0.05f);
         Assert.Equal("REACH OPPONENT 25", toast.Showing!.Title.GetComponent<Label>()!.Text);
+        Assert.Same(card, toast.Showing.Card);
         app.StepSeconds(AchievementToast.SlideSeconds * 2f + AchievementToast.HoldSeconds + 0.05f);
         Assert.Null(toast.Showing);
+        Assert.False(card.GameObject.ActiveSelf);
         Assert.Equal(objects, app.World.Objects.Count(o => !o.IsDestroyed));
+
+        // Shown again: over whatever the menu gained since, slid in from hiding, named afresh.
+        using (app.World.BeginBuild()) new GameObject(app.World, "later").Transform.SetParent(app.Menu.Transform);
+        Book.Notice(new AchievementFacts { OpponentReached = 50 });
+        app.Step();
+        Assert.Same(card, toast.Showing!.Card);
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Assert.Same(card.Transform, app.Menu.Transform.GetChild(app.Menu.Transform.ChildCount - 1));
+        Assert.Equal("REACH OPPONENT 50", toast.Showing.Title.GetComponent<Label>()!.Text);
+        Assert.Equal(toast.shownAt.Y + toast.hiddenRise, card.AnchoredPosition.Y, 1e-3f);
     }
 
     [Theory]

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using BowDuel.Engine.Diagnostics;
 using BowDuel.Engine.Timing;
@@ -19,6 +19,9 @@ public sealed class AnalyticsLog(string path, Log log, IClock clock, long maxByt
     public const long MaxBytes = 2 * 1024 * 1024;
 
     private readonly SizeCappedFile file = new(path, maxBytes);
+    // Kept from event to event, so an event makes no garbage of its own.
+    private readonly ArrayBufferWriter<byte> line = new(256);
+    private readonly Utf8JsonWriter json = new(Stream.Null);
     private bool reportedFailure;
     private bool reportedRotationProblem;
 
@@ -26,10 +29,13 @@ public sealed class AnalyticsLog(string path, Log log, IClock clock, long maxByt
 
     public void Append(string method, string text)
     {
-        var line = Format(clock.UtcNow, method, text);
+        line.ResetWrittenCount();
+        json.Reset(line);
+        Write(json, clock.UtcNow, method, text);
+        line.Write("\n"u8);
         try
         {
-            var rotationProblem = file.Append(line + "\n");
+            var rotationProblem = file.AppendBytes(line.WrittenSpan);
             if (rotationProblem != null && !reportedRotationProblem)
             {
                 reportedRotationProblem = true;
@@ -44,17 +50,15 @@ public sealed class AnalyticsLog(string path, Log log, IClock clock, long maxByt
         }
     }
 
-    internal static string Format(DateTime utc, string method, string text)
+    private static void Write(Utf8JsonWriter json, DateTime utc, string method, string text)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("method", method);
-            json.WriteString("event", text);
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        Span<char> time = stackalloc char[32];
+        utc.ToUniversalTime().TryFormat(time, out var written, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        json.WriteStartObject();
+        json.WriteString("time", time[..written]);
+        json.WriteString("method", method);
+        json.WriteString("event", text);
+        json.WriteEndObject();
+        json.Flush();
     }
 }

@@ -23,6 +23,7 @@ internal static class TemplateCloner
     private static readonly Func<object, object> ShallowClone = MakeShallowClone();
     private static readonly Dictionary<Type, Func<object, int, IList>> ListMakers = new();
     private static readonly Dictionary<Type, Func<object, object, IList>> ValueListRefillers = new();
+    private static readonly Dictionary<Type, bool> ValueLists = new();
     private static readonly Dictionary<Type, ClonePlan> Plans = new();
     private static readonly Dictionary<Type, Action<object, object>> FieldCopiers = new();
     private static readonly Stack<CloneScratch> SpareScratch = new();
@@ -321,7 +322,15 @@ internal static class TemplateCloner
         return into;
     }
 
-    private static bool IsValueList(Type listType) => listType.GetGenericArguments()[0].IsValueType;
+    // Asked per list per copy: GetGenericArguments makes an array each time, so the answer is kept.
+    private static bool IsValueList(Type listType)
+    {
+        lock (ValueLists)
+        {
+            if (!ValueLists.TryGetValue(listType, out var values)) ValueLists[listType] = values = listType.GetGenericArguments()[0].IsValueType;
+            return values;
+        }
+    }
 
     /// <summary>
     /// Makes an empty list of the type with room for the count, or for a list of values a full copy

@@ -15,8 +15,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Cap of the log file, bytes: weeks of normal play, and little enough to open in any editor.</summary>
     public const long DefaultMaxBytes = 4 * 1024 * 1024;
 
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss";
+
     private readonly IClock _clock;
     private SizeCappedFile? _file;
+    private char[] _line = new char[256];
 
     /// <param name="maxBytes">Size cap of the file; <see cref="DefaultMaxBytes"/> when not given.</param>
     public FileLogSink(string filePath, IClock? clock = null, long maxBytes = DefaultMaxBytes)
@@ -57,7 +60,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         try
         {
-            _file.Append(Stamped(level, line));
+            _file.Append(Stamp(level, line));
         }
         catch (Exception ex) when (IsFileError(ex))
         {
@@ -72,8 +75,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private string LossNote(string reason) =>
         Stamped(LogLevel.Warning, $"Log file {reason}; it started afresh and the earlier lines are gone.");
 
-    private string Stamped(LogLevel level, string line) =>
-        _clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " " + LogLine.Format(level, line) + Environment.NewLine;
+    private string Stamped(LogLevel level, string line) => new(Stamp(level, line));
+
+    /// <summary>The line as the file holds it, in a buffer kept from line to line: a line makes no garbage of its own.</summary>
+    private ReadOnlySpan<char> Stamp(LogLevel level, string line)
+    {
+        var message = LogLine.Escape(line);
+        var tag = LogLine.Tag(level);
+        var longest = 32 + tag.Length + message.Length + Environment.NewLine.Length;
+        if (_line.Length < longest) _line = new char[Math.Max(longest, _line.Length * 2)];
+        var rest = _line.AsSpan();
+        _clock.Now.TryFormat(rest, out var written, StampFormat, CultureInfo.InvariantCulture);
+        var length = written;
+        foreach (var part in (ReadOnlySpan<string>)[" ", tag, " ", message, Environment.NewLine])
+        {
+            part.CopyTo(rest[length..]);
+            length += part.Length;
+        }
+        return rest[..length];
+    }
 
     private static bool IsFileError(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace BowDuel.Engine.Diagnostics;
 
@@ -40,40 +41,58 @@ public sealed class SizeCappedFile
     /// <summary>Appends <paramref name="text"/> as it is (add the line break yourself).</summary>
     /// <returns>Null, or why the older copy could not be kept: the file was then emptied instead, so the cap still holds.</returns>
     /// <exception cref="IOException">The file cannot be opened or written (also <see cref="UnauthorizedAccessException"/>).</exception>
-    public string? Append(string text)
+    public string? Append(string text) => Append(text.AsSpan());
+
+    /// <inheritdoc cref="Append(string)"/>
+    public string? Append(ReadOnlySpan<char> text)
     {
-        // A line's bytes in a rented buffer and a stream with no buffer of its own: an append leaves little behind.
+        // A line's bytes in a rented buffer: an append leaves little behind.
         var buffer = ArrayPool<byte>.Shared.Rent(Utf8NoBom.GetMaxByteCount(text.Length));
-        var bytes = buffer.AsSpan(0, Utf8NoBom.GetBytes(text, buffer));
-        string? rotationProblem = null;
-        var stream = Open();
         try
         {
-            if (stream.Length > 0 && stream.Length + bytes.Length > MaxBytes)
-            {
-                stream.Dispose();
-                rotationProblem = Rotate();
-                stream = Open();
-                if (rotationProblem is not null && _lossNote is not null)
-                {
-                    stream.Write(Utf8NoBom.GetBytes(_lossNote(rotationProblem)));
-                }
-            }
-
-            stream.Write(bytes);
-            stream.Flush();
+            return AppendBytes(buffer.AsSpan(0, Utf8NoBom.GetBytes(text, buffer)));
         }
         finally
         {
-            stream.Dispose();
             ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>Appends UTF-8 text already encoded.</summary>
+    /// <inheritdoc cref="Append(string)"/>
+    public string? AppendBytes(ReadOnlySpan<byte> bytes)
+    {
+        string? rotationProblem = null;
+        // A bare handle, written at its end: no stream and no buffer of its own per append.
+        var handle = Open();
+        try
+        {
+            var length = RandomAccess.GetLength(handle);
+            if (length > 0 && length + bytes.Length > MaxBytes)
+            {
+                handle.Dispose();
+                rotationProblem = Rotate();
+                handle = Open();
+                length = RandomAccess.GetLength(handle);
+                if (rotationProblem is not null && _lossNote is not null)
+                {
+                    var note = Utf8NoBom.GetBytes(_lossNote(rotationProblem));
+                    RandomAccess.Write(handle, note, length);
+                    length += note.Length;
+                }
+            }
+
+            RandomAccess.Write(handle, bytes, length);
+        }
+        finally
+        {
+            handle.Dispose();
         }
 
         return rotationProblem;
     }
 
-    // Shared read/write/delete so another process (or a test) can read, and rotate, while the game runs.
-    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    private SafeFileHandle Open() => File.OpenHandle(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 
     private string? Rotate()
     {

@@ -21,14 +21,14 @@ public abstract class Collider2D : Behaviour
     private float friction = DefaultFriction;
     private Vector2 offset;
     [RuntimeState] internal PhysicsBody? host;
-    [RuntimeState] internal List<Fixture>? fixtures;
+    [RuntimeState(KeptOnReuse = true)] internal List<Fixture>? fixtures;
     [RuntimeState] internal int id;
     [RuntimeState] internal int seenVersion;
     [RuntimeState] internal Matrix3x2 shapeMatrix;
     [RuntimeState] internal bool dirty;
     [RuntimeState] internal bool shapeDirty;
     [RuntimeState] internal AVector2 sweepFrom;
-    [RuntimeState] private List<DistanceProxy>? distanceProxies;
+    [RuntimeState(KeptOnReuse = true)] private List<DistanceProxy>? distanceProxies;
 
     /// <summary>Reports entry and end of overlaps and pushes nothing.</summary>
     public bool IsTrigger

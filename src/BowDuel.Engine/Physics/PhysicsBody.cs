@@ -11,22 +11,15 @@ namespace BowDuel.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(Body body, Transform source, Rigidbody2D? rigidbody)
-    {
-        Body = body;
-        Source = source;
-        Rigidbody = rigidbody;
-        body.Tag = this;
-        MarkSynced();
-    }
+    public PhysicsBody(Body body, Transform source, Rigidbody2D? rigidbody) => Reset(body, source, rigidbody);
 
-    public Body Body { get; }
+    public Body Body { get; private set; } = null!;
 
     /// <summary>The transform whose world pose is the body's pose.</summary>
-    public Transform Source { get; }
+    public Transform Source { get; private set; } = null!;
 
     /// <summary>Null for the static body of a lone collider.</summary>
-    public Rigidbody2D? Rigidbody { get; }
+    public Rigidbody2D? Rigidbody { get; private set; }
 
     public List<Collider2D> Colliders { get; } = new();
 
@@ -89,6 +82,39 @@ internal sealed class PhysicsBody
 
     /// <summary>The change came from a parent (moved, or a new parent) rather than the transform itself.</summary>
     public bool ParentChanged => Source.Parent != SyncedParent || (SyncedParent != null && SyncedParent.Version != SyncedParentVersion);
+
+    /// <summary>
+    /// Makes this wrapper the one a new body would get, for <paramref name="body"/>: a removed body's
+    /// wrapper is handed out again rather than made anew. Every property starts as in a new one.
+    /// </summary>
+    public void Reset(Body body, Transform source, Rigidbody2D? rigidbody)
+    {
+        Body = body;
+        Source = source;
+        Rigidbody = rigidbody;
+        Colliders.Clear();
+        Removed = false;
+        FollowingTransform = false;
+        VelocityDriven = false;
+        MoveDriven = false;
+        DrivenVelocity = default;
+        DrivenAngularVelocity = 0f;
+        Ride = null;
+        RestTime = 0f;
+        RestCarrier = null;
+        RideInertia = 0f;
+        RideLocalCenter = default;
+        StepEndPosition = default;
+        StepEndRotation = 0f;
+        Visit = 0;
+        StillTime = 0f;
+        StillPosition = default;
+        StillRotation = 0f;
+        StillVisit = 0;
+        SleptStill = false;
+        body.Tag = this;
+        MarkSynced();
+    }
 
     public void MarkSynced()
     {

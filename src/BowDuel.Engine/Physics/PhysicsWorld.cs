@@ -37,6 +37,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> dirtyColliders = new();
     private readonly List<Rigidbody2D> pendingApply = new();
     private readonly List<PhysicsBody> pendingRemovals = new();
+    private readonly List<PhysicsBody> removedBodies = new();
+    private readonly Stack<PhysicsBody> spareBodies = new();
     private readonly List<HingeJoint2D> hinges = new();
     // Per tick, in the order of bodies: those with a force of their own to apply each substep, and
     // the bullets to sweep. Neither a force, a gravity scale nor a bullet flag changes inside a step.
@@ -200,6 +202,7 @@ public sealed class PhysicsWorld
         FlushPending();
         SyncBodiesFromTransforms(dt);
         riders.BeforeStep(bodies, dt);
+        SpareRemovedBodies();
         // Off with the riders, as the still piles are.
         stillSupports.BeforeStep(bodies, riders.Enabled);
         for (var i = 0; i < hinges.Count; i++)
@@ -735,7 +738,7 @@ public sealed class PhysicsWorld
         var p = t.Position;
         Body b;
         using (InLibrary()) b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
-        var pb = new PhysicsBody(b, t, rb);
+        var pb = NewBody(b, t, rb);
         rb.body = pb;
         bodies.Add(pb);
         rb.ApplySettings();
@@ -768,6 +771,34 @@ public sealed class PhysicsWorld
         pb.Removed = true;
         using (InLibrary()) aether.Remove(pb.Body); // takes its joints with it; hinges rebuild when both bodies are back
         bodies.Remove(pb);
+        removedBodies.Add(pb);
+    }
+
+    private PhysicsBody NewBody(Body body, Transform source, Rigidbody2D? rigidbody)
+    {
+        if (!spareBodies.TryPop(out var pb)) return new PhysicsBody(body, source, rigidbody);
+        pb.Reset(body, source, rigidbody);
+        return pb;
+    }
+
+    /// <summary>
+    /// Called once the riders have looked at their groups this step: a group whose carrier or member
+    /// was removed has gone back to physics then, so nothing holds a wrapper removed before the step
+    /// but the rest marks of other bodies. Those only ever compare against a live carrier, so
+    /// forgetting them is what the removed wrapper meant; after that it can serve a new body.
+    /// </summary>
+    private void SpareRemovedBodies()
+    {
+        if (removedBodies.Count == 0) return;
+        foreach (var pb in bodies)
+        {
+            if (pb.RestCarrier is { Removed: true }) pb.RestCarrier = null;
+        }
+        foreach (var pb in removedBodies)
+        {
+            if (pb.Colliders.Count == 0 && pb.Ride == null) spareBodies.Push(pb);
+        }
+        removedBodies.Clear();
     }
 
     private void Attach(Collider2D c, Rigidbody2D? owner)
@@ -780,7 +811,7 @@ public sealed class PhysicsWorld
             var p = t.Position;
             Body b;
             using (InLibrary()) b = aether.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(t.Rotation), nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-            pb = new PhysicsBody(b, t, null);
+            pb = NewBody(b, t, null);
             bodies.Add(pb);
         }
         var toBody = ShapeMatrix(c, pb);

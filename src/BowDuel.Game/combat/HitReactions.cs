@@ -30,7 +30,8 @@ internal static class HitReactions
     public static void FallBack(Behaviour figure)
     {
         var away = figure.Transform.LocalScale.X < 0f ? 1f : -1f;
-        foreach (var limb in figure.GetComponentsInChildren<Rigidbody2D>())
+        var limbs = figure.GetComponent<RagdollControll>() is { } ragdoll ? ragdoll.CollectBodies() : figure.GetComponentsInChildren<Rigidbody2D>();
+        foreach (var limb in limbs)
         {
             if (!limb.IsKinematic && limb.Tag != Tags.Arrow) limb.Velocity += new Vector2(away * FallBackSpeed, 0f);
         }

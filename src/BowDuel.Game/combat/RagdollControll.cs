@@ -47,7 +47,16 @@ public class RagdollControll : Behaviour
         SetOwnBody(kinematic: true, colliderEnabled: false);
     }
 
-    private List<Rigidbody2D> CollectBodies() => GetComponentsInChildren<Rigidbody2D>();
+    // Filled afresh at every use (a spawn, a death): kept, so neither makes garbage.
+    [RuntimeState(KeptOnReuse = true)] private List<Rigidbody2D>? bodies;
+
+    /// <summary>Every body of the figure as it is now, in a list the figure keeps and fills afresh at each call.</summary>
+    public List<Rigidbody2D> CollectBodies()
+    {
+        bodies ??= [];
+        GetComponentsInChildren(bodies);
+        return bodies;
+    }
 
     private void SetOwnBody(bool kinematic, bool colliderEnabled)
     {

@@ -7,6 +7,16 @@ public static class AchievementRules
     public static IEnumerable<AchievementDefinition> MetBy(AchievementFacts facts) => Achievements.All.Where(a => a.EarnedBy(facts));
 
     /// <summary>The achievements <paramref name="facts"/> earn now: met, and not among <paramref name="earned"/> (ids).</summary>
-    public static IReadOnlyList<AchievementDefinition> NewlyEarned(AchievementFacts facts, IReadOnlyCollection<string> earned) =>
-        MetBy(facts).Where(a => !earned.Contains(a.Id)).ToList();
+    public static IReadOnlyList<AchievementDefinition> NewlyEarned(AchievementFacts facts, IReadOnlyCollection<string> earned)
+    {
+        // Asked at every opponent reached and beaten: a moment that earns nothing makes no garbage.
+        List<AchievementDefinition>? newly = null;
+        var all = Achievements.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var a = all[i];
+            if (a.EarnedBy(facts) && !earned.Contains(a.Id)) (newly ??= []).Add(a);
+        }
+        return newly ?? (IReadOnlyList<AchievementDefinition>)[];
+    }
 }

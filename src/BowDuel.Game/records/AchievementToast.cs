@@ -6,9 +6,9 @@ namespace BowDuel.Game.Records;
 
 /// <summary>
 /// The small card that slides down from the top edge when an achievement is earned, names it, and
-/// slides back; several earned at once follow one another. The card is made for each showing and
-/// goes with it, so a screen without a toast holds nothing of it. It runs in unscaled time, so a
-/// paused match or a game over still shows it, and takes no presses.
+/// slides back; several earned at once follow one another. The card is made at the first showing
+/// and hidden between showings, then filled again, so a toast makes no garbage. It runs in unscaled
+/// time, so a paused match or a game over still shows it, and takes no presses.
 /// </summary>
 public class AchievementToast : Behaviour
 {
@@ -25,6 +25,7 @@ public class AchievementToast : Behaviour
     public Vector2 shownAt;
     public float hiddenRise = 120f;
 
+    [RuntimeState] private ToastCard? card;
     [RuntimeState] private ToastCard? showing;
     [RuntimeState] private float shownFor;
 
@@ -36,7 +37,11 @@ public class AchievementToast : Behaviour
         if (showing == null)
         {
             if (makeCard == null || !RecordBook.Of(World).TryTakeUnannounced(out var achievement)) return;
-            showing = makeCard();
+            if (card == null || !card.Card.Exists()) card = makeCard();
+            showing = card;
+            showing.Card.GameObject.SetActive(true);
+            // Last of the canvas's children, as when it was made, so it shows over everything there.
+            showing.Card.Transform.SetSiblingIndex(int.MaxValue);
             showing.Title.Show(achievement.NameKey, achievement.Number == 0 ? "" : achievement.Number.ToString(CultureInfo.InvariantCulture));
             shownFor = 0f;
         }
@@ -48,8 +53,7 @@ public class AchievementToast : Behaviour
         var total = SlideSeconds * 2f + HoldSeconds;
         if (shownFor >= total)
         {
-            Destroy(showing.Card.GameObject);
-            showing = null;
+            Hide();
             return;
         }
 
@@ -59,10 +63,12 @@ public class AchievementToast : Behaviour
         showing.Card.AnchoredPosition = shownAt + new Vector2(0f, hiddenRise * (1f - eased));
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Hide();
+
+    private void Hide()
     {
         if (showing == null) return;
-        Destroy(showing.Card.GameObject);
+        if (showing.Card.Exists()) showing.Card.GameObject.SetActive(false);
         showing = null;
     }
 }
