@@ -220,7 +220,8 @@ public class TemplateReuseTests
         var objects = t.World.Objects.Count;
         var components = t.World.AllComponents.Count;
 
-        t.World.KeepSpareCopies(2);
+        template.SpareCopies = 2;
+        t.World.KeepSpareCopies();
 
         Assert.Equal(2, t.World.KeptCopies);
         Assert.Equal((objects, components), (t.World.Objects.Count, t.World.AllComponents.Count));

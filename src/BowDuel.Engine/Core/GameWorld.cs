@@ -322,13 +322,12 @@ public sealed class GameWorld
     public int KeptCopies => pool.Count;
 
     /// <summary>
-    /// Gives every template that reuses its copies <paramref name="perTemplate"/> kept copies ahead of play (a scene
-    /// load), so its first Instantiates reuse instead of building. A spare is never in the world: it takes no creation
-    /// index, runs no lifecycle step and meets no physics, so play is the same with or without it.
+    /// Gives every template that reuses its copies its <see cref="GameObject.SpareCopies"/> kept copies ahead of play (a
+    /// scene load), so its first Instantiates reuse instead of building. A spare is never in the world: it takes no
+    /// creation index, runs no lifecycle step and meets no physics, so play is the same with or without it.
     /// </summary>
-    public void KeepSpareCopies(int perTemplate)
+    public void KeepSpareCopies()
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(perTemplate);
         var templates = treeScratch.Count > 0 ? treeScratch.Pop() : new List<GameObject>();
         foreach (var o in objects)
         {
@@ -336,7 +335,7 @@ public sealed class GameWorld
         }
         foreach (var template in templates)
         {
-            for (var i = 0; i < perTemplate; i++) KeepSpareCopy(template);
+            for (var i = 0; i < template.SpareCopies; i++) KeepSpareCopy(template);
         }
         templates.Clear();
         treeScratch.Push(templates);

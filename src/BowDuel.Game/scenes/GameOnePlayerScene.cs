@@ -18,8 +18,6 @@ public static class GameOnePlayerScene
 {
     public const string Name = "GameOnePlayer";
 
-    private const int SparesPerTemplate = 2;
-
     /// <summary>Builds the scene with an archer as the opening opponent.</summary>
     public static void Build(GameWorld world) => Build(world, opening: null);
 
@@ -66,8 +64,8 @@ public static class GameOnePlayerScene
         match.tutorialDots = tutorialDots;
         MatchUiBuilder.Build(world, match);
         Controls(match);
-        // Each opponent, arrow, thrown weapon and the ice block has copies ready, so the first ones in play build nothing.
-        world.KeepSpareCopies(SparesPerTemplate);
+        // The opponents, arrows, thrown weapons and the ice block have copies ready, so the first ones in play build nothing.
+        world.KeepSpareCopies();
     }
 
     /// <summary>The match's keys and the pads' draws: pad 0 and the keyboard drive the left archer, pad 1 the right one in a two-player round.</summary>
