@@ -212,6 +212,35 @@ public class TemplateReuseTests
         Assert.Equal(0, t.World.KeptCopies);
     }
 
+    [Fact]
+    public void Spares_kept_ahead_are_outside_the_world_and_come_back_in_the_place_a_new_copy_would_take()
+    {
+        var (plain, plainTemplate, _) = Arrows();
+        var (t, template, _) = Arrows();
+        var objects = t.World.Objects.Count;
+        var components = t.World.AllComponents.Count;
+
+        template.SpareCopies = 2;
+        t.World.KeepSpareCopies();
+
+        Assert.Equal(2, t.World.KeptCopies);
+        Assert.Equal((objects, components), (t.World.Objects.Count, t.World.AllComponents.Count));
+        var copies = new[] { t.World.Instantiate(template), t.World.Instantiate(template), t.World.Instantiate(template) };
+        var news = new[] { plain.World.Instantiate(plainTemplate), plain.World.Instantiate(plainTemplate), plain.World.Instantiate(plainTemplate) };
+        Assert.Equal(0, t.World.KeptCopies);
+        for (var i = 0; i < copies.Length; i++)
+        {
+            Assert.Equal(news[i].CreationIndex, copies[i].CreationIndex);
+            Assert.Equal(IndexOf(plain.World.Objects, news[i]), IndexOf(t.World.Objects, copies[i]));
+            copies[i].SetActive(true);
+            var rig = copies[i].GetComponent<Rig>()!;
+            Assert.Equal((34, 1, false), (rig.Damage, rig.Awakes, rig.IsDestroyed));
+            Assert.Same(copies[i].Transform.Find("Tip"), rig.Tip);
+        }
+        t.Step();
+        Assert.All(copies, c => Assert.Equal(1, c.GetComponent<Rig>()!.Starts));
+    }
+
     public static TheoryData<string> NotReused => new() { "same fixed step", "a child lives on elsewhere", "a component destroyed", "template does not reuse" };
 
     [Theory]

@@ -40,6 +40,8 @@ public class OpponentReuseTests
         g.StepSeconds(0.1f);
 
         var reused = g.World.Instantiate(template, SceneLayout.OpponentSpot, 0f);
+        // The spares the load kept and play has not taken yet come back before the body.
+        for (var i = 0; i < template.SpareCopies && reused != body; i++) reused = g.World.Instantiate(template, SceneLayout.OpponentSpot, 0f);
         template.ReusesCopies = false;
         var fresh = g.World.Instantiate(template, SceneLayout.OpponentSpot, 0f);
         reused.SetActive(true);

@@ -48,6 +48,12 @@ public sealed class GameObject
     /// </summary>
     public bool ReusesCopies { get; set; }
 
+    /// <summary>
+    /// On a template that reuses its copies: how many kept copies <see cref="GameWorld.KeepSpareCopies"/> makes ahead
+    /// of play, as many as play has alive at once.
+    /// </summary>
+    public int SpareCopies { get; set; }
+
     /// <summary>The template node this node was copied from, on copies of a template that reuses its copies.</summary>
     internal GameObject? CloneSource { get; set; }
 

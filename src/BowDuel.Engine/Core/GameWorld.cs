@@ -321,6 +321,51 @@ public sealed class GameWorld
     /// <summary>Destroyed copies kept for reuse by templates that reuse their copies.</summary>
     public int KeptCopies => pool.Count;
 
+    /// <summary>
+    /// Gives every template that reuses its copies its <see cref="GameObject.SpareCopies"/> kept copies ahead of play (a
+    /// scene load), so its first Instantiates reuse instead of building. A spare is never in the world: it takes no
+    /// creation index, runs no lifecycle step and meets no physics, so play is the same with or without it.
+    /// </summary>
+    public void KeepSpareCopies()
+    {
+        var templates = treeScratch.Count > 0 ? treeScratch.Pop() : new List<GameObject>();
+        foreach (var o in objects)
+        {
+            if (o.ReusesCopies && !o.IsDestroyed && !o.IsPendingDestroy) templates.Add(o);
+        }
+        foreach (var template in templates)
+        {
+            for (var i = 0; i < template.SpareCopies; i++) KeepSpareCopy(template);
+        }
+        templates.Clear();
+        treeScratch.Push(templates);
+    }
+
+    private void KeepSpareCopy(GameObject template)
+    {
+        var counter = creationCounter;
+        var (firstObject, firstComponent, firstDeferred) = (objects.Count, allComponents.Count, deferredAwake.Count);
+        var (firstUpdate, firstFixed, firstLate) = (updateList.Count, fixedUpdateList.Count, lateUpdateList.Count);
+        // Built as in a build, so no Awake runs; then everything the build registered is taken back out.
+        buildDepth++;
+        var copy = TemplateCloner.Clone(this, template, null);
+        buildDepth--;
+        creationCounter = counter;
+        objects.RemoveRange(firstObject, objects.Count - firstObject);
+        allComponents.RemoveRange(firstComponent, allComponents.Count - firstComponent);
+        deferredAwake.RemoveRange(firstDeferred, deferredAwake.Count - firstDeferred);
+        updateList.RemoveRange(firstUpdate, updateList.Count - firstUpdate);
+        fixedUpdateList.RemoveRange(firstFixed, fixedUpdateList.Count - firstFixed);
+        lateUpdateList.RemoveRange(firstLate, lateUpdateList.Count - firstLate);
+        foreach (var node in copy.Parts!.Nodes)
+        {
+            foreach (var c in node.ComponentList) c.isDestroyed = true;
+            node.MarkDestroyed();
+        }
+        // It never met the physics, so it may be taken in this very step.
+        pool.Keep(copy, fixedSteps - 1);
+    }
+
     private GameObject Copy(GameObject template, Transform? parent)
     {
         if (template.ReusesCopies && pool.Take(template, fixedSteps) is { } kept) return TemplateCloner.Revive(template, kept, parent);

@@ -64,6 +64,8 @@ public static class GameOnePlayerScene
         match.tutorialDots = tutorialDots;
         MatchUiBuilder.Build(world, match);
         Controls(match);
+        // The opponents, arrows, thrown weapons and the ice block have copies ready, so the first ones in play build nothing.
+        world.KeepSpareCopies();
     }
 
     /// <summary>The match's keys and the pads' draws: pad 0 and the keyboard drive the left archer, pad 1 the right one in a two-player round.</summary>

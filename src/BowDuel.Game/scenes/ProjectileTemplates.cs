@@ -30,7 +30,8 @@ internal static class ProjectileTemplates
         var length = sprite.WorldSize.X;
         var spins = weapon.Spins;
         // Shot after shot: a projectile that is gone comes back for the next draw instead of a new one.
-        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow, ReusesCopies = true };
+        // The player looses several before the first has gone; an opponent a few at most.
+        var root = new GameObject(world, weapon.Name + "Template") { Tag = Tags.Arrow, ReusesCopies = true, SpareCopies = enemy ? 4 : 8 };
         var scale = SceneLayout.ProjectileScale;
         root.Transform.LocalScale = new Vector3(enemy ? -scale : scale, scale, 1f);
 

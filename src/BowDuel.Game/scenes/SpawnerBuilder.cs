@@ -78,6 +78,7 @@ internal static class SpawnerBuilder
         template.SetActive(false);
         // A body three arrivals old comes back as the next opponent instead of a new one.
         template.ReusesCopies = true;
+        template.SpareCopies = 4;
         return template;
     }
 }

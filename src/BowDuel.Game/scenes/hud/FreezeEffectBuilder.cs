@@ -24,7 +24,7 @@ internal static class FreezeEffectBuilder
     {
         if (match.enemyPlatform == null) return;
         // Each freeze's ice block comes back for the next one.
-        var ice = new GameObject(world, "IceTemplate") { ReusesCopies = true };
+        var ice = new GameObject(world, "IceTemplate") { ReusesCopies = true, SpareCopies = 1 };
         ice.Transform.SetParent(match.enemyPlatform, keepWorldPose: false);
         // Feet of the opponent, in the platform's frame (its origin is the slab's centre).
         var feet = SceneLayout.OpponentSpot;
