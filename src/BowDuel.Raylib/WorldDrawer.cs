@@ -113,13 +113,16 @@ internal sealed class WorldDrawer
         this.cover = null;
     }
 
-    /// <summary>Whether the world box from <paramref name="min"/> to <paramref name="max"/> lies wholly under the UI's cover.</summary>
+    /// <summary>
+    /// Whether the world box from <paramref name="min"/> to <paramref name="max"/> lies wholly outside the view
+    /// (the scissor would let none of it through, and a shake's zoom only pushes it further out) or under the UI's cover.
+    /// </summary>
     private bool Hidden(Vector2 min, Vector2 max)
     {
-        if (cover is not { } c) return false;
         var low = viewCentre + (min - cameraCentre) * scale;
         var high = viewCentre + (max - cameraCentre) * scale;
-        return c.Hides(new ScreenRect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
+        if (high.X <= 0f || high.Y <= 0f || low.X >= view.Width || low.Y >= view.Height) return true;
+        return cover is { } c && c.Hides(new ScreenRect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
     }
 
     private static Raylib_cs.Color Background(PoseFrame? frame) =>
@@ -163,6 +166,8 @@ internal sealed class WorldDrawer
     /// <param name="a">Bottom-left, then <paramref name="b"/> bottom-right, <paramref name="c"/> top-right, <paramref name="d"/> top-left of the image as painted.</param>
     private void DrawSprite(TextureData painting, uint color, float flashAmount, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        // Alpha blending leaves every pixel as it was under a clear tint: nothing to draw.
+        if (color >> 24 == 0) return;
         if (Hidden(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)))) return;
         var texture = textures.Get(painting);
         var tint = Unpack(color);
