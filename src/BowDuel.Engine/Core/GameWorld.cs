@@ -346,17 +346,25 @@ public sealed class GameWorld
         var counter = creationCounter;
         var (firstObject, firstComponent, firstDeferred) = (objects.Count, allComponents.Count, deferredAwake.Count);
         var (firstUpdate, firstFixed, firstLate) = (updateList.Count, fixedUpdateList.Count, lateUpdateList.Count);
-        // Built as in a build, so no Awake runs; then everything the build registered is taken back out.
+        // Built as in a build, so no Awake runs; then everything the build registered is taken back out,
+        // also when the clone fails half-way, so the world is never left building.
+        GameObject copy;
         buildDepth++;
-        var copy = TemplateCloner.Clone(this, template, null);
-        buildDepth--;
-        creationCounter = counter;
-        objects.RemoveRange(firstObject, objects.Count - firstObject);
-        allComponents.RemoveRange(firstComponent, allComponents.Count - firstComponent);
-        deferredAwake.RemoveRange(firstDeferred, deferredAwake.Count - firstDeferred);
-        updateList.RemoveRange(firstUpdate, updateList.Count - firstUpdate);
-        fixedUpdateList.RemoveRange(firstFixed, fixedUpdateList.Count - firstFixed);
-        lateUpdateList.RemoveRange(firstLate, lateUpdateList.Count - firstLate);
+        try
+        {
+            copy = TemplateCloner.Clone(this, template, null);
+        }
+        finally
+        {
+            buildDepth--;
+            creationCounter = counter;
+            objects.RemoveRange(firstObject, objects.Count - firstObject);
+            allComponents.RemoveRange(firstComponent, allComponents.Count - firstComponent);
+            deferredAwake.RemoveRange(firstDeferred, deferredAwake.Count - firstDeferred);
+            updateList.RemoveRange(firstUpdate, updateList.Count - firstUpdate);
+            fixedUpdateList.RemoveRange(firstFixed, fixedUpdateList.Count - firstFixed);
+            lateUpdateList.RemoveRange(firstLate, lateUpdateList.Count - firstLate);
+        }
         foreach (var node in copy.Parts!.Nodes)
         {
             foreach (var c in node.ComponentList) c.isDestroyed = true;
